@@ -1,0 +1,12 @@
+namespace Salvo.Engine.Audio;
+
+/// <summary>The sound device. The engine keeps time itself; the device only makes the noise.</summary>
+public interface IAudioBackend
+{
+    void Play(AudioSource source, AudioClip clip, float volume, bool loop);
+    void PlayOneShot(AudioSource source, AudioClip clip, float volume);
+    void Stop(AudioSource source);
+    void SetVolume(AudioSource source, float volume);
+    /// <summary>Called once per frame so a device can refill its buffers.</summary>
+    void Update();
+}

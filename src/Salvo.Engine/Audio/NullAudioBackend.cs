@@ -1,0 +1,25 @@
+namespace Salvo.Engine.Audio;
+
+/// <summary>Silence that counts what it was asked to play (headless runs and tests).</summary>
+public sealed class NullAudioBackend : IAudioBackend
+{
+    public int PlayCount { get; private set; }
+    public int OneShotCount { get; private set; }
+    public List<string> Played { get; } = new();
+
+    public void Play(AudioSource source, AudioClip clip, float volume, bool loop)
+    {
+        PlayCount++;
+        Played.Add(clip.name);
+    }
+
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
+    {
+        OneShotCount++;
+        Played.Add(clip.name);
+    }
+
+    public void Stop(AudioSource source) { }
+    public void SetVolume(AudioSource source, float volume) { }
+    public void Update() { }
+}

@@ -1,0 +1,138 @@
+using System.Collections;
+
+namespace Salvo.Engine.Core;
+
+/// <summary>
+/// A component with a life cycle: Awake (once, when first active), OnEnable, Start (before its first
+/// Update), FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy; and timed sequences it owns.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool enabledSelf = true;
+    private bool awake;
+    private bool onEnableCalled;
+
+    internal bool Started { get; set; }
+    internal bool StartQueued { get; set; }
+    internal long Order => (gameObject.Id << 12) | (Sequence & 0xFFF);
+
+    public bool enabled
+    {
+        get => enabledSelf;
+        set
+        {
+            if (enabledSelf == value) return;
+            enabledSelf = value;
+            if (!gameObject.activeInHierarchy || gameObject.world.IsBuilding) return;
+            if (value) Activate();
+            else Disable();
+        }
+    }
+
+    public bool isActiveAndEnabled => enabledSelf && onEnableCalled && !IsDestroyed && gameObject.activeInHierarchy;
+    internal bool IsActiveAndEnabled => isActiveAndEnabled;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    internal void Activate()
+    {
+        var world = gameObject.world;
+        if (!awake)
+        {
+            awake = true;
+            try { Awake(); }
+            catch (Exception e) { Debug.LogException(e); }
+            if (IsDestroyed || !gameObject.activeInHierarchy) return;
+        }
+        if (!enabledSelf || onEnableCalled) return;
+        onEnableCalled = true;
+        try { OnEnable(); }
+        catch (Exception e) { Debug.LogException(e); }
+        if (!Started) world.QueueStart(this);
+    }
+
+    internal void Deactivate()
+    {
+        if (!onEnableCalled) return;
+        Disable();
+    }
+
+    private void Disable()
+    {
+        if (!onEnableCalled) return;
+        onEnableCalled = false;
+        // Sequences stop with their owner, as a deactivated object's sequences do.
+        gameObject.world.Coroutines.StopAll(this);
+        CancelInvoke();
+        try { OnDisable(); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    internal void CallOnDestroy()
+    {
+        if (!awake) return;
+        awake = false;
+        try { OnDestroy(); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    // ---- timed sequences ----
+
+    /// <summary>Starts a sequence; it runs to its first yield at once.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => StartCoroutine(routine, null);
+
+    /// <summary>Starts a named sequence (stoppable with <see cref="StopCoroutine(string)"/>).</summary>
+    public Coroutine StartCoroutine(string name, IEnumerator routine) => StartCoroutine(routine, name);
+
+    private Coroutine StartCoroutine(IEnumerator routine, string? name)
+    {
+        var world = gameObject.world;
+        if (!isActiveAndEnabled && !(awake && gameObject.activeInHierarchy && enabledSelf))
+        {
+            Debug.LogWarning($"Sequence '{name ?? routine.GetType().Name}' cannot start: '{gameObject.name}' is inactive.");
+            return Coroutine.Finished;
+        }
+        return world.Coroutines.Start(this, routine, name);
+    }
+
+    public void StopCoroutine(Coroutine? handle)
+    {
+        if (handle == null) return;
+        gameObject.world.Coroutines.Stop(handle);
+    }
+
+    /// <summary>Stops every sequence of this behaviour that was started under this name.</summary>
+    public void StopCoroutine(string name) => gameObject.world.Coroutines.Stop(this, name);
+
+    public void StopAllCoroutines() => gameObject.world.Coroutines.StopAll(this);
+
+    /// <summary>Calls the action after a delay of game time, unless the behaviour stops first.</summary>
+    public void Invoke(Action action, float delaySeconds) =>
+        StartCoroutine(InvokeRoutine(action, delaySeconds), InvokePrefix + action.Method.Name);
+
+    /// <summary>Calls the action after a delay of game time under a name that <see cref="CancelInvoke(string)"/> knows.</summary>
+    public void Invoke(string name, Action action, float delaySeconds) =>
+        StartCoroutine(InvokeRoutine(action, delaySeconds), InvokePrefix + name);
+
+    public void CancelInvoke(string name) => gameObject.world.Coroutines.Stop(this, InvokePrefix + name);
+
+    public void CancelInvoke() => gameObject.world.Coroutines.StopByPrefix(this, InvokePrefix);
+
+    public bool IsInvoking(string name) => gameObject.world.Coroutines.IsRunning(this, InvokePrefix + name);
+
+    private const string InvokePrefix = "\u0001invoke:";
+
+    private static IEnumerator InvokeRoutine(Action action, float delay)
+    {
+        if (delay > 0) yield return new WaitForSeconds(delay);
+        else yield return null;
+        action();
+    }
+}

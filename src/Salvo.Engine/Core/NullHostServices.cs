@@ -1,0 +1,24 @@
+namespace Salvo.Engine.Core;
+
+/// <summary>The headless machine: a fixed language and id, a clipboard and opener that only remember.</summary>
+public sealed class NullHostServices : IHostServices
+{
+    public string SystemLanguage { get; set; } = "en-US";
+    public string DeviceId { get; set; } = "headless-device";
+    public string DataFolder { get; set; } = Path.Combine(Path.GetTempPath(), "salvo-headless");
+    public string? Clipboard { get; private set; }
+    public List<string> OpenedUrls { get; } = new();
+    public bool QuitRequested { get; private set; }
+
+    public void SetClipboard(string text) => Clipboard = text;
+
+    public bool OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return true;
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    public float MeasureText(string text, float fontSize, string language) => text.Length * fontSize * 0.55f;
+}

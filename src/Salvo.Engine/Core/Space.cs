@@ -1,0 +1,7 @@
+namespace Salvo.Engine.Core;
+
+public enum Space
+{
+    World,
+    Self,
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+using Salvo.Engine.Audio;
+using Salvo.Engine.Input;
+using Salvo.Engine.Logging;
+using Salvo.Engine.Physics;
+using Salvo.Engine.Rendering;
+using Salvo.Engine.Assets;
+using Salvo.Engine.Storage;
+
+namespace Salvo.Engine.Core;
+
+/// <summary>
+/// One running game: every scene object, the clock, physics, input, randomness and the services the
+/// host provides. Rules are written against the static facades (<see cref="Time"/>, <see cref="Physics2D"/>,
+/// <see cref="Rng"/>, ...), which read the current world; a host makes its world current before ticking it.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] private static World? current;
+
+    /// <summary>The world the static facades talk to.</summary>
+    public static World Current => current ?? throw new InvalidOperationException("No world is current.");
+
+    /// <summary>The current world, or none.</summary>
+    public static World? CurrentOrNull => current;
+
+    public WorldTime Time { get; } = new();
+    public LayerTable Layers { get; } = new();
+    public PhysicsWorld Physics { get; }
+    public InputState Input { get; } = new();
+    public RandomSource Random { get; }
+    public IClock Clock { get; set; }
+    public ResourceStore Resources { get; }
+    public StoredSettings Settings { get; set; }
+    public ILogSink Log { get; set; }
+    public IAudioBackend Audio { get; set; }
+    public IHostServices Host { get; set; }
+    public ScreenInfo Screen { get; } = new();
+    public RenderRegistry Renderers { get; } = new();
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>Raised by the host when the application loses (true) or regains (false) focus.</summary>
+    public event Action<bool>? ApplicationPause;
+
+    /// <summary>Raised once when the host is about to quit.</summary>
+    public event Action? ApplicationQuit;
+
+    internal readonly List<GameObject> objects = new();
+    private readonly List<GameObject> objectsScratch = new();
+    private readonly List<Behaviour> pendingStart = new();
+    private readonly List<Behaviour> startScratch = new();
+    private readonly List<GameObject> pendingDestroy = new();
+    private readonly List<Behaviour> behaviours = new();
+    private readonly List<Behaviour> behaviourScratch = new();
+    internal readonly CoroutineScheduler Coroutines;
+    private long nextObjectId;
+    private int buildDepth;
+    private bool behavioursDirty;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Random = new RandomSource(options.Seed);
+        Clock = options.Clock ?? new SystemClock();
+        Resources = new ResourceStore(options.ResourceRoot);
+        Settings = options.Settings ?? StoredSettings.InMemory();
+        Log = options.Log ?? new ConsoleLogSink();
+        Audio = options.Audio ?? new NullAudioBackend();
+        Host = options.Host ?? new NullHostServices();
+        Physics = new PhysicsWorld(this);
+        Coroutines = new CoroutineScheduler(this);
+        Screen.Width = options.ScreenWidth;
+        Screen.Height = options.ScreenHeight;
+        Layers.Define(0, "Default");
+        Layers.Define(5, "UI");
+    }
+
+    /// <summary>Makes this world the one the static facades use on this thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Number of live objects (destroyed ones excluded).</summary>
+    public int ObjectCount => objects.Count;
+
+    /// <summary>The live objects in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    internal long NextId() => ++nextObjectId;
+
+    internal bool IsBuilding => buildDepth > 0;
+
+    /// <summary>
+    /// Runs one frame in the engine's fixed order: input snapshot, fixed steps, Update, resumed
+    /// sequences, LateUpdate, draw, end-of-frame sequences, deferred destroys.
+    /// </summary>
+    public void Tick(float realDeltaSeconds, InputSnapshot? input = null, Action? draw = null)
+    {
+        MakeCurrent();
+        if (realDeltaSeconds < 0) realDeltaSeconds = 0;
+        if (realDeltaSeconds > WorldTime.MaxFrameSeconds) realDeltaSeconds = WorldTime.MaxFrameSeconds;
+
+        Input.BeginFrame(input ?? InputSnapshot.Idle(Input.Current.PointerPosition));
+        Time.BeginFrame(realDeltaSeconds);
+
+        RunPendingStarts();
+
+        int steps = Time.TakeFixedSteps();
+        for (int i = 0; i < steps; i++)
+        {
+            Time.InFixedStep = true;
+            Time.FixedTime += Time.FixedDeltaTime;
+            ForEachBehaviour(static b => b.FixedUpdate());
+            Time.InFixedStep = false;
+            Coroutines.ResumeAfterFixedStep();
+            RunPendingStarts();
+        }
+
+        RunPendingStarts();
+        ForEachBehaviour(static b => b.Update());
+        Coroutines.ResumeFrame();
+        ForEachBehaviour(static b => b.LateUpdate());
+        Renderers.AdvanceAnimations(Time.DeltaTime, Time.UnscaledDeltaTime);
+        draw?.Invoke();
+        Coroutines.ResumeEndOfFrame();
+        FlushDestroys();
+        Time.EndFrame();
+    }
+
+    private void ForEachBehaviour(Action<Behaviour> call)
+    {
+        if (behavioursDirty)
+        {
+            behaviours.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+            behavioursDirty = false;
+        }
+        behaviourScratch.Clear();
+        behaviourScratch.AddRange(behaviours);
+        foreach (var b in behaviourScratch)
+        {
+            if (!b.IsActiveAndEnabled || !b.Started) continue;
+            try { call(b); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        while (pendingStart.Count > 0)
+        {
+            startScratch.Clear();
+            startScratch.AddRange(pendingStart);
+            pendingStart.Clear();
+            startScratch.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+            foreach (var b in startScratch)
+            {
+                if (b.Started || b.IsDestroyed) continue;
+                if (!b.IsActiveAndEnabled) { b.StartQueued = false; continue; }
+                b.Started = true;
+                try { b.Start(); }
+                catch (Exception e) { Debug.LogException(e); }
+            }
+        }
+    }
+
+    internal void Register(GameObject go) => objects.Add(go);
+
+    internal void RegisterBehaviour(Behaviour b)
+    {
+        if (behaviours.Count > 0 && behaviours[^1].Order > b.Order) behavioursDirty = true;
+        behaviours.Add(b);
+    }
+
+    internal void UnregisterBehaviour(Behaviour b) => behaviours.Remove(b);
+
+    internal void QueueStart(Behaviour b)
+    {
+        if (b.Started || b.StartQueued) return;
+        b.StartQueued = true;
+        pendingStart.Add(b);
+    }
+
+    internal void QueueDestroy(GameObject go)
+    {
+        if (go.DestroyQueued) return;
+        go.DestroyQueued = true;
+        pendingDestroy.Add(go);
+    }
+
+    internal void Unregister(GameObject go) => objects.Remove(go);
+
+    private readonly List<GameObject> pendingComponentRemovals = new();
+
+    internal void QueueComponentRemoval(GameObject go)
+    {
+        if (!pendingComponentRemovals.Contains(go)) pendingComponentRemovals.Add(go);
+    }
+
+    /// <summary>Destroys everything queued for destruction now (also done at the end of every frame).</summary>
+    public void FlushDestroys()
+    {
+        if (pendingComponentRemovals.Count > 0)
+        {
+            var list = pendingComponentRemovals.ToArray();
+            pendingComponentRemovals.Clear();
+            foreach (var go in list)
+                if (!go.IsDestroyed) go.FlushComponentRemovals();
+        }
+        while (pendingDestroy.Count > 0)
+        {
+            objectsScratch.Clear();
+            objectsScratch.AddRange(pendingDestroy);
+            pendingDestroy.Clear();
+            foreach (var go in objectsScratch)
+                if (!go.IsDestroyed) go.DestroyNow();
+        }
+    }
+
+    internal void BeginBuild() => buildDepth++;
+
+    internal void EndBuild() => buildDepth--;
+
+    /// <summary>The host reports focus loss (true) or regain (false).</summary>
+    public void SetApplicationPause(bool paused)
+    {
+        MakeCurrent();
+        try { ApplicationPause?.Invoke(paused); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    /// <summary>The host reports that the application quits.</summary>
+    public void Quit()
+    {
+        MakeCurrent();
+        try { ApplicationQuit?.Invoke(); }
+        catch (Exception e) { Debug.LogException(e); }
+        Settings.Save();
+    }
+
+    /// <summary>Finds an active root-or-child object by name (first in creation order).</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var go in objects)
+            if (go.activeInHierarchy && go.name == name) return go;
+        return null;
+    }
+
+    /// <summary>All live components of type T on active objects, in creation order.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var go in objects)
+        {
+            if (!go.activeInHierarchy) continue;
+            var c = go.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Salvo.Engine.Core;
+
+/// <summary>Base of the values a timed sequence yields to wait.</summary>
+public abstract class YieldInstruction { }

@@ -1,0 +1,9 @@
+namespace Salvo.Engine.Logging;
+
+public sealed class CompositeLogSink(params ILogSink[] sinks) : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+        foreach (var s in sinks) s.Write(level, message);
+    }
+}

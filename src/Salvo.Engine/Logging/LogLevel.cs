@@ -1,0 +1,8 @@
+namespace Salvo.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

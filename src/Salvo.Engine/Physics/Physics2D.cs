@@ -1,0 +1,33 @@
+using System.Numerics;
+using Salvo.Engine.Core;
+
+namespace Salvo.Engine.Physics;
+
+/// <summary>
+/// Queries against the current world's colliders. A collider that already contains or touches the
+/// start point (or the start circle) is not reported by a ray or a cast; an overlap test reports it.
+/// Results go into caller-owned buffers: no query allocates.
+/// </summary>
+public static class Physics2D
+{
+    public const int AllLayers = -1;
+
+    private static PhysicsWorld P => World.Current.Physics;
+
+    public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers) =>
+        P.Raycast(origin, direction, distance, layerMask);
+
+    /// <summary>Every hit along the ray, nearest first, written into results; returns how many.</summary>
+    public static int RaycastAll(Vector2 origin, Vector2 direction, float distance, int layerMask, RaycastHit2D[] results) =>
+        P.RaycastAll(origin, direction, distance, layerMask, results);
+
+    public static RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers) =>
+        P.CircleCast(origin, radius, direction, distance, layerMask);
+
+    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers) => P.OverlapPoint(point, layerMask);
+
+    /// <summary>Every collider containing the point, written into results; returns how many.</summary>
+    public static int OverlapPointAll(Vector2 point, int layerMask, Collider2D[] results) => P.OverlapPointAll(point, layerMask, results);
+
+    public static Collider2D? OverlapCircle(Vector2 centre, float radius, int layerMask = AllLayers) => P.OverlapCircle(centre, radius, layerMask);
+}

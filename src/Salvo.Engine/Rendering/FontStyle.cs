@@ -1,0 +1,7 @@
+namespace Salvo.Engine.Rendering;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+}

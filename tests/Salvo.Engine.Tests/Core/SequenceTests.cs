@@ -1,0 +1,147 @@
+using System.Collections;
+using Salvo.Engine.Core;
+using Salvo.Engine.Hosting;
+
+namespace Salvo.Engine.Tests.Core;
+
+public class SequenceTests
+{
+    private readonly HeadlessHost host = new();
+    private readonly LifecycleTests.Runner runner = new GameObject("runner").AddComponent<LifecycleTests.Runner>();
+
+    private static IEnumerator WaitThen(YieldInstruction wait, Action done)
+    {
+        yield return wait;
+        done();
+    }
+
+    [Theory]
+    [InlineData(1f, 50)]   // 1 s of game time at 1x: 50 frames of 0.02 s
+    [InlineData(2f, 25)]   // at 2x the same wait takes half the frames
+    public void WaitForSeconds_counts_game_time(float scale, int expectedFrames)
+    {
+        Time.timeScale = scale;
+        bool done = false;
+        runner.StartCoroutine(WaitThen(new WaitForSeconds(1f), () => done = true));
+        int frames = 0;
+        while (!done && frames < 1000) { host.Tick(0.02f); frames++; }
+        Assert.Equal(expectedFrames, frames);
+    }
+
+    [Fact]
+    public void Game_time_waits_stand_still_at_scale_zero_while_real_time_waits_run()
+    {
+        Time.timeScale = 0;
+        bool game = false, real = false;
+        runner.StartCoroutine(WaitThen(new WaitForSeconds(0.5f), () => game = true));
+        runner.StartCoroutine(WaitThen(new WaitForSecondsRealtime(0.5f), () => real = true));
+        host.Run(30, 0.02f);
+        Assert.True(real);
+        Assert.False(game);
+        Assert.Equal(0, Time.time);
+    }
+
+    [Fact]
+    public void Fixed_steps_follow_the_time_scale_and_are_capped_per_frame()
+    {
+        var counter = new GameObject("c").AddComponent<FixedCounter>();
+        host.Tick(0.1f);
+        Assert.Equal(5, counter.Steps);
+        Time.timeScale = 2;
+        host.Tick(0.1f);
+        Assert.Equal(5 + 8, counter.Steps); // 10 wanted, at most 8 per frame
+        Time.timeScale = 0;
+        host.Tick(0.1f);
+        Assert.Equal(13, counter.Steps);
+    }
+
+    private sealed class FixedCounter : Behaviour
+    {
+        public int Steps;
+        protected internal override void FixedUpdate() => Steps++;
+    }
+
+    [Fact]
+    public void Yield_null_resumes_next_frame_and_end_of_frame_resumes_the_same_frame()
+    {
+        var log = new List<string>();
+        IEnumerator Seq()
+        {
+            log.Add($"start {Time.frameCount}");
+            yield return WaitForEndOfFrame.Instance;
+            log.Add($"end-of-frame {Time.frameCount}");
+            yield return null;
+            log.Add($"next {Time.frameCount}");
+        }
+        runner.StartCoroutine(Seq());
+        host.Tick(0.02f);
+        host.Tick(0.02f);
+        Assert.Equal(new[] { "start 0", "end-of-frame 1", "next 2" }, log);
+    }
+
+    [Fact]
+    public void Sequences_stop_by_handle_by_name_and_all_at_once()
+    {
+        int a = 0, b = 0, c = 0;
+        IEnumerator Count(Action f) { while (true) { f(); yield return null; } }
+        var ha = runner.StartCoroutine(Count(() => a++));
+        runner.StartCoroutine("named", Count(() => b++));
+        runner.StartCoroutine(Count(() => c++));
+        host.Tick(0.02f);
+        runner.StopCoroutine(ha);
+        host.Tick(0.02f);
+        runner.StopCoroutine("named");
+        host.Tick(0.02f);
+        runner.StopAllCoroutines();
+        host.Tick(0.02f);
+        Assert.Equal((2, 3, 4), (a, b, c));
+        Assert.True(ha.IsDone);
+    }
+
+    [Fact]
+    public void Nested_sequences_run_inline_and_a_handle_can_be_awaited()
+    {
+        var log = new List<string>();
+        IEnumerator Inner() { log.Add("inner"); yield return null; log.Add("inner done"); }
+        IEnumerator Outer()
+        {
+            yield return Inner();
+            log.Add("outer after inner");
+            var h = runner.StartCoroutine(Inner());
+            yield return h;
+            log.Add("outer after handle");
+        }
+        runner.StartCoroutine(Outer());
+        host.Run(5, 0.02f);
+        Assert.Equal(new[] { "inner", "inner done", "outer after inner", "inner", "inner done", "outer after handle" }, log);
+    }
+
+    [Fact]
+    public void Invoke_runs_after_its_delay_and_stops_with_its_owner()
+    {
+        int calls = 0;
+        runner.Invoke(() => calls++, 0.1f);
+        host.Run(4, 0.02f);
+        Assert.Equal(0, calls);
+        host.Run(2, 0.02f);
+        Assert.Equal(1, calls);
+
+        runner.Invoke(() => calls++, 0.1f);
+        runner.gameObject.SetActive(false);
+        runner.gameObject.SetActive(true);
+        host.Run(10, 0.02f);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void WaitUntil_checks_every_frame()
+    {
+        bool flag = false, done = false;
+        runner.StartCoroutine(WaitThen(new WaitUntil(() => flag), () => done = true));
+        host.Run(3, 0.02f);
+        Assert.False(done);
+        flag = true;
+        host.Tick(0.02f);
+        Assert.True(done);
+    }
+}
