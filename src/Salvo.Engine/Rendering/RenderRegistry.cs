@@ -1,3 +1,5 @@
+using Salvo.Engine.UI;
+
 namespace Salvo.Engine.Rendering;
 
 /// <summary>What is on screen now: the drawn renderers, the canvases, and what animates by itself.</summary>
@@ -6,10 +8,10 @@ public sealed class RenderRegistry
     private readonly List<Renderer> renderers = new();
     private readonly List<IAnimated> animated = new();
     private readonly List<IAnimated> animatedScratch = new();
-    private readonly List<object> canvases = new();
+    private readonly List<IUIDrawSource> canvases = new();
 
     public IReadOnlyList<Renderer> Renderers => renderers;
-    public IReadOnlyList<object> Canvases => canvases;
+    public IReadOnlyList<IUIDrawSource> Canvases => canvases;
 
     internal void Add(Renderer r)
     {
@@ -35,13 +37,13 @@ public sealed class RenderRegistry
 
     public void RemoveAnimated(IAnimated a) => animated.Remove(a);
 
-    /// <summary>Canvases register themselves (the UI kit's root type); drawn in registration order within a sorting order.</summary>
-    public void AddCanvas(object canvas)
+    /// <summary>Canvases register while active; drawn by sorting order, then registration order.</summary>
+    public void AddCanvas(IUIDrawSource canvas)
     {
         if (!canvases.Contains(canvas)) canvases.Add(canvas);
     }
 
-    public void RemoveCanvas(object canvas) => canvases.Remove(canvas);
+    public void RemoveCanvas(IUIDrawSource canvas) => canvases.Remove(canvas);
 
     internal void AdvanceAnimations(float dt, float unscaledDt)
     {
