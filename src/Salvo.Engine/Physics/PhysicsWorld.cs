@@ -122,7 +122,11 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    /// <summary>Sweeps one collider; false when it is missed, or touched or entered already at the start.</summary>
+    /// <summary>
+    /// Sweeps one collider. One that the start overlaps is passed through, and so is one that the start
+    /// only touches, unless the sweep heads into it: that is a hit at distance 0, because a ball that a
+    /// free move left touching a wall would otherwise go through the wall on its next step.
+    /// </summary>
     private static bool TrySweep(Collider2D c, Vector2 origin, float radius, Vector2 dir, float maxDistance, out RaycastHit2D hit)
     {
         hit = default;
@@ -130,8 +134,17 @@ public sealed class PhysicsWorld
         if (!s.Valid) return false;
         float grow = radius + ShapeGeometry.Slop;
         if (!SlabHit(s.Min - new Vector2(grow), s.Max + new Vector2(grow), origin, dir, maxDistance)) return false;
-        if (ShapeGeometry.Distance(s, origin) <= radius + ShapeGeometry.Slop) return false;
-        if (!ShapeGeometry.Cast(s, origin, dir, radius, maxDistance, out float t, out var point, out var normal)) return false;
+
+        float t;
+        Vector2 point, normal;
+        float gap = ShapeGeometry.Closest(s, origin, out point, out normal) - radius;
+        if (gap <= ShapeGeometry.Slop)
+        {
+            if (gap < -ShapeGeometry.Slop || Vector2.Dot(dir, normal) >= 0) return false;
+            t = 0;
+        }
+        else if (!ShapeGeometry.Cast(s, origin, dir, radius, maxDistance, out t, out point, out normal)) return false;
+
         hit.collider = c;
         hit.point = point;
         hit.normal = normal;
@@ -175,7 +188,7 @@ public sealed class PhysicsWorld
         float reach = radius + ShapeGeometry.Slop;
         if (centre.X < s.Min.X - reach || centre.X > s.Max.X + reach || centre.Y < s.Min.Y - reach || centre.Y > s.Max.Y + reach)
             return false;
-        return ShapeGeometry.Distance(s, centre) <= reach;
+        return ShapeGeometry.Closest(s, centre, out _, out _) <= reach;
     }
 
     private static bool OnMask(Collider2D c, int layerMask) => (layerMask & (1 << c.gameObject.layer)) != 0;

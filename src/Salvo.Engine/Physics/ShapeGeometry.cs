@@ -11,20 +11,37 @@ internal static class ShapeGeometry
     /// </summary>
     public const float Slop = 1e-5f;
 
-    /// <summary>Distance from p to the shape; zero or negative when p lies on or inside it.</summary>
-    public static float Distance(ColliderShape s, Vector2 p)
+    /// <summary>
+    /// Distance from p to the shape, zero or negative when p lies on or inside it; with the nearest
+    /// point of the outline and the outward normal there.
+    /// </summary>
+    public static float Closest(ColliderShape s, Vector2 p, out Vector2 point, out Vector2 normal)
     {
-        if (s.IsCircle) return Vector2.Distance(p, s.Centre) - s.Radius;
+        if (s.IsCircle)
+        {
+            var rel = p - s.Centre;
+            float l = rel.Length();
+            normal = l > 0 ? rel / l : Vector2.UnitY;
+            point = s.Centre + normal * s.Radius;
+            return l - s.Radius;
+        }
 
         var v = s.Vertices;
         var nrm = s.Normals;
         int n = s.Count;
         float maxSep = float.NegativeInfinity;
+        int face = 0;
         for (int i = 0; i < n; i++)
         {
             float sep = Vector2.Dot(p - v[i], nrm[i]);
-            if (sep > maxSep) maxSep = sep;
+            if (sep > maxSep)
+            {
+                maxSep = sep;
+                face = i;
+            }
         }
+        normal = nrm[face];
+        point = p - normal * maxSep;
         if (maxSep <= 0) return maxSep;
 
         // Outside a convex polygon the nearest point lies on an edge that faces p.
@@ -36,10 +53,17 @@ internal static class ShapeGeometry
             var rel = p - v[i];
             if (Vector2.Dot(rel, nrm[i]) <= 0) continue;
             float along = Math.Clamp(Vector2.Dot(rel, e[i]), 0, len[i]);
-            float d2 = (rel - e[i] * along).LengthSquared();
-            if (d2 < best) best = d2;
+            var q = v[i] + e[i] * along;
+            float d2 = (p - q).LengthSquared();
+            if (d2 < best)
+            {
+                best = d2;
+                point = q;
+            }
         }
-        return MathF.Sqrt(best);
+        float d = MathF.Sqrt(best);
+        if (d > 0) normal = (p - point) / d;
+        return d;
     }
 
     /// <summary>

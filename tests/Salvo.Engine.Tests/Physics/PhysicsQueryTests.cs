@@ -145,25 +145,36 @@ public class PhysicsQueryTests
     }
 
     [Theory]
-    [InlineData(0, 0, 0)]            // ray from inside
-    [InlineData(0, -0.5f, 0)]        // ray from the surface
-    [InlineData(0.5f, 0.5f, 0)]      // ray from a corner
-    [InlineData(0, -0.6f, 0.1f)]     // circle resting against the bottom face
-    [InlineData(0, -0.55f, 0.1f)]    // circle sunk into the face
-    [InlineData(-0.57f, -0.57f, 0.1f)] // circle over the corner from below left
-    [InlineData(0.3f, 0, 0.1f)]      // circle wholly inside
-    public void A_collider_touching_the_start_is_passed_through_but_an_overlap_test_reports_it(float x, float y, float radius)
+    [InlineData(0, 0, 0, 0, 1, "above", 2.5f)]              // ray from inside
+    [InlineData(0, 0, 0, 0, -1, "below", 2.5f)]
+    [InlineData(0, 0.5f, 0, 0, 1, "above", 2)]              // ray from the surface, leaving
+    [InlineData(0.5f, 0.5f, 0, 0, 1, "above", 2)]           // ray from a corner, along a side
+    [InlineData(0, -0.6f, 0.1f, 0, -1, "below", 1.8f)]      // circle resting against a face, leaving
+    [InlineData(0.6f, 0, 0.1f, 0, 1, "above", 2.4f)]        // circle resting against a side, running along it
+    [InlineData(0, -0.55f, 0.1f, 0, 1, "above", 2.95f)]     // circle sunk into the face
+    [InlineData(-0.57f, -0.57f, 0.1f, 0, 1, "above", 2.97f)] // circle over the corner
+    [InlineData(0.3f, 0, 0.1f, 0, 1, "above", 2.4f)]        // circle wholly inside
+    [InlineData(0, -0.5f, 0, 0, 1, "near", 0)]              // ray on the surface, heading in
+    [InlineData(0, -0.6f, 0.1f, 0.3f, 1, "near", 0)]        // circle resting against a face, heading in
+    [InlineData(-0.57071068f, -0.57071068f, 0.1f, 1, 1, "near", 0)] // circle resting on the corner, heading in
+    public void A_collider_the_start_overlaps_or_leaves_is_passed_through_but_an_overlap_test_reports_it(
+        float x, float y, float radius, float dx, float dy, string expected, float distance)
     {
         var near = Make<BoxCollider2D>("near");
-        var far = Make<BoxCollider2D>("far", 0, 3);
-        far.size = new Vector2(3, 1);
+        Make<BoxCollider2D>("above", 0, 3).size = new Vector2(3, 1);
+        Make<BoxCollider2D>("below", 0, -3).size = new Vector2(3, 1);
         var start = new Vector2(x, y);
+        var dir = new Vector2(dx, dy);
 
-        var hit = radius > 0
-            ? Physics2D.CircleCast(start, radius, Vector2.UnitY, 10)
-            : Physics2D.Raycast(start, Vector2.UnitY, 10);
-        Assert.Same(far, hit.collider);
-        Assert.Equal(2.5f - y - radius, hit.distance, Tol);
+        var hit = radius > 0 ? Physics2D.CircleCast(start, radius, dir, 10) : Physics2D.Raycast(start, dir, 10);
+        Assert.Equal(expected, hit.collider?.name);
+        Assert.Equal(distance, hit.distance, Tol);
+        if (expected == "near")
+        {
+            // Touching and heading in: the contact is where the start touches, the normal faces the start.
+            AssertNear(start, hit.point + hit.normal * radius);
+            Assert.True(Vector2.Dot(hit.normal, dir) < 0);
+        }
 
         if (radius > 0)
         {
@@ -171,21 +182,47 @@ public class PhysicsQueryTests
             return;
         }
         var buffer = new RaycastHit2D[4];
-        Assert.Equal(1, Physics2D.RaycastAll(start, Vector2.UnitY, 10, -1, buffer));
-        Assert.Same(far, buffer[0].collider);
+        Assert.Equal(expected == "near" ? 2 : 1, Physics2D.RaycastAll(start, dir, 10, -1, buffer));
+        Assert.Equal(expected, buffer[0].collider?.name);
         Assert.Same(near, Physics2D.OverlapPoint(start));
         Assert.True(near.OverlapPoint(start));
     }
 
     [Fact]
-    public void A_circle_resting_against_a_circle_moves_off_without_meeting_it()
+    public void A_circle_resting_against_a_circle_meets_it_only_when_heading_in()
     {
-        Make<CircleCollider2D>("ball stop");
+        var stop = Make<CircleCollider2D>("stop");
         var start = new Vector2(0.6f, 0);
-        Assert.False(Physics2D.CircleCast(start, 0.1f, new Vector2(-1, 0.2f), 1));
-        Assert.False(Physics2D.CircleCast(start, 0.1f, Vector2.UnitX, 1));
-        Assert.NotNull(Physics2D.OverlapCircle(start, 0.1f));
+        Assert.False(Physics2D.CircleCast(start, 0.1f, new Vector2(1, 0.2f), 1));
+        Assert.False(Physics2D.CircleCast(start, 0.1f, Vector2.UnitY, 1));
+        var hit = Physics2D.CircleCast(start, 0.1f, new Vector2(-1, 0.2f), 1);
+        Assert.Same(stop, hit.collider);
+        Assert.Equal(0, hit.distance);
+        AssertNear(Vector2.UnitX, hit.normal);
+        AssertNear(new Vector2(0.5f, 0), hit.point);
+        Assert.Same(stop, Physics2D.OverlapCircle(start, 0.1f));
         Assert.Null(Physics2D.OverlapCircle(new Vector2(0.61f, 0), 0.1f));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2e-6f)]
+    [InlineData(9e-6f)]
+    [InlineData(1.2e-5f)]
+    [InlineData(1e-3f)]
+    [InlineData(-4e-6f)] // a rounding error inside
+    public void A_ball_that_a_free_move_left_a_hair_from_a_wall_still_stops_at_it(float gap)
+    {
+        // The right wall's face is at x = 2; a ball of radius 0.1 touches it at x = 1.9.
+        Make<BoxCollider2D>("wall", 2.5f, 0).size = new Vector2(1, 10);
+        foreach (var dir in new[] { Vector2.UnitX, new Vector2(1, 0.7f), new Vector2(0.05f, -1) })
+        {
+            var start = new Vector2(1.9f - gap, 0.25f);
+            var hit = Physics2D.CircleCast(start, 0.1f, dir, 0.3f);
+            Assert.True(hit, $"gap {gap}, heading {dir}");
+            Assert.InRange(hit.centroid.X, 1.9f - 2e-5f, 1.9f + 2e-5f);
+            AssertNear(-Vector2.UnitX, hit.normal);
+        }
     }
 
     public static IEnumerable<object[]> DegenerateSweeps() => new[]
