@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Salvo.Engine.Core;
 
 namespace Salvo.Engine.Physics;
@@ -41,12 +43,13 @@ public sealed class PhysicsWorld
         ArgumentNullException.ThrowIfNull(results);
         if (results.Length == 0 || !PrepareSweep(origin, 0, ref direction, distance)) return 0;
         int count = 0;
-        for (int i = 0; i < colliders.Count; i++)
+        var ray = new Ray(origin, direction, 0);
+        foreach (var c in CollectionsMarshal.AsSpan(colliders))
         {
-            var c = colliders[i];
             if (!OnMask(c, layerMask)) continue;
             float limit = count == results.Length ? results[count - 1].distance : distance;
-            if (!TrySweep(c, origin, 0, direction, limit, out var hit)) continue;
+            var s = c.WorldShape();
+            if (!ray.MayHit(s, limit) || !TrySweep(c, s, ray, limit, out var hit)) continue;
             // Insertion into the sorted buffer; when full, the farthest falls off the end.
             int at = count;
             while (at > 0 && Before(hit, results[at - 1])) at--;
@@ -65,7 +68,7 @@ public sealed class PhysicsWorld
 
     public Collider2D? OverlapPoint(Vector2 point, int layerMask) => OverlapCircle(point, 0, layerMask);
 
-    /// <summary>Every collider containing or touching the point, into results; returns how many.</summary>
+    /// <summary>Every collider containing or touching the point, in no particular order, into results; returns how many.</summary>
     public int OverlapPointAll(Vector2 point, int layerMask, Collider2D[] results)
     {
         ArgumentNullException.ThrowIfNull(results);
@@ -79,16 +82,16 @@ public sealed class PhysicsWorld
         return count;
     }
 
-    /// <summary>The first collider that overlaps or touches the circle.</summary>
+    /// <summary>A collider that overlaps or touches the circle; of several, the oldest.</summary>
     public Collider2D? OverlapCircle(Vector2 centre, float radius, int layerMask)
     {
         if (!IsFinite(centre) || !(radius >= 0) || float.IsPositiveInfinity(radius)) return null;
-        for (int i = 0; i < colliders.Count; i++)
+        Collider2D? found = null;
+        foreach (var c in CollectionsMarshal.AsSpan(colliders))
         {
-            var c = colliders[i];
-            if (OnMask(c, layerMask) && Touches(c, centre, radius)) return c;
+            if (OnMask(c, layerMask) && (found == null || Older(c, found)) && Touches(c, centre, radius)) found = c;
         }
-        return null;
+        return found;
     }
 
     internal bool ColliderContains(Collider2D c, Vector2 point) => c.Registered && IsFinite(point) && Touches(c, point, 0);
@@ -99,13 +102,19 @@ public sealed class PhysicsWorld
     {
         RaycastHit2D best = default;
         if (!PrepareSweep(origin, radius, ref direction, distance)) return best;
-        for (int i = 0; i < colliders.Count; i++)
+        var ray = new Ray(origin, direction, radius);
+        float limit = distance;
+        // Nothing a sweep calls changes the list, so it can be walked as a span.
+        foreach (var c in CollectionsMarshal.AsSpan(colliders))
         {
-            var c = colliders[i];
             if (!OnMask(c, layerMask)) continue;
-            float limit = best.collider == null ? distance : best.distance;
-            if (TrySweep(c, origin, radius, direction, limit, out var hit) && (best.collider == null || Before(hit, best)))
+            var s = c.WorldShape();
+            if (!ray.MayHit(s, limit) || !TrySweep(c, s, ray, limit, out var hit)) continue;
+            if (best.collider == null || Before(hit, best))
+            {
                 best = hit;
+                limit = hit.distance;
+            }
         }
         if (best.collider != null) best.fraction = Fraction(best.distance, distance);
         return best;
@@ -127,57 +136,74 @@ public sealed class PhysicsWorld
     /// only touches, unless the sweep heads into it: that is a hit at distance 0, because a ball that a
     /// free move left touching a wall would otherwise go through the wall on its next step.
     /// </summary>
-    private static bool TrySweep(Collider2D c, Vector2 origin, float radius, Vector2 dir, float maxDistance, out RaycastHit2D hit)
+    private static bool TrySweep(Collider2D c, ColliderShape s, in Ray ray, float maxDistance, out RaycastHit2D hit)
     {
         hit = default;
-        var s = c.WorldShape();
-        if (!s.Valid) return false;
-        float grow = radius + ShapeGeometry.Slop;
-        if (!SlabHit(s.Min - new Vector2(grow), s.Max + new Vector2(grow), origin, dir, maxDistance)) return false;
-
         float t;
         Vector2 point, normal;
-        float gap = ShapeGeometry.Closest(s, origin, out point, out normal) - radius;
+        float gap = ShapeGeometry.Closest(s, ray.Origin, out point, out normal) - ray.Radius;
         if (gap <= ShapeGeometry.Slop)
         {
-            if (gap < -ShapeGeometry.Slop || Vector2.Dot(dir, normal) >= 0) return false;
+            if (gap < -ShapeGeometry.Slop || Vector2.Dot(ray.Direction, normal) >= 0) return false;
             t = 0;
         }
-        else if (!ShapeGeometry.Cast(s, origin, dir, radius, maxDistance, out t, out point, out normal)) return false;
+        else if (!ShapeGeometry.Cast(s, ray.Origin, ray.Direction, ray.Radius, maxDistance, out t, out point, out normal)) return false;
 
         hit.collider = c;
         hit.point = point;
         hit.normal = normal;
         hit.distance = t;
-        hit.centroid = radius > 0 ? origin + dir * t : point;
+        hit.centroid = ray.Radius > 0 ? ray.Origin + ray.Direction * t : point;
         return true;
     }
 
-    /// <summary>Does the ray from o along d, up to tMax, pass through the box?</summary>
-    private static bool SlabHit(Vector2 min, Vector2 max, Vector2 o, Vector2 d, float tMax)
+    /// <summary>A normalised sweep with what the bounding-box test needs precomputed.</summary>
+    private readonly struct Ray
     {
-        float t0 = 0, t1 = tMax;
-        if (d.X == 0)
+        public readonly Vector2 Origin;
+        public readonly Vector2 Direction;
+        public readonly float Radius;
+        private readonly Vector2 inverse;
+        private readonly float grow;
+
+        public Ray(Vector2 origin, Vector2 direction, float radius)
         {
-            if (o.X < min.X || o.X > max.X) return false;
+            Origin = origin;
+            Direction = direction;
+            Radius = radius;
+            inverse = new Vector2(1 / direction.X, 1 / direction.Y);
+            grow = radius + ShapeGeometry.Slop;
         }
-        else
+
+        /// <summary>Does the sweep, up to tMax, pass through the shape's bounds grown by the radius?</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool MayHit(ColliderShape s, float tMax)
         {
-            float inv = 1 / d.X;
-            float a = (min.X - o.X) * inv, b = (max.X - o.X) * inv;
-            if (a > b) (a, b) = (b, a);
-            if (a > t0) t0 = a;
-            if (b < t1) t1 = b;
-            if (t0 > t1) return false;
-        }
-        if (d.Y == 0) return o.Y >= min.Y && o.Y <= max.Y;
-        {
-            float inv = 1 / d.Y;
-            float a = (min.Y - o.Y) * inv, b = (max.Y - o.Y) * inv;
-            if (a > b) (a, b) = (b, a);
-            if (a > t0) t0 = a;
-            if (b < t1) t1 = b;
-            return t0 <= t1;
+            if (!s.Valid) return false;
+            float t0 = 0, t1 = tMax;
+            float lo = s.Min.X - grow, hi = s.Max.X + grow;
+            if (Direction.X == 0)
+            {
+                if (Origin.X < lo || Origin.X > hi) return false;
+            }
+            else
+            {
+                float a = (lo - Origin.X) * inverse.X, b = (hi - Origin.X) * inverse.X;
+                if (a > b) (a, b) = (b, a);
+                if (a > t0) t0 = a;
+                if (b < t1) t1 = b;
+                if (t0 > t1) return false;
+            }
+            lo = s.Min.Y - grow;
+            hi = s.Max.Y + grow;
+            if (Direction.Y == 0) return Origin.Y >= lo && Origin.Y <= hi;
+            {
+                float a = (lo - Origin.Y) * inverse.Y, b = (hi - Origin.Y) * inverse.Y;
+                if (a > b) (a, b) = (b, a);
+                if (a > t0) t0 = a;
+                if (b < t1) t1 = b;
+                return t0 <= t1;
+            }
         }
     }
 
@@ -197,10 +223,13 @@ public sealed class PhysicsWorld
     private static bool Before(in RaycastHit2D a, in RaycastHit2D b)
     {
         if (a.distance != b.distance) return a.distance < b.distance;
-        var ca = a.collider!;
-        var cb = b.collider!;
-        long ia = ca.gameObject.Id, ib = cb.gameObject.Id;
-        return ia != ib ? ia < ib : ca.Sequence < cb.Sequence;
+        return Older(a.collider!, b.collider!);
+    }
+
+    private static bool Older(Collider2D a, Collider2D b)
+    {
+        long ia = a.gameObject.Id, ib = b.gameObject.Id;
+        return ia != ib ? ia < ib : a.Sequence < b.Sequence;
     }
 
     // An unbounded query has no length to measure against; its fraction is 0, the limit of d / length.

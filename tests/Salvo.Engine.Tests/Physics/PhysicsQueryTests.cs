@@ -8,7 +8,6 @@ namespace Salvo.Engine.Tests.Physics;
 public class PhysicsQueryTests
 {
     private const float Tol = 1e-4f;
-    private static readonly float R2 = MathF.Sqrt(2) / 2;
     private readonly HeadlessHost host = new();
 
     // A right triangle filling the lower-left half of a unit cell; the other three are it turned.
@@ -287,7 +286,7 @@ public class PhysicsQueryTests
     }
 
     [Fact]
-    public void At_equal_distance_the_older_collider_wins_whatever_the_registration_order()
+    public void Ties_go_to_the_older_collider_whatever_the_registration_order()
     {
         // Two blocks side by side; a ray up their seam meets both bottoms at once.
         var older = Make<BoxCollider2D>("left", -0.5f, 0);
@@ -302,6 +301,7 @@ public class PhysicsQueryTests
         var all = new RaycastHit2D[2];
         Physics2D.RaycastAll(from, Vector2.UnitY, 10, -1, all);
         Assert.Equal(new Collider2D?[] { older, newer }, all.Select(h => h.collider));
+        Assert.Same(older, Physics2D.OverlapPoint(new Vector2(0, 0.2f)));
     }
 
     [Theory]
