@@ -59,21 +59,23 @@ public sealed class XmlParser
     private bool Load(TextReader text)
     {
         var doc = new LineDocument();
-        try
+        using (var reader = XmlReader.Create(text, ReaderSettings))
         {
-            using var reader = XmlReader.Create(text, ReaderSettings);
             doc.LineInfo = reader as IXmlLineInfo;
-            doc.Load(reader);
-        }
-        catch (XmlException e)
-        {
-            LastError = e.Message;
-            LastErrorLine = e.LineNumber;
-            return false;
-        }
-        finally
-        {
-            doc.LineInfo = null;
+            try
+            {
+                doc.Load(reader);
+            }
+            catch (XmlException e)
+            {
+                LastError = e.Message;
+                LastErrorLine = e.LineNumber;
+                return false;
+            }
+            finally
+            {
+                doc.LineInfo = null;
+            }
         }
         if (doc.DocumentElement == null)
         {
