@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salvo.Game.tables;
 
 namespace Salvo.Game.fixedmath;
 
@@ -193,6 +194,21 @@ public struct Vector3F : IEquatable<Vector3F>
     /// <summary>a × (1 − t) + b × t; t is not clamped.</summary>
     public static Vector3F Lerp(Vector3F a, Vector3F b, FixedPoint t) => a * (FixedPoint.One - t) + b * t;
 
+    /// <summary>Writes the three raw values as ints; false when the stream refuses them.</summary>
+    public readonly bool Encode(BinaryEncoder encoder) =>
+        BinaryCodec.Encode(encoder, x) && BinaryCodec.Encode(encoder, y) && BinaryCodec.Encode(encoder, z);
+
+    /// <summary>Reads the three raw values back; on a failed read the vector is left unchanged.</summary>
+    public bool Decode(BinaryDecoder decoder)
+    {
+        if (!BinaryCodec.Decode(decoder, out FixedPoint dx) || !BinaryCodec.Decode(decoder, out FixedPoint dy)
+            || !BinaryCodec.Decode(decoder, out FixedPoint dz))
+            return false;
+        this = new Vector3F(dx, dy, dz);
+        return true;
+    }
+
+    /// <summary>"x|y|z" in the fixed-point texts; anything but three parts gives zero.</summary>
     public static Vector3F Parse(string s)
     {
         ArgumentNullException.ThrowIfNull(s);
