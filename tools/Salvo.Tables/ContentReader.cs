@@ -188,7 +188,7 @@ public static partial class ContentReader
                     content.Problems.Add(new Problem(mapDisplay, rowLines[r], $"width_{c + 1}: code {rows[r][c]} has no property in {propertyFile}"));
         foreach (var p in properties.Values)
         {
-            bool piece = p.cellType != CellType.None && p.cellType != CellType.Ball_Add && (int)p.cellType < (int)CellType.Pickable_Width;
+            bool piece = p.cellType >= CellType.Invader_Time && p.cellType <= CellType.Brick_Cross;
             if (piece && p.count < 1)
                 content.Problems.Add(new Problem(propertyDisplay, 0, $"index {p.index}: a {p.cellType} needs a count of at least 1"));
             for (int g = 1; g < StageProperty.GradeCount; g++)
