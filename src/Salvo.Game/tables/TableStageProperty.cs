@@ -32,7 +32,8 @@ public sealed class TableStageProperty
 
     /// <summary>Parses a property text; a missing or empty attribute keeps its default and is reported to warn.</summary>
     /// <exception cref="StageFileException">The text is not a well-formed property file.</exception>
-    public static Dictionary<int, StageProperty> Parse(string text, string source, Action<int, string>? warn = null)
+    /// <param name="unknownType">Told of each "type" that names no piece kind (the game reads it as none without a word).</param>
+    public static Dictionary<int, StageProperty> Parse(string text, string source, Action<int, string>? warn = null, Action<int, string>? unknownType = null)
     {
         var properties = new Dictionary<int, StageProperty>();
         var parser = new XmlParser();
@@ -40,7 +41,7 @@ public sealed class TableStageProperty
         {
             if (!parser.CreateXmlByString(text))
                 throw new StageFileException(source, parser.LastErrorLine, "not well-formed XML: " + parser.LastError);
-            Read(parser, properties, source, warn ?? ((_, message) => Debug.LogWarning(message)));
+            Read(parser, properties, source, warn ?? ((_, message) => Debug.LogWarning(message)), unknownType);
         }
         finally
         {
@@ -63,7 +64,7 @@ public sealed class TableStageProperty
         CellTypeNames.ContainsKey(text)
         || (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && Enum.IsDefined((CellType)value));
 
-    private static void Read(XmlParser parser, Dictionary<int, StageProperty> properties, string source, Action<int, string> warn)
+    private static void Read(XmlParser parser, Dictionary<int, StageProperty> properties, string source, Action<int, string> warn, Action<int, string>? unknownType)
     {
         if (parser.Root == null) throw new StageFileException(source, 0, "no document");
         foreach (XmlNode node in parser.Root.ChildNodes)
@@ -78,7 +79,11 @@ public sealed class TableStageProperty
 
             text = XmlParser.Attribute(node, "type");
             if (text.Length == 0) warn(line, "type == null or empty");
-            else property.cellType = ParseCellType(text);
+            else
+            {
+                property.cellType = ParseCellType(text);
+                if (unknownType != null && !IsCellType(text)) unknownType(line, text);
+            }
 
             text = XmlParser.Attribute(node, "count");
             if (text.Length == 0) warn(line, "count == null or empty");

@@ -12,7 +12,6 @@ public sealed class XmlParser
     {
         DtdProcessing = DtdProcessing.Prohibit,
         XmlResolver = null,
-        MaxCharactersFromEntities = 0,
         MaxCharactersInDocument = 16 * 1024 * 1024,
         IgnoreProcessingInstructions = true,
     };
