@@ -6,4 +6,6 @@ namespace Salvo.Game.ui.widgets;
 public static class UIEventDelegateUtils
 {
     public static void SetOnClick(Button? button, Action callback) => button?.onClick.AddListener(callback);
+
+    public static void SetOnChange(Toggle? toggle, Action<bool> callback) => toggle?.onValueChanged.AddListener(callback);
 }
