@@ -1,5 +1,8 @@
 using Salvo.Engine.Core;
 using Salvo.Engine.Rendering;
+using Salvo.Game.gameplay;
+using Salvo.Game.ui;
+using Salvo.Game.ui.layouts;
 
 namespace Salvo.Game.app;
 
@@ -13,9 +16,31 @@ public static class GameBoot
     public static void Boot(World world, GameLaunch launch)
     {
         world.MakeCurrent();
+        RegisterResources(world);
+        GameLayers.Install(world);
+        GlobalValue.InitCommonLayerMaskField();
+
         var cam = new GameObject(world, "Main Camera", null) { tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
         camera.backgroundColor = Color.FromHex("#0B1026");
+        UIRoots.Create(world);
+
+        switch (launch.Scene)
+        {
+            case "sandbox":
+                SandboxScene.Build(world);
+                break;
+            default:
+                Debug.Log("Main scene is not built yet; showing the sandbox.");
+                SandboxScene.Build(world);
+                break;
+        }
+    }
+
+    /// <summary>Registers everything made by code: layouts, pieces, sprites, effects and sounds.</summary>
+    public static void RegisterResources(World world)
+    {
+        PopupLayouts.Register(world.Resources);
     }
 
     /// <summary>Writes every registered sprite as a PNG into dir; returns how many.</summary>
