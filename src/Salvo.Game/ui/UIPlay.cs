@@ -510,7 +510,8 @@ public class UIPlay : UIPopup, IEventListener
             return;
         }
         isInputDown = false;
-        if (inputBar != null) inputBar.value = 0.5f;
+        // Centred quietly: the one exit below already tells the launcher to drop the aim.
+        inputBar?.SetValueWithoutNotify(0.5f);
         Send(GameEventType.UIBallExit, value);
     }
 
