@@ -5,9 +5,10 @@ using Salvo.Desktop.Drawing;
 using Salvo.Desktop.Platform;
 using Salvo.Desktop.Scenes;
 using Salvo.Desktop.Sound;
-using Salvo.Desktop.Text;
+using Salvo.Desktop.Fonts;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Core;
+using Salvo.Engine.Input;
 using Salvo.Engine.Logging;
 using Salvo.Engine.Storage;
 using Salvo.Game.app;
@@ -38,6 +39,10 @@ internal sealed class DesktopHost
     private WorldPainter worldPainter = null!;
     private UIPainter uiPainter = null!;
     private ProbeReporter probes = null!;
+    private readonly InputCollector input = new();
+    private double frameSeconds;
+    private double nextFrameAt;
+    private bool closeRequested;
     private SurfaceLayout surface;
     private WindowSize windowedSize;
     private bool everFocused;
@@ -56,7 +61,16 @@ internal sealed class DesktopHost
         log = new CompositeLogSink(new ConsoleLogSink(), fileLog);
         var windowMemory = new WindowMemory(Path.Combine(options.DataFolder, "window.json"), log);
 
-        OpenWindow(options.Size ?? windowMemory.Load() ?? WindowSize.Default);
+        if (DisplayProbe.WhyNoWindow() is { } why)
+        {
+            log.Write(LogLevel.Error, $"No window can be opened: {why}");
+            return 1;
+        }
+        if (!OpenWindow(options.Size ?? windowMemory.Load() ?? WindowSize.Default))
+        {
+            log.Write(LogLevel.Error, "No window could be opened: the graphics driver refused.");
+            return 1;
+        }
         using var fonts = new FontLibrary(log);
         var text = new TextPainter(fonts);
         textures = new TextureCache();
@@ -74,31 +88,32 @@ internal sealed class DesktopHost
         try
         {
             Boot(world, options);
-            while (!Raylib.WindowShouldClose() && !services.QuitRequested)
+            while (!closeRequested && !Raylib.WindowShouldClose() && !services.QuitRequested)
             {
-                // The host's own keys: full screen and screenshots are not the game's business.
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-                bool screenshotWanted = Raylib.IsKeyPressed(KeyboardKey.F12);
-                TrackPause();
-                if (!IsFullScreen) windowedSize = new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-
                 var layout = SurfaceLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 bool moved = layout != surface;
                 surface = layout;
                 world.Screen.Width = surface.Width;
                 world.Screen.Height = surface.Height;
                 world.Screen.FullScreen = IsFullScreen;
-                var input = InputReader.Read(surface);
+                var snapshot = input.Take(surface);
+
+                // The host's own keys: full screen and screenshots are not the game's business.
+                if (snapshot.IsPressed(KeyCode.F11)) Raylib.ToggleBorderlessWindowed();
+                bool screenshotWanted = snapshot.IsPressed(KeyCode.F12);
+                TrackPause();
+                if (!IsFullScreen) windowedSize = new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 float dt = options.Frames != null ? SteppedFrameSeconds : Raylib.GetFrameTime();
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(BarColor);
-                world.Tick(dt, input, drawFrame);
+                world.Tick(dt, snapshot, drawFrame);
                 audio.Update();
                 frame++;
-                if (frame == options.Frames && options.Screenshot != null) SaveScreenshot(options.Screenshot);
+                if (frame == options.Frames && options.Screenshot != null && !SaveScreenshot(options.Screenshot)) exitCode = 1;
                 if (screenshotWanted) SaveScreenshot(Path.Combine(options.DataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
                 Raylib.EndDrawing();
+                input.Collect();
 
                 if (frame == Math.Min(ReadyFrame, options.Frames ?? ReadyFrame))
                 {
@@ -108,6 +123,7 @@ internal sealed class DesktopHost
                 else if (moved && frame > ReadyFrame) probes.Report(surface);
                 if (frame % 600 == 0) textures.ReleaseUnused();
                 if (frame == options.Frames) break;
+                WaitForNextFrame();
             }
         }
         catch (Exception e)
@@ -193,13 +209,14 @@ internal sealed class DesktopHost
         }
     }
 
-    private void OpenWindow(WindowSize wanted)
+    private bool OpenWindow(WindowSize wanted)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (options.Frames == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(wanted.Width, wanted.Height, Title);
+        if (!Raylib.IsWindowReady()) return false;
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
         var size = wanted.FitToMonitor(mw, mh);
@@ -213,9 +230,37 @@ internal sealed class DesktopHost
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape is the game's back key, not raylib's way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Frames == null) Raylib.SetTargetFPS(Math.Max(30, Raylib.GetMonitorRefreshRate(monitor)));
+        if (options.Frames == null)
+        {
+            int hz = Raylib.GetMonitorRefreshRate(monitor);
+            frameSeconds = 1.0 / (hz >= 30 ? hz : 60);
+            nextFrameAt = Raylib.GetTime();
+        }
         windowedSize = size;
         log.Write(LogLevel.Info, $"Window {size} on a {mw}x{mh} monitor.");
+        return true;
+    }
+
+    /// <summary>
+    /// Sleeps until the next frame is due, polling events meanwhile so that input arriving between
+    /// frames keeps its order. Runs with --frames do not wait.
+    /// </summary>
+    private void WaitForNextFrame()
+    {
+        // raylib forgets a close request at its next poll, so it is kept here.
+        if (Raylib.WindowShouldClose()) closeRequested = true;
+        if (frameSeconds <= 0) return;
+        double now = Raylib.GetTime();
+        nextFrameAt += frameSeconds;
+        // After a stall, start afresh instead of racing to catch up.
+        if (nextFrameAt < now - frameSeconds) nextFrameAt = now;
+        while (!closeRequested && nextFrameAt - Raylib.GetTime() > 0.0005)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+            input.Collect();
+            if (Raylib.WindowShouldClose()) closeRequested = true;
+        }
     }
 
     private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
@@ -243,7 +288,7 @@ internal sealed class DesktopHost
         Raylib.EndScissorMode();
     }
 
-    private void SaveScreenshot(string path)
+    private bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
@@ -251,8 +296,12 @@ internal sealed class DesktopHost
         {
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (Raylib.ExportImage(image, path)) log.Write(LogLevel.Info, $"Screenshot written to {path}");
-            else log.Write(LogLevel.Warning, $"Screenshot could not be written to {path}");
+            if (Raylib.ExportImage(image, path))
+            {
+                log.Write(LogLevel.Info, $"Screenshot written to {path}");
+                return true;
+            }
+            log.Write(LogLevel.Warning, $"Screenshot could not be written to {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -262,5 +311,6 @@ internal sealed class DesktopHost
         {
             Raylib.UnloadImage(image);
         }
+        return false;
     }
 }

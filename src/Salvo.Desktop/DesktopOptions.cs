@@ -1,6 +1,6 @@
 using System.Globalization;
 using Salvo.Desktop.Platform;
-using Salvo.Desktop.Text;
+using Salvo.Desktop.Fonts;
 using Salvo.Game.app;
 
 namespace Salvo.Desktop;

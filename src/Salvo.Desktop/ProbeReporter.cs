@@ -3,6 +3,7 @@ using System.Numerics;
 using Salvo.Engine.Core;
 using Salvo.Engine.Logging;
 using Salvo.Engine.Rendering;
+using Salvo.Engine.UI;
 using Rect = Salvo.Engine.Rendering.Rect;
 
 namespace Salvo.Desktop;
@@ -41,6 +42,11 @@ internal sealed class ProbeReporter(World world, IReadOnlyList<string> names, IL
     private static bool TryScreenRect(GameObject go, out Rect rect)
     {
         rect = default;
+        if (go.rectTransform is { } rt)
+        {
+            rect = RectTransformUtility.ScreenRect(rt);
+            return true;
+        }
         var camera = Camera.main;
         if (camera == null) return false;
         if (go.GetComponent<SpriteRenderer>() is { sprite: { } sprite } sr)

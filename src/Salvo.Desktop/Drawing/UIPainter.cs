@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Salvo.Desktop.Text;
+using Salvo.Desktop.Fonts;
 using Salvo.Engine.Core;
 using Salvo.Engine.Logging;
 using Salvo.Engine.UI;
@@ -143,56 +143,19 @@ internal sealed class UIPainter(TextureCache textures, TextPainter text)
         float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
         var tint = Quads.ToRaylib(c.Color);
 
-        // Angles counter-clockwise from +x with y up; the origin is where the sweep starts.
-        float start = (c.FillOrigin & 3) switch { 0 => -MathF.PI / 2, 1 => 0, 2 => MathF.PI / 2, _ => MathF.PI };
-        float corner = MathF.Atan2(hh, hw);
-        float length = fill * MathF.Tau;
-        float dir = c.Clockwise ? -1 : 1;
-        Span<float> stops = stackalloc float[6];
-        int n = 0;
-        stops[n++] = 0;
-        // Corners the sweep passes, as distances along it.
-        Span<float> corners = [corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner];
-        foreach (float at in corners)
-        {
-            float d = (dir * (at - start)) % MathF.Tau;
-            if (d < 0) d += MathF.Tau;
-            if (d > 0 && d < length) stops[n++] = d;
-        }
-        stops[n++] = length;
-        SortAscending(stops[..n]);
-
+        Span<Vector2> edge = stackalloc Vector2[RadialFan.MaxPoints];
+        int n = RadialFan.Build(fill, c.FillOrigin, c.Clockwise, hw, hh, edge);
         var centre = Place(c, 0, 0, cos, sin);
         var uvCentre = new Vector2((u0 + u1) / 2, (v0 + v1) / 2);
-        var prev = Edge(start, hw, hh);
         for (int i = 1; i < n; i++)
         {
-            if (stops[i] <= stops[i - 1]) continue;
-            var next = Edge(start + dir * stops[i], hw, hh);
+            Vector2 a = edge[i - 1], b = edge[i];
             Quads.Triangle(tex,
                 centre, uvCentre,
-                Place(c, prev.X, prev.Y, cos, sin), Uv(prev, hw, hh, u0, v0, u1, v1),
-                Place(c, next.X, next.Y, cos, sin), Uv(next, hw, hh, u0, v0, u1, v1),
+                Place(c, a.X, a.Y, cos, sin), Uv(a, hw, hh, u0, v0, u1, v1),
+                Place(c, b.X, b.Y, cos, sin), Uv(b, hw, hh, u0, v0, u1, v1),
                 tint);
-            prev = next;
         }
-    }
-
-    private static void SortAscending(Span<float> values)
-    {
-        for (int i = 1; i < values.Length; i++)
-            for (int j = i; j > 0 && values[j] < values[j - 1]; j--)
-                (values[j], values[j - 1]) = (values[j - 1], values[j]);
-    }
-
-    /// <summary>Where a ray from the centre at an angle leaves the box (y up).</summary>
-    private static Vector2 Edge(float angle, float hw, float hh)
-    {
-        float dx = MathF.Cos(angle), dy = MathF.Sin(angle);
-        float tx = MathF.Abs(dx) > 1e-6f ? hw / MathF.Abs(dx) : float.MaxValue;
-        float ty = MathF.Abs(dy) > 1e-6f ? hh / MathF.Abs(dy) : float.MaxValue;
-        float t = MathF.Min(tx, ty);
-        return new Vector2(dx * t, dy * t);
     }
 
     private static Vector2 Uv(Vector2 p, float hw, float hh, float u0, float v0, float u1, float v1) =>

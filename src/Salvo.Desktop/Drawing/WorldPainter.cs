@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Salvo.Desktop.Text;
+using Salvo.Desktop.Fonts;
 using Salvo.Engine.Core;
 using Salvo.Engine.Rendering;
 using Camera = Salvo.Engine.Rendering.Camera;

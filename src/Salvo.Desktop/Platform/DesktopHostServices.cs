@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Salvo.Desktop.Text;
+using Salvo.Desktop.Fonts;
 using Salvo.Engine.Core;
 using Salvo.Engine.Logging;
 

@@ -1,6 +1,6 @@
 using Salvo.Engine.Logging;
 
-namespace Salvo.Desktop.Text;
+namespace Salvo.Desktop.Fonts;
 
 /// <summary>
 /// The system's fonts for every language, found through fontconfig: one chain of faces per language

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Salvo.Desktop.Text;
+namespace Salvo.Desktop.Fonts;
 
 /// <summary>
 /// Splits text into lines: at line feeds, and (when wrapping) at spaces or between CJK characters so

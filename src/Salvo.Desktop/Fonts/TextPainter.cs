@@ -4,7 +4,7 @@ using Salvo.Engine.Rendering;
 using Color = Raylib_cs.Color;
 using Rect = Salvo.Engine.Rendering.Rect;
 
-namespace Salvo.Desktop.Text;
+namespace Salvo.Desktop.Fonts;
 
 /// <summary>Lays out and draws blocks of text in screen pixels: aligned in a box, wrapped, rotated, outlined.</summary>
 internal sealed class TextPainter(FontLibrary fonts)

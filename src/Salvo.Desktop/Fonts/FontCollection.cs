@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Salvo.Desktop.Text;
+namespace Salvo.Desktop.Fonts;
 
 /// <summary>
 /// Turns one face of a font collection (.ttc) into a standalone font file, because the rasteriser

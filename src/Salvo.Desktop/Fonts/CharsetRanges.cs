@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Salvo.Desktop.Text;
+namespace Salvo.Desktop.Fonts;
 
 /// <summary>The codepoints a font covers, as fontconfig reports them ("20-7e a0-17f 2010").</summary>
 internal sealed class CharsetRanges

@@ -1,7 +1,7 @@
 using System.Text;
 using Raylib_cs;
 
-namespace Salvo.Desktop.Text;
+namespace Salvo.Desktop.Fonts;
 
 /// <summary>
 /// The faces one language is drawn with, best first: each codepoint comes from the first face that

@@ -1,4 +1,4 @@
-namespace Salvo.Desktop.Text;
+namespace Salvo.Desktop.Fonts;
 
 /// <summary>How wide a codepoint is drawn at a pixel size.</summary>
 internal interface ITextMeasurer

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Salvo.Engine.Logging;
 
-namespace Salvo.Desktop.Text;
+namespace Salvo.Desktop.Fonts;
 
 /// <summary>
 /// One font face as raylib draws it. raylib bakes glyphs at load time, so the face keeps the set of

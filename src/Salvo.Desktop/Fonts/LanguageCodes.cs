@@ -1,4 +1,4 @@
-namespace Salvo.Desktop.Text;
+namespace Salvo.Desktop.Fonts;
 
 /// <summary>The game's language codes and the fontconfig languages whose fonts draw them.</summary>
 internal static class LanguageCodes
