@@ -254,7 +254,8 @@ public sealed class EconomyTests : IDisposable
         Assert.False(Gm.CheckStageAdsGold(6));
         Assert.True(Gm.CheckStageAdsGold(7));
         Assert.False(w.Restart().CheckStageAdsGold(6));
-        Assert.Equal((10, 15, 20), (GameManager.StageVideoGold(), GameManager.StageVideoGold(1.5f), GameManager.StageVideoGold(2f)));
+        Gm.RC_GameStageLevelSetting = new() { [3] = new GameLevelSetting { Stage = 3, StageGold = 1.5f } };
+        Assert.Equal((15, 10), (Gm.StageAdsGold(3), Gm.StageAdsGold(4)));
     }
 
     [Theory]
