@@ -12,33 +12,33 @@ internal static class PlayEconomy
 {
     private static GameManager? Gm => GameManager.Get;
 
-    public static int Gold => 0;
+    public static int Gold => Gm?.Gold ?? 0;
 
-    public static int ItemValue(ItemType item) => 0;
+    public static int ItemValue(ItemType item) => Gm?.ItemValue(item) ?? 0;
 
-    public static bool CanUseItem(ItemType item) => false;
+    public static bool CanUseItem(ItemType item) => Gm?.CanUseItem(item) ?? false;
 
-    public static bool UseItem(string itemID) => false;
+    public static bool UseItem(string itemID) => Gm?.UseItem(itemID) ?? false;
 
-    public static bool UseItemFromGold(string itemID) => false;
+    public static bool UseItemFromGold(string itemID) => Gm?.UseItemFromGold(itemID) ?? false;
 
-    public static bool UseGold(int gold, string eventName) => false;
+    public static bool UseGold(int gold, string eventName) => Gm?.UseGold(gold, eventName) ?? false;
 
-    public static void AddFreeGold(int gold, string eventName) { }
+    public static void AddFreeGold(int gold, string eventName) => Gm?.AddFreeGold(gold, eventName);
 
-    public static void GetItem(string itemID, int count) { }
+    public static void GetItem(string itemID, int count) => Gm?.GetItem(itemID, count);
 
-    public static int RewardGold(int stageID, int starCount, bool getReward) => 0;
+    public static int RewardGold(int stageID, int starCount, bool getReward) => Gm?.RewardGold(stageID, starCount, getReward) ?? 0;
 
-    public static bool CheckStageAdsGold(int stageID) => false;
+    public static bool CheckStageAdsGold(int stageID) => Gm?.CheckStageAdsGold(stageID) ?? false;
 
-    public static void AddStageAdsGold(int stageID) { }
+    public static void AddStageAdsGold(int stageID) => Gm?.AddStageAdsGold(stageID);
 
     /// <summary>The effects switch as 0 or 1; setting it saves the record.</summary>
     public static int SFXVolume
     {
-        get => Gm?.SFXVolumeOn == false ? 0 : 1;
-        set { }
+        get => Gm?.SFXVolume == false ? 0 : 1;
+        set { if (Gm is { } gm) gm.SFXVolume = value == 1; }
     }
 
     public static bool IsContinue

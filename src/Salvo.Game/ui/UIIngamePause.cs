@@ -87,7 +87,7 @@ public sealed class UIIngamePause : UIPopup
 
     public void ClickRetry()
     {
-        PlayAnalytics.RetryLog();
+        PlayAnalytics.RetryLog(UIPopupManager.Get.Find<UIPlay>(UIPlay.PopupName)?.Stage?.number ?? 0);
         Time.timeScale = SavedTimeScale;
         var mode = ModeName;
         if (mode == nameof(ScreenElement.ScreenInfinitePlay))

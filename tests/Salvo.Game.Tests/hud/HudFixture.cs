@@ -5,6 +5,7 @@ using Salvo.Engine.Rendering;
 using Salvo.Engine.UI;
 using Salvo.Game.app;
 using Salvo.Game.gameplay;
+using Salvo.Game.tables.db;
 using Salvo.Game.ui;
 
 namespace Salvo.Game.Tests.hud;
@@ -34,8 +35,25 @@ public sealed class HudFixture : IEventListener
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         Camera = cam.AddComponent<Camera>();
         UIRoots.Create(Host.World);
+        Analytics = new progress.RecordingAnalytics();
+        CFireBaseManager.Get.Analytics = Analytics;
         Gm = new GameObject("GameManager").AddComponent<GameManager>();
+        // Every test says what the player owns; a first run would own a breaker and an extra-ball item.
+        foreach (var key in Gm.playerInfo!.dictionaryItem.Keys.ToArray()) Gm.playerInfo.dictionaryItem[key] = 0;
         EventManager.Get.AddEventListener(this);
+    }
+
+    public readonly progress.RecordingAnalytics Analytics;
+
+    public void Own(ItemType item, int count) => Gm.playerInfo!.dictionaryItem[item.ToString()] = count;
+
+    public int Owned(ItemType item) => Gm.ItemValue(item);
+
+    /// <summary>Sets the player's gold (all of it earned).</summary>
+    public void SetGold(int gold)
+    {
+        Own(ItemType.FreeGold, gold);
+        Own(ItemType.PayGold, 0);
     }
 
     public void OnHandleEvent(GameEventType eventType, EventArgList args) => Events.Add((eventType, args));
