@@ -278,13 +278,20 @@ public class HudTests
     }
 
     [Fact]
-    public void The_sound_switch_shows_its_state()
+    public void The_sound_switch_flips_the_effects_and_shows_their_state()
     {
         var hud = f.ShowHud();
         f.Host.Tick();
         f.Click(hud, "Line/TopMenu/PauseBtn");
         var pause = (UIIngamePause)f.Top!;
         Assert.Equal("Sound on", HudFixture.TextOf(pause, "Sound/Text"));
+        f.Click(pause, "Sound");
+        Assert.False(f.Gm.SFXVolume);
+        Assert.Equal("Sound off", HudFixture.TextOf(pause, "Sound/Text"));
+        f.Click(pause, "Sound");
+        Assert.True(f.Gm.SFXVolume);
+        Assert.Same(pause, f.Top);
+        Assert.Equal(0f, Engine.Core.Time.timeScale);
     }
 
     // ---- buying an item during play ----

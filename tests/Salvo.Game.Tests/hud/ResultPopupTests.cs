@@ -93,6 +93,47 @@ public class ResultPopupTests
     }
 
     [Fact]
+    public void The_video_gold_is_paid_once_per_stage()
+    {
+        f.SetGold(0);
+        var popup = f.Show<UIStageSuccessResult>(UIStageSuccessResult.PopupName, 100, 1, 2, 0);
+        f.Host.Tick();
+        Assert.True(HudFixture.Child<Button>(popup, "New_VideoBtn").interactable);
+        // No advertisement loads on a desktop without one: the reward comes at once.
+        f.Click(popup, "New_VideoBtn");
+        Assert.False(HudFixture.Child(popup, "New_VideoBtn").activeSelf);
+        Assert.True(HudFixture.Child(popup, "Gift_gold").activeSelf);
+        Assert.Equal("10", HudFixture.TextOf(popup, "Gift_gold/gold_00"));
+        Assert.Equal(10, f.Gm.Gold);
+
+        popup.Close();
+        popup = f.Show<UIStageSuccessResult>(UIStageSuccessResult.PopupName, 100, 1, 2, 0);
+        Assert.False(HudFixture.Child<Button>(popup, "New_VideoBtn").interactable);
+    }
+
+    [Fact]
+    public void Clearing_records_the_stars_pays_the_ship_gold_and_reports_the_game()
+    {
+        f.SetGold(0);
+        f.Gm.isPlayGame = true;
+        f.Gm.PlayTime = 42;
+        var popup = f.Show<UIStageSuccessResult>(UIStageSuccessResult.PopupName, 460, 3, 1, 35);
+        Assert.Equal(3, f.Gm.ClearStageStarCount(1));
+        Assert.Equal(35, f.Gm.Gold);
+        Assert.Equal(30, popup.StarGold);   // stage 1's three-star gold, reported as won
+        Assert.True(f.Gm.IsGotStageReward(1));
+        Assert.False(f.Gm.isPlayGame);
+        var log = Assert.Single(f.Analytics.Named("ClearStage"));
+        Assert.Equal(("CLEAR", 1L, 30L, 42.0), ((string)log["result"], (long)log["StageNumber"], (long)log["getGold"], (double)log["PlayTime"]));
+
+        // No more stars than before: nothing new is won.
+        popup.Close();
+        popup = f.Show<UIStageSuccessResult>(UIStageSuccessResult.PopupName, 460, 2, 1, 0);
+        Assert.Equal(0, popup.StarGold);
+        Assert.Equal(3, f.Gm.ClearStageStarCount(1));
+    }
+
+    [Fact]
     public void The_success_popup_ignores_the_back_key()
     {
         f.ShowHud();
@@ -133,8 +174,24 @@ public class ResultPopupTests
     }
 
     [Fact]
+    public void Exactly_the_price_buys_the_third_continue_behind_the_fade()
+    {
+        f.SetGold(200);
+        var popup = f.Show<UIStageFailedResult>(UIStageFailedResult.PopupName, 2, 4);
+        f.Host.Tick();
+        f.Click(popup, "Retry_gold");
+        Assert.Equal(0, f.Gm.Gold);
+        Assert.False(popup.gameObject.activeSelf);
+        Assert.Equal(0, f.Count(GameEventType.Continue));
+        f.RunFade();
+        Assert.Equal(1, f.Count(GameEventType.Continue));
+        Assert.Equal("FAILED", (string)Assert.Single(f.Analytics.Named("ClearStage"))["result"]);
+    }
+
+    [Fact]
     public void A_continue_for_gold_cannot_be_bought_without_the_gold_and_there_is_no_shop_to_send_the_player_to()
     {
+        f.SetGold(99);
         var popup = f.Show<UIStageFailedResult>(UIStageFailedResult.PopupName, 1, 2);
         var gold = HudFixture.Child<Button>(popup, "Retry_gold");
         Assert.False(gold.interactable);

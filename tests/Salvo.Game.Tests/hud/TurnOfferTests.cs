@@ -75,6 +75,39 @@ public class TurnOfferTests
         Assert.InRange(HudFixture.Child<Image>(offer, "Gauge/gauge_02").fillAmount, 0.99f, 1f);
     }
 
+    [Theory]
+    [InlineData(1, 0, "yesBtn")]
+    [InlineData(0, 200, "yesBtn_gold")]   // exactly the price is enough here
+    public void Accepting_takes_the_turn_back_with_the_item_or_its_price(int owned, int gold, string button)
+    {
+        f.Own(Salvo.Game.tables.db.ItemType.Item_Reset, owned);
+        f.SetGold(gold);
+        var offer = ShowOffer();
+        Assert.True(HudFixture.Child(offer, button).activeSelf);
+        Assert.Equal(owned.ToString(), HudFixture.TextOf(offer, "Owned/Count"));
+        f.Click(offer, button);
+        Assert.False(offer.gameObject.activeSelf);
+        Assert.Equal(1, f.Count(GameEventType.BtnResetTurn));
+        Assert.Equal(0, f.Count(GameEventType.ResultFailed));
+        Assert.Equal(0, f.Owned(Salvo.Game.tables.db.ItemType.Item_Reset));
+        Assert.Equal(0, f.Gm.Gold);
+        // The countdown is over: it does not fail the game later.
+        f.Host.RunSeconds(TableSettings.Get.Reset_Timer + 1, 0.1f);
+        Assert.Equal(0, f.Count(GameEventType.ResultFailed));
+    }
+
+    [Fact]
+    public void Short_of_gold_and_without_a_shop_the_offer_can_only_be_declined()
+    {
+        f.SetGold(199);
+        var offer = ShowOffer();
+        Assert.False(HudFixture.Child<Button>(offer, "yesBtn_gold").interactable);
+        offer.OnBtnBuy();
+        Assert.Equal(0, f.Count(GameEventType.BtnResetTurn));
+        Assert.Equal(199, f.Gm.Gold);
+        Assert.Equal(1f, Engine.Core.Time.timeScale);
+    }
+
     [Fact]
     public void Extra_balls_for_a_video_arrive_a_frame_later_with_play_resumed()
     {
