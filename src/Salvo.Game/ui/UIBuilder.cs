@@ -149,6 +149,14 @@ public readonly struct UIBuilder
         return this;
     }
 
+    /// <summary>Keeps the text on one line: too long a text shrinks (with best fit) instead of wrapping.</summary>
+    public UIBuilder SingleLine()
+    {
+        var t = Go.GetComponent<Text>();
+        if (t != null) t.horizontalOverflow = HorizontalWrapMode.Overflow;
+        return this;
+    }
+
     public UIBuilder Outline(Color color)
     {
         var t = Go.GetComponent<Text>();

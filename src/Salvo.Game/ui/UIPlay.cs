@@ -155,24 +155,30 @@ public class UIPlay : UIPopup, IEventListener
             // A stage game before may have hidden it; the cached HUD is shared by every mode.
             Utility.SetVisible(startResetBallBtn, true);
         }
-        ArrangeStartItems();
+        ArrangeRows();
         CheckStartTurnBtnState();
     }
 
-    /// <summary>Spacing of the start-of-turn item buttons, which are centred as a row whichever of them are shown.</summary>
-    public const float ItemSpacing = 160f;
+    /// <summary>Room between neighbouring buttons of a row; a row is centred on the buttons the mode shows.</summary>
+    public const float ItemGap = 64f;
 
-    private void ArrangeStartItems()
+    private void ArrangeRows()
     {
-        int shown = 0;
-        foreach (var b in itemBtns)
-            if (b != null && b.gameObject.activeSelf) shown++;
-        int i = 0;
-        foreach (var b in itemBtns)
+        ArrangeRow(itemBtns[0], itemBtns[3], itemBtns[4], itemBtns[5]);
+        ArrangeRow(shieldBallBtn, downBallBtn, playResetBallBtn);
+    }
+
+    private static void ArrangeRow(params Button?[] row)
+    {
+        float total = -ItemGap;
+        foreach (var b in row)
+            if (b != null && b.gameObject.activeSelf && b.transform is RectTransform rt) total += rt.sizeDelta.X + ItemGap;
+        float x = -total / 2;
+        foreach (var b in row)
         {
             if (b == null || !b.gameObject.activeSelf || b.transform is not RectTransform rt) continue;
-            rt.anchoredPosition = rt.anchoredPosition with { X = (i - (shown - 1) / 2f) * ItemSpacing };
-            i++;
+            rt.anchoredPosition = rt.anchoredPosition with { X = x + rt.sizeDelta.X / 2 };
+            x += rt.sizeDelta.X + ItemGap;
         }
     }
 
@@ -255,6 +261,7 @@ public class UIPlay : UIPopup, IEventListener
             PlaceStarMarkers();
         }
         SetText(stageText, StageCaption(dbStage?.number ?? number));
+        ArrangeRows();
     }
 
     private void ShowPanel(Transform? panel)

@@ -162,7 +162,8 @@ public class ItemButtonTests
         StartTurn("ScreenStagePlay");
         var shown = new[] { "Breaker", "AddBall", "Item_reset" }
             .Select(n => HudFixture.Child(hud, "Line/BottomBar/StartTurn/" + n).rectTransform!.anchoredPosition.X).ToArray();
-        Assert.Equal(new[] { -UIPlay.ItemSpacing, 0, UIPlay.ItemSpacing }, shown);
+        float spacing = Salvo.Game.ui.layouts.PlayLayout.ItemSize + UIPlay.ItemGap;
+        Assert.Equal(new[] { -spacing, 0, spacing }, shown);
         Assert.False(HudFixture.Child(hud, "Line/BottomBar/StartTurn/ResetBall").activeSelf);
 
         // The same cached HUD in infinite play shows the recall too.

@@ -19,7 +19,7 @@ public static class BuyItemLayout
         popup.ItemName = ui.Go.transform.Find("ItemName")?.gameObject.GetComponent<Text>();
         popup.Icon = PlayLayoutKit.Picture(ui, "Icon", null, 170, 170, 0, 120).Go.GetComponent<Image>();
         popup.ItemInfo = ui.Child("ItemInfo").At(0.5f, 0.5f, 460, 130, 0, -50)
-            .Text("", 32, TextAnchor.MiddleCenter, LayoutStyle.TextSoft, bold: false).Go.GetComponent<Text>();
+            .Text("", 36, TextAnchor.MiddleCenter, LayoutStyle.TextMain, bold: false).Go.GetComponent<Text>();
         var buy = PlayLayoutKit.IconButton(ui, "BtnBuy", LayoutStyle.ButtonGreen, 300, 104, 0, -205, null, label: false);
         PlayLayoutKit.Price(buy, "ItemPrice", 42, 0, 4, 220, 56);
         popup.BtnBuy = buy.Go.GetComponent<Button>();

@@ -50,13 +50,13 @@ public static class PlayLayout
     {
         var bar = TopBar(line, "TopMenu");
         hud.stageText = PlayLayoutKit.Label(bar, "Stage", 40, LayoutStyle.TextMain, 300, 56, -20, 138, TextAnchor.MiddleCenter, 0.5f, 0).Go.GetComponent<Text>();
-        hud.scoreText = PlayLayoutKit.Label(bar, "ScoreCaption", 26, LayoutStyle.TextSoft, 200, 32, -122, 166, TextAnchor.MiddleRight, 1, 0).Go.GetComponent<Text>();
-        hud.scoreNumberText = PlayLayoutKit.Label(bar, "Score", 46, LayoutStyle.Gold, 240, 54, -122, 128, TextAnchor.MiddleRight, 1, 0).Go.GetComponent<Text>();
+        hud.scoreText = PlayLayoutKit.Label(bar, "ScoreCaption", 26, LayoutStyle.TextSoft, 200, 32, -150, 166, TextAnchor.MiddleRight, 1, 0).Go.GetComponent<Text>();
+        hud.scoreNumberText = PlayLayoutKit.Label(bar, "Score", 46, LayoutStyle.Gold, 240, 54, -150, 128, TextAnchor.MiddleRight, 1, 0).Go.GetComponent<Text>();
         // The gauge: the bar fills towards three stars, the third at its end.
         var gauge = bar.Child("Gauge").At(0.5f, 0, 560, 30, -16, 54);
         hud.GaugeTransform = gauge.Go.transform;
         gauge.Child("gauge_01").Stretch(-4, -4, -4, -4).Image("gauge_01", null, ImageType.Sliced, raycast: false);
-        gauge.Child("gauge_02").Stretch().Image("gauge_02", null, ImageType.Sliced, raycast: false).Fill(Image.FillMethod.Horizontal, 0, 0);
+        PlayLayoutKit.FillBar(gauge, 0);
         float[] starX = { -93, 93, 280 };
         for (int k = 0; k < 3; k++)
         {

@@ -12,7 +12,7 @@ namespace Salvo.Game.ui.layouts;
 internal static class PlayLayoutKit
 {
     public const float ButtonHeight = 100;
-    public const int LabelSize = 36;
+    public const int LabelSize = 46;
     public const string Ribbon = LayoutStyle.PanelHeader;
 
     /// <summary>A dim over the whole screen that also keeps the pointer from what lies below.</summary>
@@ -30,7 +30,7 @@ internal static class PlayLayoutKit
         if (icon != null)
             ui.Child("RibbonIcon").At(0.5f, 0.5f, 64, 64, 0, y + 2).Image(icon, null, ImageType.Simple, raycast: false).PreserveAspect();
         if (textName != null)
-            ui.Child(textName).At(0.5f, 0.5f, width - 60, 70, 0, y + 2).Text("", LayoutStyle.TitleSize, TextAnchor.MiddleCenter, LayoutStyle.TextMain).Outline(LayoutStyle.Shadow);
+            ui.Child(textName).At(0.5f, 0.5f, width - 60, 70, 0, y + 2).Text("", LayoutStyle.TitleSize, TextAnchor.MiddleCenter, LayoutStyle.TextMain).SingleLine().Outline(LayoutStyle.Shadow);
     }
 
     /// <summary>A button with an icon at its left and a "Text" label beside it (either may be left out).</summary>
@@ -41,8 +41,8 @@ internal static class PlayLayoutKit
         float iconSize = MathF.Min(height * 0.56f, 60);
         if (icon != null && label)
         {
-            b.Child(iconName).At(0, 0.5f, iconSize, iconSize, 26 + iconSize / 2, 3).Image(icon, null, ImageType.Simple, raycast: false).PreserveAspect();
-            b.Child("Text").Stretch(36 + iconSize, 10, 20, 12).Text("", LabelSize, TextAnchor.MiddleCenter, Color.white).Outline(LayoutStyle.Shadow);
+            b.Child(iconName).At(0, 0.5f, iconSize, iconSize, 18 + iconSize / 2, 3).Image(icon, null, ImageType.Simple, raycast: false).PreserveAspect();
+            b.Child("Text").Stretch(24 + iconSize, 10, 16, 12).Text("", LabelSize, TextAnchor.MiddleCenter, Color.white).SingleLine().Outline(LayoutStyle.Shadow);
         }
         else if (icon != null)
         {
@@ -50,7 +50,7 @@ internal static class PlayLayoutKit
         }
         else if (label)
         {
-            b.Child("Text").Stretch(20, 10, 20, 12).Text("", LabelSize, TextAnchor.MiddleCenter, Color.white).Outline(LayoutStyle.Shadow);
+            b.Child("Text").Stretch(20, 10, 20, 12).Text("", LabelSize, TextAnchor.MiddleCenter, Color.white).SingleLine().Outline(LayoutStyle.Shadow);
         }
         return b;
     }
@@ -63,7 +63,22 @@ internal static class PlayLayoutKit
         parent.Child(textName + "Coin").At(anchorX, anchorY, coin, coin, x - width / 2 + coin / 2, y)
             .Image("Coin", null, ImageType.Simple, raycast: false).PreserveAspect();
         parent.Child(textName).At(anchorX, anchorY, width - coin - 6, height, x + (coin + 6) / 2, y)
-            .Text("", size, TextAnchor.MiddleCenter, Color.white).Outline(LayoutStyle.Shadow);
+            .Text("", size, TextAnchor.MiddleCenter, Color.white).SingleLine().Outline(LayoutStyle.Shadow);
+    }
+
+    /// <summary>
+    /// "gauge_02": the filled image that holds the amount (drawn clear) with the rounded bar that shows it.
+    /// </summary>
+    public static void FillBar(UIBuilder gauge, float amount)
+    {
+        var fill = gauge.Child("gauge_02").Stretch().Image("gauge_02", Color.clear, ImageType.Sliced, raycast: false)
+            .Fill(Image.FillMethod.Horizontal, 0, amount);
+        var bar = fill.Child("Bar").Stretch().Image("gauge_02", null, ImageType.Sliced, raycast: false);
+        fill.With<SlicedFillBar>(b =>
+        {
+            b.Source = fill.Go.GetComponent<Image>();
+            b.Bar = bar.Rect;
+        });
     }
 
     /// <summary>A plain picture (no pointer).</summary>
@@ -72,5 +87,5 @@ internal static class PlayLayoutKit
 
     public static UIBuilder Label(UIBuilder parent, string name, int size, Color color, float width, float height, float x, float y,
         TextAnchor align = TextAnchor.MiddleCenter, float anchorX = 0.5f, float anchorY = 0.5f) =>
-        parent.Child(name).At(anchorX, anchorY, width, height, x, y).Text("", size, align, color).Outline(LayoutStyle.Shadow);
+        parent.Child(name).At(anchorX, anchorY, width, height, x, y).Text("", size, align, color).SingleLine().Outline(LayoutStyle.Shadow);
 }

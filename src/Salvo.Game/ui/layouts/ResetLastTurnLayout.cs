@@ -22,7 +22,7 @@ public static class ResetLastTurnLayout
 
         var gauge = ui.Child("Gauge").At(0.5f, 0.5f, 440, 32, 0, -10);
         gauge.Child("gauge_01").Stretch(-4, -4, -4, -4).Image("gauge_01", null, ImageType.Sliced, raycast: false);
-        gauge.Child("gauge_02").Stretch().Image("gauge_02", null, ImageType.Sliced, raycast: false).Fill(Image.FillMethod.Horizontal, 0, 1);
+        PlayLayoutKit.FillBar(gauge, 1);
 
         const float y = -175;
         var yes = PlayLayoutKit.IconButton(ui, "yesBtn", LayoutStyle.ButtonGreen, 230, 104, -125, y, null);

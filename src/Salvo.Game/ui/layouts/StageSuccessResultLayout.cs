@@ -12,7 +12,7 @@ public static class StageSuccessResultLayout
         var ui = UIBuilder.On(root).Stretch();
         PlayLayoutKit.Dim(ui);
         const float h = 820;
-        PlayLayoutKit.Panel(ui, 620, h);
+        PlayLayoutKit.Panel(ui, 680, h);
         PlayLayoutKit.Header(ui, h, 0, "Text");
         PlayLayoutKit.Label(ui, "stage", 34, LayoutStyle.TextSoft, 400, 46, 0, 318);
 
@@ -42,9 +42,9 @@ public static class StageSuccessResultLayout
         gift.Child("gold_00").At(0.5f, 0.5f, 210, 50, 0, -40).Text("", 40, TextAnchor.MiddleCenter, LayoutStyle.Gold).Outline(LayoutStyle.Shadow);
 
         const float by = -300;
-        PlayLayoutKit.IconButton(ui, "HomeBtn", LayoutStyle.ButtonBlue, 180, 100, -195, by, "icon_home");
-        PlayLayoutKit.IconButton(ui, "ResetBtn", LayoutStyle.ButtonOrange, 180, 100, 0, by, "icon_retry");
-        PlayLayoutKit.IconButton(ui, "NextBtn", LayoutStyle.ButtonGreen, 180, 100, 195, by, "icon_next");
+        PlayLayoutKit.IconButton(ui, "HomeBtn", LayoutStyle.ButtonBlue, 200, 100, -210, by, "icon_home");
+        PlayLayoutKit.IconButton(ui, "ResetBtn", LayoutStyle.ButtonOrange, 200, 100, 0, by, "icon_retry");
+        PlayLayoutKit.IconButton(ui, "NextBtn", LayoutStyle.ButtonGreen, 200, 100, 210, by, "icon_next");
         root.AddComponent<UIStageSuccessResult>();
     }) { IsUI = true };
 }
