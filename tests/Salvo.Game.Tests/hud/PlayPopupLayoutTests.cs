@@ -28,6 +28,8 @@ public class PlayPopupLayoutTests
         var popup = UIPopupManager.Get.Show(name, args);
         Assert.NotNull(popup);
         Assert.Equal(name, popup!.gameObject.name);
+        // Only the HUD lets a touch through to the field; everything shown over play keeps it.
+        Assert.Equal(name == UIPlay.PopupName, popup.IsModal);
         f.Host.Run(5);
         popup.Close();
         f.Host.Run(2);

@@ -10,6 +10,7 @@ public static class OneShotResultLayout
     {
         var ui = UIBuilder.On(root).Stretch();
         var popup = root.AddComponent<UIOneShotResult>();
+        popup.IsModal = false;
         PlayLayoutKit.Dim(ui);
         const float h = 640;
         PlayLayoutKit.Panel(ui, 600, h);

@@ -12,6 +12,7 @@ public static class ResetLastTurnLayout
     {
         var ui = UIBuilder.On(root).Stretch();
         var popup = root.AddComponent<UIResetLastTurn>();
+        popup.IsModal = false;
         PlayLayoutKit.Dim(ui);
         const float h = 640;
         PlayLayoutKit.Panel(ui, 560, h);

@@ -45,6 +45,6 @@ public static class StageSuccessResultLayout
         PlayLayoutKit.IconButton(ui, "HomeBtn", LayoutStyle.ButtonBlue, 200, 100, -210, by, "icon_home");
         PlayLayoutKit.IconButton(ui, "ResetBtn", LayoutStyle.ButtonOrange, 200, 100, 0, by, "icon_retry");
         PlayLayoutKit.IconButton(ui, "NextBtn", LayoutStyle.ButtonGreen, 200, 100, 210, by, "icon_next");
-        root.AddComponent<UIStageSuccessResult>();
+        root.AddComponent<UIStageSuccessResult>().IsModal = false;
     }) { IsUI = true };
 }
