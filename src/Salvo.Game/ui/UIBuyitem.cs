@@ -43,10 +43,15 @@ public sealed class UIBuyitem : UIPopup, IEventListener
         int cost = _item?.cost ?? 0;
         if (ItemPrice != null) ItemPrice.text = Utility.ToComma(cost);
         if (Icon != null) Icon.sprite = ItemIcons.For(_item, type);
-        if (ItemName != null) ItemName.text = _item == null ? "" : TableText.Get.GetUIText(_item.textID);
-        if (ItemInfo != null) ItemInfo.text = _item == null ? "" : TableText.Get.GetUIText(_item.itemText);
+        ChangeLanguage();
         // Short of gold the button would lead to the shop; without one it is not offered.
         if (BtnBuy != null) Utility.SetEnalbe(BtnBuy, PlayEconomy.Gold > cost || UIPlay.ShopAvailable);
+    }
+
+    public override void ChangeLanguage()
+    {
+        if (ItemName != null) ItemName.text = _item == null ? "" : TableText.Get.GetUIText(_item.textID);
+        if (ItemInfo != null) ItemInfo.text = _item == null ? "" : TableText.Get.GetUIText(_item.itemText);
     }
 
     public void OnBtnBuy()

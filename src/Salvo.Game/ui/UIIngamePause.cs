@@ -110,7 +110,12 @@ public sealed class UIIngamePause : UIPopup
         Close();
     }
 
-    public override void OnClose() => AdMobManager.Get.HideBannerQuit();
+    public override void OnClose()
+    {
+        AdMobManager.Get.HideBannerQuit();
+        // Closed from outside (the end of a game clears the popups over play): time must not stay stopped.
+        if (Time.timeScale == 0) Time.timeScale = SavedTimeScale;
+    }
 
     public override void OnBack() => ClickContinue();
 

@@ -213,6 +213,21 @@ public class HudTests
     }
 
     [Fact]
+    public void A_pause_cleared_away_by_the_end_of_a_game_does_not_leave_time_stopped()
+    {
+        f.ShowHud();
+        f.Host.Tick();
+        Engine.Core.Time.timeScale = 2f;
+        f.Back();
+        Assert.Equal(0f, Engine.Core.Time.timeScale);
+        UIPopupManager.Get.AllCloseActiveModalPopup();
+        Assert.IsType<UIPlay>(f.Top);
+        Assert.Equal(2f, Engine.Core.Time.timeScale);
+        // Aiming stays off: the game is over, nothing resumes it.
+        Assert.Equal(0, f.Count(GameEventType.InGame_Play));
+    }
+
+    [Fact]
     public void The_back_key_pauses_play_and_a_second_back_resumes_it()
     {
         f.ShowHud();
