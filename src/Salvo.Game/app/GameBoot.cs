@@ -41,6 +41,7 @@ public static class GameBoot
     public static void RegisterResources(World world)
     {
         PopupLayouts.Register(world.Resources);
+        LauncherTemplates.Register(world.Resources);
     }
 
     /// <summary>Writes every registered sprite as a PNG into dir; returns how many.</summary>
