@@ -1,5 +1,6 @@
 using Salvo.Engine.Core;
 using Salvo.Engine.Storage;
+using Salvo.Game.app;
 using Salvo.Game.tables.db;
 
 namespace Salvo.Game.gameplay;
@@ -15,17 +16,27 @@ internal static class BoardServices
     /// <summary>A stage board was set up: the analytics counters start over for this stage.</summary>
     public static void StageStarted(int stage)
     {
-        var c = Counters;
-        c.CurrentStage = stage;
-        c.UseBreaker = c.UseAddBall = c.UseReset = c.UseShieldBall = c.UseBallReset = c.UseDivisionBall = 0;
+        Counters.CurrentStage = stage;
+        Counters.UseDivisionBall = 0;
+        var fb = CFireBaseManager.Get;
+        fb._logUseBreaker = fb._logUseAddBall = fb._logUseReset = fb._logUseShieldBall = fb._logUseBallReset = 0;
     }
 
-    public static bool IsGotStageReward(int stage) => false;
+    /// <summary>The stage the analytics counters belong to.</summary>
+    public static int CurrentStage => Counters.CurrentStage;
 
-    public static int ItemValue(ItemType item) => 0;
+    public static bool IsGotStageReward(int stage) => GameManager.Get?.IsGotStageReward(stage) ?? false;
+
+    public static int ItemValue(ItemType item) => GameManager.Get?.ItemValue(item) ?? 0;
 
     /// <summary>A stage was cleared: the lobby may offer its free video again.</summary>
-    public static void MarkStageClear() { }
+    public static void MarkStageClear()
+    {
+        var gm = GameManager.Get;
+        if (gm?.playerInfo == null) return;
+        gm.playerInfo.StageClear = true;
+        gm.SavePlayerInfo();
+    }
 
     public static int OneShotPlayCount
     {
@@ -39,22 +50,36 @@ internal static class BoardServices
         set => Counters.InfiniteCount = value;
     }
 
-    public static void LoadPlayCounts()
-    {
-        Counters.OneShotPlayCount = PlayerPrefs.GetInt(OneShotPlayCountKey, 0);
-        Counters.InfiniteCount = PlayerPrefs.GetInt(InfiniteCountKey, 0);
-    }
-
     public static void OneShotPlayed(int playCount, int stage, int score, float playTime)
     {
         StopPlayClock();
-        Debug.Log($"OneShotPlay count={playCount} stage={stage} score={score} time={playTime:0.0}");
+        var fb = CFireBaseManager.Get;
+        Send("OneShotPlay", ("UserID", UserId), ("Name", Name), ("Stage", (long)stage), ("Score", (long)score),
+            ("PlayCount", (long)playCount), ("PlayTime", (double)playTime), ("useItemBreaker", (long)fb._logUseBreaker),
+            ("useItemAddball", (long)fb._logUseAddBall), ("useBallReset", (long)fb._logUseBallReset),
+            ("useShield", (long)fb._logUseShieldBall));
     }
 
     public static void InfinitePlayed(int turns, float playTime)
     {
         StopPlayClock();
-        Debug.Log($"InfinitePlay turns={turns} time={playTime:0.0}");
+        var fb = CFireBaseManager.Get;
+        Send("InfinitePlay", ("UserID", UserId), ("Name", Name), ("Score", (long)turns), ("PlayTime", (double)playTime),
+            ("useItemBreaker", (long)fb._logUseBreaker), ("useItemAddball", (long)fb._logUseAddBall),
+            ("useBallReset", (long)fb._logUseBallReset), ("useShield", (long)fb._logUseShieldBall),
+            ("haveItemBreaker", (long)fb._logHaveBreaker), ("haveItemAddball", (long)fb._logHaveAddBall),
+            ("haveItemReset", (long)fb._logHaveReset), ("heveBallReset", (long)fb._logHaveBallReset),
+            ("haveShield", (long)fb._logHaveShieldBall));
+    }
+
+    private static string UserId => World.Current.Host.DeviceId;
+
+    private static string Name => CFireBaseManager.Get.Authenticated ? CFireBaseManager.Get.PlatformUserName : "";
+
+    private static void Send(string name, params (string Name, object Value)[] parameters)
+    {
+        try { CFireBaseManager.Get.Analytics.LogEvent(name, parameters); }
+        catch (Exception e) { Debug.LogWarning($"Analytics event {name} failed: {e.Message}"); }
     }
 
     private static void StopPlayClock()
@@ -66,7 +91,7 @@ internal static class BoardServices
     private sealed class PlayCounters
     {
         public int CurrentStage;
-        public int UseBreaker, UseAddBall, UseReset, UseShieldBall, UseBallReset, UseDivisionBall;
+        public int UseDivisionBall;
         public int OneShotPlayCount, InfiniteCount;
     }
 
