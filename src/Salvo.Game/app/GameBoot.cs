@@ -42,6 +42,7 @@ public static class GameBoot
     public static void RegisterResources(World world)
     {
         PopupLayouts.Register(world.Resources);
+        Salvo.Game.pieces.PieceTemplates.Register(world.Resources);
     }
 
     /// <summary>
