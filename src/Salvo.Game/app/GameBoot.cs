@@ -45,6 +45,7 @@ public static class GameBoot
         PopupLayouts.Register(world.Resources);
         LauncherTemplates.Register(world.Resources);
         BoardTemplates.Register(world.Resources);
+        Salvo.Game.pieces.PieceTemplates.Register(world.Resources);
     }
 
     /// <summary>Pooled effects go back to their pool; one-shot effects remove themselves once played out.</summary>
