@@ -197,6 +197,7 @@ internal sealed class BoardFixture
 
     // ---- stand-ins ----
 
+    /// <summary>The HUD and the result popups are stand-ins; so are the pieces whose real templates are not there.</summary>
     private static void RegisterStandIns(ResourceStore store)
     {
         store.Register(UIPopupManager.PopupPath + StageBoard.PlayPopupName, new Template(StageBoard.PlayPopupName, root =>
@@ -211,12 +212,17 @@ internal sealed class BoardFixture
         for (int k = 0; k <= CellType.Brick_Triangle270_Steel - CellType.Brick_Square; k++)
         {
             bool steel = k + CellType.Brick_Square >= CellType.Brick_Square_Steel;
-            store.Register("Prefabs/Brick_Type_" + k, Piece<StubCell>("Brick_Type_" + k, GameLayers.Hitable, steel ? StageBoard.SteelTag : "Untagged", box: 0.75f));
+            StandIn(store, "Prefabs/Brick_Type_" + k, Piece<StubCell>("Brick_Type_" + k, GameLayers.Hitable, steel ? StageBoard.SteelTag : "Untagged", box: 0.75f));
         }
-        for (int k = 0; k < 5; k++) store.Register("Prefabs/Invader_" + k, Piece<StubInvader>("Invader_" + k, GameLayers.Hitable, "Untagged", box: 0.6f));
-        store.Register("Prefabs/Pickable", Piece<StubPickable>("Pickable", GameLayers.Pickable, "Untagged", circle: 0.3f));
-        store.Register("Prefabs/Ball_Add", Piece<StubAddBall>("Ball_Add", GameLayers.BallAdd, "Untagged", circle: 0.3f));
-        store.Register("Prefabs/SpaceShip", Piece<StubSpaceShip>("SpaceShip", GameLayers.SpaceShip, "Untagged"));
+        for (int k = 0; k < 5; k++) StandIn(store, "Prefabs/Invader_" + k, Piece<StubInvader>("Invader_" + k, GameLayers.Hitable, "Untagged", box: 0.6f));
+        StandIn(store, "Prefabs/Pickable", Piece<StubPickable>("Pickable", GameLayers.Pickable, "Untagged", circle: 0.3f));
+        StandIn(store, "Prefabs/Ball_Add", Piece<StubAddBall>("Ball_Add", GameLayers.BallAdd, "Untagged", circle: 0.3f));
+        StandIn(store, "Prefabs/SpaceShip", Piece<StubSpaceShip>("SpaceShip", GameLayers.SpaceShip, "Untagged"));
+    }
+
+    private static void StandIn(ResourceStore store, string path, Template template)
+    {
+        if (!store.IsRegistered(path)) store.Register(path, template);
     }
 
     private static Template PopupTemplate<T>(string name) where T : UIPopup, new() =>
