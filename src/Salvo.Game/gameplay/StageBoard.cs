@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Salvo.Engine.Core;
 using Salvo.Game.app;
@@ -152,16 +153,24 @@ public partial class StageBoard : Behaviour, IEventListener
         Debug.LogError($"Stage {stageIdx} cannot be played: {why}.");
         isGamePlay = false;
         StopAllCoroutines();
-        void BackToLobby()
+        StartCoroutine(nameof(StageUnavailable), BackToLobby(stageIdx));
+    }
+
+    // Never switch screens from inside the set-up (the play screen may still be entering), and not
+    // under a fade that is already running (the one that brought the player here).
+    private static IEnumerator BackToLobby(int stageIdx)
+    {
+        yield return null;
+        while (UIFadeWidget.IsIngNow) yield return null;
+        void Switch()
         {
             ScreenManager.Get().ScreenEnter(ScreenElement.ScreenLobby);
-            MessageBox.Show(TableText.Get.GetUIText(TextIds.StageUnavailable, "{Number}", stageIdx.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            var text = TableText.Get.GetUIText(TextIds.StageUnavailable, "{Number}", stageIdx.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            MessageBox.Show(text);
         }
-        // Never switch screens from inside the set-up: the play screen may still be entering.
         var fade = UIFadeWidget.Instance;
-        if (fade != null && !fade.IsIng) fade.StartFadeInOut(BackToLobby);
-        else if (isActiveAndEnabled) Invoke(nameof(StageUnavailable), BackToLobby, 0f);
-        else BackToLobby();
+        if (fade != null) fade.StartFadeInOut(Switch);
+        else Switch();
     }
 
     /// <summary>Fills the field from the map: the last rows of the map, the last one lowest, then the first turn.</summary>

@@ -104,10 +104,11 @@ public class StageSetUpTests
     }
 
     [Theory]
-    [InlineData(null)]
-    [InlineData("<StageMap/>")]
-    [InlineData("<StageMap><StageLine")]
-    public void A_stage_that_cannot_be_read_goes_back_to_the_lobby_with_a_message(string? map)
+    [InlineData(null, false)]
+    [InlineData(null, true)]
+    [InlineData("<StageMap/>", false)]
+    [InlineData("<StageMap><StageLine", true)]
+    public void A_stage_that_cannot_be_read_goes_back_to_the_lobby_with_a_message(string? map, bool behindFade)
     {
         // No map text: the stage has no record at all; otherwise its map has no rows or is not XML.
         if (map != null)
@@ -115,8 +116,15 @@ public class StageSetUpTests
             f.Stage(5, startLine: 1, new[] { "....1...." });
             f.Host.World.Resources.Register("Stage/T5_Map", new Salvo.Engine.Assets.TextAsset("T5_Map", System.Text.Encoding.UTF8.GetBytes(map)));
         }
-        f.Play(5);
-        f.Settle(2f);
+        if (behindFade)
+        {
+            // As the lobby enters play: from the handler of a fade that is still running.
+            UIFadeWidget.Instance!.StartFadeInOut(() => ScreenManager.Get().ScreenEnter(ScreenElement.ScreenStagePlay, 5));
+            f.Settle(1f);
+            Assert.Equal(ScreenElement.ScreenStagePlay, ScreenManager.Get().CurScreenElement);
+        }
+        else f.Play(5);
+        f.Settle(3f);
 
         Assert.Equal(ScreenElement.ScreenLobby, ScreenManager.Get().CurScreenElement);
         Assert.Equal(1, f.TimesShown("UI_Lobby"));
