@@ -32,8 +32,7 @@ public static class GameBoot
                 SandboxScene.Build(world);
                 break;
             default:
-                Debug.Log("Main scene is not built yet; showing the sandbox.");
-                SandboxScene.Build(world);
+                new GameObject("MainScene").AddComponent<MainScene>().Launch = launch;
                 break;
         }
     }

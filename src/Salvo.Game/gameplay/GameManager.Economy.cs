@@ -382,4 +382,7 @@ public sealed partial class GameManager
 
     /// <summary>A stage's video gold: 10 × its multiplier (1 without one), truncated.</summary>
     public static int StageVideoGold(float stageGold = 1f) => (int)(AdsGold * stageGold);
+
+    /// <summary>The video gold of a stage, by its remote multiplier.</summary>
+    public int StageAdsGold(int stageID) => StageVideoGold(StageGoldOf(stageID));
 }
