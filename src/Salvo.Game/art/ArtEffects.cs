@@ -228,7 +228,7 @@ public static class ArtEffects
         var c = Color.FromHex("#9FE6FF");
         // Streaks rushing down the field and chevrons climbing from the launcher line.
         k.Stream(root, "Streaks", ArtNames.FxStreak, 26, new Vector2(8.4f, 0.1f), 13, 18, 0.55f, 0.75f, 0.3f, 0.5f,
-            c.WithAlpha(0.35f), Color.white.WithAlpha(0.5f), angle: 180, spread: 0, sizeEnd: 1, at: new Vector3(0, 5.2f, 0), order: 3);
+            c.WithAlpha(0.35f), Color.white.WithAlpha(0.5f), angle: 180, spread: 0, sizeEnd: 1, at: new Vector3(0, 5.2f, 0), order: 3, burst: 6);
         k.Stream(root, "Chevrons", ArtNames.FxChevron, 3, new Vector2(6, 0.1f), 1.2f, 1.8f, 0.8f, 1.1f, 0.3f, 0.4f,
             c.WithAlpha(0.5f), Color.white.WithAlpha(0.6f), spread: 0, sizeEnd: 0.8f, at: new Vector3(0, -4.2f, 0));
     }
@@ -240,7 +240,7 @@ public static class ArtEffects
             baseScale: new Vector2(17.5f, 3f), at: new Vector3(0, -3.9f, 0), order: 2);
         k.Flash(root, "Sign", ArtNames.FxWarning, red, 1.2f, 0.9f, 1.05f, 0.35f, 0.9f, loop: true, pulse: true, at: new Vector3(0, -3.4f, 0), order: 2);
         k.Stream(root, "Embers", ArtNames.FxDot, 8, new Vector2(8, 0.1f), 0.4f, 0.9f, 0.8f, 1.3f, 0.06f, 0.12f,
-            red, Color.FromHex("#FF9A5A"), spread: 8, at: new Vector3(0, -4.8f, 0), order: 2);
+            red, Color.FromHex("#FF9A5A"), spread: 8, at: new Vector3(0, -4.8f, 0), order: 2, burst: 3);
     }
 
     private static void PickBeam(GameObject root, EffectKit k, bool row, bool column, Color c)

@@ -58,8 +58,9 @@ internal static class IconArt
         I(ArtNames.IconReset, Violet, DrawTurnReset);
     }
 
-    private static Raster Glyph(Shape g)
+    private static Raster Glyph(Shape shape)
     {
+        var g = shape.Bake(S, S);
         var r = new Raster(S, S);
         r.Shadow(g, Alpha(Color.black, 0.45f), 0, 3, 3);
         r.Fill(g, Paint.Vertical(10, S - 10, Color.white, Color.FromHex("#E2E8FF")));
