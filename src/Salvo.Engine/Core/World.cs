@@ -45,6 +45,12 @@ public sealed class World
     /// <summary>Raised once when the host is about to quit.</summary>
     public event Action? ApplicationQuit;
 
+    /// <summary>
+    /// Runs after the fixed steps and before any Update: the UI's pointer pass, so that a click is
+    /// handled before the game's own Update of the same frame reads the pointer.
+    /// </summary>
+    internal event Action? EarlyUpdate;
+
     internal readonly List<GameObject> objects = new();
     private readonly List<GameObject> objectsScratch = new();
     private readonly List<Behaviour> pendingStart = new();
@@ -89,7 +95,7 @@ public sealed class World
     internal bool IsBuilding => buildDepth > 0;
 
     /// <summary>
-    /// Runs one frame in the engine's fixed order: input snapshot, fixed steps, Update, resumed
+    /// Runs one frame in the engine's fixed order: input snapshot, fixed steps, the UI's pointer pass, Update, resumed
     /// sequences, LateUpdate, draw, end-of-frame sequences, deferred destroys.
     /// </summary>
     public void Tick(float realDeltaSeconds, InputSnapshot? input = null, Action? draw = null)
@@ -115,6 +121,11 @@ public sealed class World
         }
 
         RunPendingStarts();
+        if (EarlyUpdate != null)
+        {
+            try { EarlyUpdate(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
         ForEachBehaviour(static b => b.Update());
         Coroutines.ResumeFrame();
         ForEachBehaviour(static b => b.LateUpdate());

@@ -1,6 +1,9 @@
 using Salvo.Engine.Core;
 using Salvo.Engine.Rendering;
 using Salvo.Game.art;
+using Salvo.Game.gameplay;
+using Salvo.Game.ui;
+using Salvo.Game.ui.layouts;
 
 namespace Salvo.Game.app;
 
@@ -14,9 +17,45 @@ public static class GameBoot
     public static void Boot(World world, GameLaunch launch)
     {
         world.MakeCurrent();
+        RegisterResources(world);
+        GameLayers.Install(world);
+        GlobalValue.InitCommonLayerMaskField();
+
         var cam = new GameObject(world, "Main Camera", null) { tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
         camera.backgroundColor = Color.FromHex("#0B1026");
+        UIRoots.Create(world);
+
+        switch (launch.Scene)
+        {
+            case "sandbox":
+                SandboxScene.Build(world);
+                break;
+            default:
+                new GameObject("MainScene").AddComponent<MainScene>().Launch = launch;
+                break;
+        }
+    }
+
+    /// <summary>Registers everything made by code: layouts, pieces, sprites, effects and sounds.</summary>
+    public static void RegisterResources(World world)
+    {
+        GameArt.RegisterAll(world, DecorateEffect);
+        PopupLayouts.Register(world.Resources);
+    }
+
+    /// <summary>Pooled effects go back to their pool; one-shot effects remove themselves once played out.</summary>
+    private static void DecorateEffect(EffectInfo info, GameObject root)
+    {
+        switch (info.Kind)
+        {
+            case EffectKind.Pooled:
+                root.AddComponent<PoolUnActive>();
+                break;
+            case EffectKind.OneShot:
+                root.AddComponent<AutoDelete>().fTime = info.Lifetime;
+                break;
+        }
     }
 
     /// <summary>

@@ -1,0 +1,6 @@
+namespace Salvo.Engine.UI;
+
+/// <summary>Marks a component that receives UI events.</summary>
+public interface IEventSystemHandler
+{
+}

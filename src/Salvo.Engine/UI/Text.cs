@@ -1,0 +1,175 @@
+using Salvo.Engine.Rendering;
+
+namespace Salvo.Engine.UI;
+
+/// <summary>
+/// A text in its rectangle. Sizes are canvas units (the height of a line); the host draws it in the
+/// font of its language. With best fit on, the largest whole size from the min to the max size that
+/// fits the rectangle is used, measured through the host.
+/// </summary>
+public class Text : Graphic
+{
+    private string value = "";
+    private string? ownLanguage;
+
+    // What the resolved size was computed from.
+    private string? fitText;
+    private float fitW = -1, fitH = -1;
+    private int fitSize, fitMin, fitMax;
+    private bool fitBest, fitWrap;
+    private string? fitLanguage;
+    private float fitResult;
+
+    public string text
+    {
+        get => value;
+        set => this.value = value ?? "";
+    }
+
+    public int fontSize { get; set; } = 14;
+    public FontStyle fontStyle { get; set; } = FontStyle.Normal;
+    public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
+    public HorizontalWrapMode horizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+    public bool resizeTextForBestFit { get; set; }
+    public int resizeTextMinSize { get; set; } = 10;
+    public int resizeTextMaxSize { get; set; } = 40;
+    /// <summary>An outline around the glyphs; alpha 0 for none.</summary>
+    public Color outlineColor { get; set; } = Color.clear;
+
+    /// <summary>The language that picks the font: its own when set, else the world's <see cref="UILanguage"/>.</summary>
+    public string language
+    {
+        get => ownLanguage ?? (IsDestroyed ? "en" : gameObject.world.Services.Get(static () => new UILanguage()).code);
+        set => ownLanguage = string.IsNullOrEmpty(value) ? null : value;
+    }
+
+    /// <summary>True when the text follows the world's UI language.</summary>
+    public bool followsUILanguage => ownLanguage == null;
+
+    private bool Wraps => horizontalOverflow == HorizontalWrapMode.Wrap;
+
+    /// <summary>The size drawn now: <see cref="fontSize"/>, or the best fit for the rectangle.</summary>
+    public float resolvedFontSize
+    {
+        get
+        {
+            var r = gameObject.rectTransform?.rect ?? default;
+            return Resolve(r.width, r.height, language);
+        }
+    }
+
+    public override float preferredWidth
+    {
+        get
+        {
+            float widest = 0;
+            foreach (var line in value.Split('\n')) widest = MathF.Max(widest, Measure(line, fontSize, language));
+            return widest;
+        }
+    }
+
+    public override float preferredHeight
+    {
+        get
+        {
+            if (value.Length == 0) return 0;
+            var r = gameObject.rectTransform?.rect ?? default;
+            int lines = Wraps ? Layout(fontSize, r.width, language, out _) : value.Split('\n').Length;
+            return lines * fontSize;
+        }
+    }
+
+    protected internal override void OnPopulate(UIDrawContext context)
+    {
+        if (value.Length == 0) return;
+        var rt = gameObject.rectTransform;
+        if (rt == null) return;
+        var c = drawnColor;
+        c.a *= context.groupAlpha;
+        if (c.a <= 0) return;
+        var r = rt.rect;
+        var lang = language;
+        float size = Resolve(r.width, r.height, lang);
+        var outline = outlineColor;
+        outline.a *= context.groupAlpha * canvasRenderer.GetAlpha();
+        context.AddText(r, value, size, alignment, fontStyle, Wraps, lang, c, outline);
+    }
+
+    private float Resolve(float w, float h, string lang)
+    {
+        if (!resizeTextForBestFit) return fontSize;
+        if (ReferenceEquals(fitText, value) && fitW == w && fitH == h && fitSize == fontSize && fitBest
+            && fitMin == resizeTextMinSize && fitMax == resizeTextMaxSize && fitWrap == Wraps && fitLanguage == lang)
+            return fitResult;
+        fitText = value; fitW = w; fitH = h; fitSize = fontSize; fitBest = true;
+        fitMin = resizeTextMinSize; fitMax = resizeTextMaxSize; fitWrap = Wraps; fitLanguage = lang;
+        fitResult = BestFit(w, h, lang);
+        return fitResult;
+    }
+
+    private float BestFit(float w, float h, string lang)
+    {
+        int lo = Math.Max(1, Math.Min(resizeTextMinSize, resizeTextMaxSize));
+        int hi = Math.Max(lo, resizeTextMaxSize);
+        if (value.Length == 0) return hi;
+        int best = lo;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) / 2;
+            if (Fits(mid, w, h, lang)) { best = mid; lo = mid + 1; }
+            else hi = mid - 1;
+        }
+        return best;
+    }
+
+    private bool Fits(int size, float w, float h, string lang)
+    {
+        const float slack = 1e-3f;
+        int lines;
+        float widest;
+        if (Wraps) lines = Layout(size, w, lang, out widest);
+        else
+        {
+            lines = 0;
+            widest = 0;
+            foreach (var line in value.Split('\n'))
+            {
+                lines++;
+                widest = MathF.Max(widest, Measure(line, size, lang));
+            }
+        }
+        return lines * size <= h + slack && widest <= w + slack;
+    }
+
+    /// <summary>Lines after breaking at spaces to fit width, and the widest line (a word too long stays whole).</summary>
+    private int Layout(float size, float width, string lang, out float widest)
+    {
+        int lines = 0;
+        widest = 0;
+        float space = Measure(" ", size, lang);
+        foreach (var paragraph in value.Split('\n'))
+        {
+            lines++;
+            float lineWidth = 0;
+            bool lineEmpty = true;
+            foreach (var word in paragraph.Split(' '))
+            {
+                float ww = Measure(word, size, lang);
+                float with = lineEmpty ? ww : lineWidth + space + ww;
+                if (!lineEmpty && with > width + 1e-3f)
+                {
+                    widest = MathF.Max(widest, lineWidth);
+                    lines++;
+                    lineWidth = ww;
+                }
+                else lineWidth = with;
+                lineEmpty = false;
+            }
+            widest = MathF.Max(widest, lineWidth);
+        }
+        return lines;
+    }
+
+    private float Measure(string s, float size, string lang) =>
+        s.Length == 0 ? 0 : gameObject.world.Host.MeasureText(s, size, lang);
+}
