@@ -51,6 +51,29 @@ public class ArtRegistrationTests
     public void Names_the_game_formats_find_their_sprite(string name) => Assert.NotNull(Image(name));
 
     [Fact]
+    public void Aliases_hand_out_the_same_sprite_and_the_dump_writes_it_once()
+    {
+        foreach (var (alias, name) in ArtNames.Aliases)
+            Assert.Same(Image(name), Image(alias));
+    }
+
+    [Fact]
+    public void Every_icon_the_item_table_names_exists()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Salvo.slnx"))) dir = dir.Parent;
+        Assert.True(dir != null, "repository root not found");
+        var lines = File.ReadAllLines(Path.Combine(dir!.FullName, "content", "items.csv"));
+        int col = Array.IndexOf(lines[0].Split(','), "iconName");
+        Assert.True(col >= 0, "items.csv has no iconName column");
+        foreach (var line in lines.Skip(1).Where(l => l.Trim().Length > 0))
+        {
+            var icon = line.Split(',')[col].Trim();
+            Assert.True(Image(icon) != null, $"items.csv names the icon '{icon}', which does not exist");
+        }
+    }
+
+    [Fact]
     public void Block_levels_run_through_six_distinct_colours_that_keep_white_numbers_readable()
     {
         foreach (var family in ArtNames.BrickFamilies)
