@@ -2,7 +2,6 @@ using System.Numerics;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Rendering;
 using Salvo.Game.app;
-using Salvo.Game.art;
 using Salvo.Game.gameplay;
 using Salvo.Game.pieces;
 using Salvo.Game.tables;
@@ -44,7 +43,6 @@ public sealed class PieceField
     {
         var world = Host.World;
         GameBoot.RegisterResources(world);
-        GameArt.RegisterSprites(world);
         GameLayers.Install(world);
         GlobalValue.InitCommonLayerMaskField();
         foreach (var name in EffectNames) world.Resources.Register("Prefabs/" + name, new Template(name, Effect));
