@@ -1,0 +1,38 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace Salvo.Desktop.Tests.Smoke;
+
+/// <summary>The game's log file in a data folder, read while the game writes it.</summary>
+public sealed class GameLog(string dataFolder)
+{
+    public string FilePath { get; } = Path.Combine(dataFolder, "logs", "salvo.log");
+
+    public string[] Lines()
+    {
+        if (!File.Exists(FilePath)) return [];
+        using var fs = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(fs);
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+
+    public string[] Errors() => Lines().Where(l => l.Contains("[Error]", StringComparison.Ordinal)).ToArray();
+
+    /// <summary>Waits for a line matching the pattern; fails early when the game has already exited.</summary>
+    public Match WaitFor(string pattern, TimeSpan timeout, Process game)
+    {
+        var regex = new Regex(pattern);
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            foreach (var line in Lines())
+            {
+                var m = regex.Match(line);
+                if (m.Success) return m;
+            }
+            if (game.HasExited) throw new InvalidOperationException($"The game exited ({game.ExitCode}) before logging /{pattern}/:\n{string.Join('\n', Lines())}");
+            if (clock.Elapsed > timeout) throw new TimeoutException($"No log line matched /{pattern}/ within {timeout.TotalSeconds:0} s:\n{string.Join('\n', Lines())}");
+            Thread.Sleep(100);
+        }
+    }
+}
