@@ -17,8 +17,8 @@ public partial class Player
     public const float KeyTurnSpeed = 60f;
     public const float KeyFineTurnSpeed = 15f;
     private const float StickDeadZone = 0.25f;
-    // The keys stop this far inside the limit, so an aim at the limit is never refused by rounding.
-    private const float KeyLimitMargin = 0.01f;
+    // An aim this close to the limit counts as on it: a drag to exactly the limit must not be refused by rounding.
+    private const float LimitTolerance = 0.001f;
 
     public List<GameObject> trajectoryDots = new();
 
@@ -87,7 +87,7 @@ public partial class Player
         if (turn != 0)
         {
             float speed = Input.GetKey(KeyCode.LeftShift) ? KeyFineTurnSpeed : KeyTurnSpeed;
-            float limit = MathF.Max(0, AimLimit - KeyLimitMargin);
+            float limit = MathF.Max(0, AimLimit);
             keyboardAngle = Math.Clamp(keyboardAngle + turn * speed * Time.unscaledDeltaTime, -limit, limit);
             OnSwipeStarted();
             SetTrajectoryPoints(keyboardAngle);
@@ -140,7 +140,7 @@ public partial class Player
         var origin = AimOrigin;
         currentPickPos = new Vector3(currentPickPos.X - origin.X, currentPickPos.Y - origin.Y, currentPickPos.Z);
         float a = MathF.Atan2(currentPickPos.Y, currentPickPos.X) * 57.29578f;
-        if (MathF.Abs(a - 90f) > AimLimit || currentPickPos.Y < 0)
+        if (MathF.Abs(a - 90f) > AimLimit + LimitTolerance || currentPickPos.Y < 0)
         {
             isButtonDown = false;
             return false;

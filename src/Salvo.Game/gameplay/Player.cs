@@ -51,6 +51,9 @@ public partial class Player : Behaviour, IEventListener
     /// <summary>A turn has started and its volley has not been fired yet: the only time aiming may resume.</summary>
     private bool awaitingVolley;
 
+    /// <summary>Counts ended turns, so a put-away that outlives its turn knows it.</summary>
+    private int turnSerial;
+
     /// <summary>Every ball of the roster is home or lost.</summary>
     public bool AllBallsStoped => balls.Count == EraserBalls.Count + wallHitBalls.Count;
 
@@ -267,7 +270,15 @@ public partial class Player : Behaviour, IEventListener
     /// <summary>Puts a returned ball away once it has slid home, and ends the turn with the last one.</summary>
     public IEnumerator OffBall(Ball ball)
     {
+        int turn = turnSerial;
         yield return new WaitForSeconds(ReturnSeconds);
+        if (turn != turnSerial)
+        {
+            // The turn ended meanwhile (a ball reported home twice, or the last put-away came first):
+            // only put the ball away, so nothing of the next turn is touched.
+            if (!ball.IsDestroyed && !ball.isMoveBall) ball.gameObject.SetActive(false);
+            yield break;
+        }
         SetStopRemainingBalls(wallHitBalls.Count);
         if (!ball.IsDestroyed) ball.gameObject.SetActive(false);
         if (TurnIsOver) EndTurn();
@@ -322,6 +333,7 @@ public partial class Player : Behaviour, IEventListener
 
     public void EndTurn()
     {
+        turnSerial++;
         Time.timeScale = 1;
         if (transformHeyst != null && !transformHeyst.IsDestroyed) transformHeyst.SetActive(false);
         foreach (var b in EraserBalls)
