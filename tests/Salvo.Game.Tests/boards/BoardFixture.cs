@@ -13,9 +13,9 @@ using Salvo.Game.ui;
 namespace Salvo.Game.Tests.boards;
 
 /// <summary>
-/// A headless game ready for a board: the shipped data and art, the real launcher, the test's own
-/// stages (maps written as rows of one-letter codes), stand-in pieces, a HUD whose play frame has the
-/// design size, and recording result popups.
+/// A headless game ready for a board: the shipped data and art, the real launcher and pieces, the
+/// test's own stages (maps written as rows of one-letter codes), a HUD whose play frame has the design
+/// size, and recording result popups.
 /// </summary>
 internal sealed class BoardFixture
 {
@@ -197,7 +197,7 @@ internal sealed class BoardFixture
 
     // ---- stand-ins ----
 
-    /// <summary>The HUD and the result popups are stand-ins; so are the pieces whose real templates are not there.</summary>
+    /// <summary>The HUD and the result popups are stand-ins (the pieces and the launcher are the real ones).</summary>
     private static void RegisterStandIns(ResourceStore store)
     {
         store.Register(UIPopupManager.PopupPath + StageBoard.PlayPopupName, new Template(StageBoard.PlayPopupName, root =>
@@ -208,33 +208,8 @@ internal sealed class BoardFixture
         }) { IsUI = true });
         foreach (var name in RecordedPopups) store.Register(UIPopupManager.PopupPath + name, PopupTemplate<RecordingPopup>(name));
         store.Register(UIPopupManager.PopupPath + StageBoard.SuccessPopupName, PopupTemplate<SuccessPopupStandIn>(StageBoard.SuccessPopupName));
-
-        for (int k = 0; k <= CellType.Brick_Triangle270_Steel - CellType.Brick_Square; k++)
-        {
-            bool steel = k + CellType.Brick_Square >= CellType.Brick_Square_Steel;
-            StandIn(store, "Prefabs/Brick_Type_" + k, Piece<StubCell>("Brick_Type_" + k, GameLayers.Hitable, steel ? StageBoard.SteelTag : "Untagged", box: 0.75f));
-        }
-        for (int k = 0; k < 5; k++) StandIn(store, "Prefabs/Invader_" + k, Piece<StubInvader>("Invader_" + k, GameLayers.Hitable, "Untagged", box: 0.6f));
-        StandIn(store, "Prefabs/Pickable", Piece<StubPickable>("Pickable", GameLayers.Pickable, "Untagged", circle: 0.3f));
-        StandIn(store, "Prefabs/Ball_Add", Piece<StubAddBall>("Ball_Add", GameLayers.BallAdd, "Untagged", circle: 0.3f));
-        StandIn(store, "Prefabs/SpaceShip", Piece<StubSpaceShip>("SpaceShip", GameLayers.SpaceShip, "Untagged"));
-    }
-
-    private static void StandIn(ResourceStore store, string path, Template template)
-    {
-        if (!store.IsRegistered(path)) store.Register(path, template);
     }
 
     private static Template PopupTemplate<T>(string name) where T : UIPopup, new() =>
         new(name, root => { UIBuilder.On(root).Stretch(); root.AddComponent<T>(); }) { IsUI = true };
-
-    private static Template Piece<T>(string name, int layer, string tag, float box = 0, float circle = 0) where T : Behaviour, new() =>
-        new(name, root =>
-        {
-            root.layer = layer;
-            root.tag = tag;
-            root.AddComponent<T>();
-            if (box > 0) root.AddComponent<BoxCollider2D>().size = new Vector2(box, box);
-            if (circle > 0) root.AddComponent<CircleCollider2D>().radius = circle;
-        });
 }

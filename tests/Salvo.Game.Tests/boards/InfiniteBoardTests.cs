@@ -140,7 +140,7 @@ public class InfiniteBoardTests
         }
         Assert.Equal(ships, turnsWithShip.Count);
         Assert.All(turnsWithShip, t => Assert.Equal(0, t % 5));
-        Assert.All(f.Host.World.Objects.Select(o => o.GetComponent<StubSpaceShip>()).OfType<StubSpaceShip>(), s => Assert.True(s.Infinite));
+        Assert.All(f.Host.World.Objects.Select(o => o.GetComponent<SpaceShip>()).OfType<SpaceShip>(), s => Assert.True(s.IsInfinite));
     }
 
     private int Ships() => f.Host.World.Objects.Count(o => o.GetComponent<SpaceShip>() != null && !o.IsDestroyed);

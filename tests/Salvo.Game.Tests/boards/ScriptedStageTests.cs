@@ -51,7 +51,7 @@ public class ScriptedStageTests
         AdMobManager.Get.Provider = ads;
         var boards = new RecordingLeaderboards();
         GPGSManager.Get.Service = boards;
-        f.Stage(6, startLine: 2, new[] { "..9...7..", "5.7.A.7.5", "7...9...7", ".5.7.7.5." }, balls: 8, star2: 600, star3: 2000);
+        f.Stage(6, startLine: 2, new[] { "..9...7..", "5.7.A.7.5", "7..W9...7", ".5.7J7.5." }, balls: 8, star2: 600, star3: 2000);
         var board = f.Play(6);
         int goldBefore = f.Gm.Gold;
 

@@ -259,9 +259,9 @@ public class StageTurnTests
         Assert.False(board.isSpaceShipCreate);
         for (int i = 0; i < 200; i++) board.CreateSpaceShip();
         Assert.False(board.isSpaceShipCreate);
-        var ship = Assert.IsType<StubSpaceShip>(Salvo.Engine.Core.World.Current.FindObjectOfType<StubSpaceShip>());
+        var ship = Assert.IsType<SpaceShip>(Salvo.Engine.Core.World.Current.FindObjectOfType<SpaceShip>());
         Assert.Equal((bonusMin, bonusMin + 5), (ship.GoldMin, ship.GoldMax));
-        float expectedX = ship.FromLeft ? f.Gm.Line_X_Position : f.Gm.Line_X_Position + 8 * f.Gm.Block_Distance;
+        float expectedX = ship.Direction.X > 0 ? f.Gm.Line_X_Position : f.Gm.Line_X_Position + 8 * f.Gm.Block_Distance;
         Assert.Equal(new Vector3(expectedX, f.Gm.Line_Y_Position, 0), ship.transform.position);
     }
 
@@ -300,16 +300,15 @@ public class StageTurnTests
     {
         f.Stage(1, startLine: 1, new[] { "....1....", "I.......I" });
         var board = f.Play(1);
-        f.Settle();
-        board.DirectionX = -0.1f;
+        f.Settle(2f); // invaders start to sway 1.5 s after they came
         var left = board.cellInvaderList[0].transform;
+        var right = board.cellInvaderList[1].transform;
+        right.position = right.position with { X = 0 };
+        board.DirectionX = -0.1f;
         left.position = left.position with { X = f.Gm.Line_X_Position - 0.01f };
         f.Host.Tick();
         Assert.InRange(board.DirectionX, 0.01f, 0.2f);
 
-        board.DirectionX = 0.1f;
-        var right = board.cellInvaderList[1].transform;
-        right.position = right.position with { X = right.position.X - 0.5f };
         float x = right.position.X;
         f.Host.Run(3);
         Assert.True(right.position.X > x);
