@@ -21,7 +21,7 @@ public static class ArtEffects
     {
         var list = new List<EffectInfo>();
         foreach (var n in ArtNames.PooledEffects) list.Add(new EffectInfo(n, EffectKind.Pooled, n == "die_b_01" ? 0.6f : 0.3f));
-        foreach (var n in ArtNames.PersistentEffects) list.Add(new EffectInfo(n, EffectKind.Persistent, 0));
+        foreach (var n in ArtNames.PersistentEffects) list.Add(new EffectInfo(n, EffectKind.Persistent, 0, FitsScreen: n is "Heyst" or "danger_Effect"));
         foreach (var n in ArtNames.OneShotEffects)
         {
             float life = n switch
