@@ -213,7 +213,7 @@ public static class ArtEffects
 
     private static void Implode(GameObject root, EffectKit k, Color c)
     {
-        k.Flash(root, "Ring", ArtNames.FxRing, c, 0.45f, 2.2f, 0.3f, 0.2f, 1);
+        k.Flash(root, "Ring", ArtNames.FxRing, c, 0.5f, 2.2f, 0.3f, 0.9f, 0);
         k.Flash(root, "Glow", ArtNames.FxGlow, c, 0.5f, 0.6f, 1.5f, 0.9f, 0);
         k.Burst(root, "Sparks", ArtNames.FxSparkle, 10, 1, 2, 0.35f, 0.6f, 0.14f, 0.2f, c, Hot, damping: 0.3f, radius: 0.5f);
     }
