@@ -41,6 +41,7 @@ public static class GameBoot
     public static void RegisterResources(World world)
     {
         GameArt.RegisterAll(world, DecorateEffect);
+        Salvo.Game.audio.GameAudio.RegisterAll(world);
         PopupLayouts.Register(world.Resources);
         LauncherTemplates.Register(world.Resources);
         BoardTemplates.Register(world.Resources);
@@ -58,6 +59,12 @@ public static class GameBoot
             case EffectKind.OneShot:
                 root.AddComponent<AutoDelete>().fTime = info.Lifetime;
                 break;
+        }
+        if (info.FitsScreen)
+        {
+            var fit = root.AddComponent<EffectParticelScale>();
+            fit.particleSystems = root.GetComponentsInChildren<ParticleSystem>(true);
+            fit.transforms = root.GetComponentsInChildren<Transform>(true).Where(t => t != root.transform).ToArray();
         }
     }
 

@@ -21,7 +21,7 @@ public static class ArtEffects
     {
         var list = new List<EffectInfo>();
         foreach (var n in ArtNames.PooledEffects) list.Add(new EffectInfo(n, EffectKind.Pooled, n == "die_b_01" ? 0.6f : 0.3f));
-        foreach (var n in ArtNames.PersistentEffects) list.Add(new EffectInfo(n, EffectKind.Persistent, 0));
+        foreach (var n in ArtNames.PersistentEffects) list.Add(new EffectInfo(n, EffectKind.Persistent, 0, FitsScreen: n is "Heyst" or "danger_Effect"));
         foreach (var n in ArtNames.OneShotEffects)
         {
             float life = n switch
@@ -213,7 +213,7 @@ public static class ArtEffects
 
     private static void Implode(GameObject root, EffectKit k, Color c)
     {
-        k.Flash(root, "Ring", ArtNames.FxRing, c, 0.45f, 2.2f, 0.3f, 0.2f, 1);
+        k.Flash(root, "Ring", ArtNames.FxRing, c, 0.5f, 2.2f, 0.3f, 0.9f, 0);
         k.Flash(root, "Glow", ArtNames.FxGlow, c, 0.5f, 0.6f, 1.5f, 0.9f, 0);
         k.Burst(root, "Sparks", ArtNames.FxSparkle, 10, 1, 2, 0.35f, 0.6f, 0.14f, 0.2f, c, Hot, damping: 0.3f, radius: 0.5f);
     }

@@ -173,21 +173,53 @@ public sealed class Raster
         var tmp = new float[px.Length];
         for (int pass = 0; pass < 3; pass++)
         {
-            BoxPass(px, tmp, Width, Height, r, horizontal: true);
-            BoxPass(tmp, px, Width, Height, r, horizontal: false);
+            BoxPass(px, tmp, Width, Height, r, 4, horizontal: true);
+            BoxPass(tmp, px, Width, Height, r, 4, horizontal: false);
+        }
+    }
+
+    /// <summary>Softens a one-channel mask the same way.</summary>
+    private static void BlurMask(float[] mask, int w, int h, float radius)
+    {
+        int r = Math.Max(1, (int)MathF.Round(radius / 1.7f));
+        var tmp = new float[mask.Length];
+        for (int pass = 0; pass < 3; pass++)
+        {
+            BoxPass(mask, tmp, w, h, r, 1, horizontal: true);
+            BoxPass(tmp, mask, w, h, r, 1, horizontal: false);
+        }
+    }
+
+    /// <summary>Paints colour through a mask (one value per pixel of the w × h box at x0, y0).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void PaintMask(float[] mask, int x0, int y0, int w, int h, Color color, BlendMode mode, float opacity)
+    {
+        float k = color.a * opacity;
+        for (int y = 0; y < h; y++)
+        {
+            int ty = y + y0;
+            if (ty < 0 || ty >= Height) continue;
+            for (int x = 0; x < w; x++)
+            {
+                int tx = x + x0;
+                if (tx < 0 || tx >= Width) continue;
+                float a = mask[y * w + x] * k;
+                if (a <= 0) continue;
+                BlendPremultiplied((ty * Width + tx) * 4, color.r * a, color.g * a, color.b * a, a, mode);
+            }
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void BoxPass(float[] src, float[] dst, int w, int h, int r, bool horizontal)
+    private static void BoxPass(float[] src, float[] dst, int w, int h, int r, int channels, bool horizontal)
     {
         int lines = horizontal ? h : w, len = horizontal ? w : h;
-        int step = horizontal ? 4 : w * 4;
+        int step = horizontal ? channels : w * channels;
         float inv = 1f / (2 * r + 1);
-        ForRows(0, lines, len * 4, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (int line) =>
+        ForRows(0, lines, len * channels, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (int line) =>
         {
-            int start = horizontal ? line * w * 4 : line * 4;
-            for (int c = 0; c < 4; c++)
+            int start = horizontal ? line * w * channels : line * channels;
+            for (int c = 0; c < channels; c++)
             {
                 float sum = 0;
                 for (int k = -r; k <= r; k++)
@@ -207,6 +239,7 @@ public sealed class Raster
     }
 
     /// <summary>A soft glow of the shape in colour, radius pixels wide, drawn behind what is there (or as mode says).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Glow(Shape shape, Color color, float radius, float opacity = 1f, BlendMode mode = BlendMode.Behind)
     {
         // Work on just the box the glow can reach, not the whole raster.
@@ -216,10 +249,13 @@ public sealed class Raster
         int x0 = Math.Max(0, (int)MathF.Floor(bx0 - reach)), y0 = Math.Max(0, (int)MathF.Floor(by0 - reach));
         int x1 = Math.Min(Width, (int)MathF.Ceiling(bx1 + reach)), y1 = Math.Min(Height, (int)MathF.Ceiling(by1 + reach));
         if (x1 <= x0 || y1 <= y0) return;
-        var layer = new Raster(x1 - x0, y1 - y0);
-        layer.Fill(shape.Move(-x0, -y0), color);
-        layer.Blur(radius);
-        Composite(layer, x0, y0, mode, opacity);
+        int w = x1 - x0, h = y1 - y0;
+        var mask = new float[w * h];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                mask[y * w + x] = Math.Clamp(0.5f - shape.Distance(x0 + x + 0.5f, y0 + y + 0.5f), 0, 1);
+        BlurMask(mask, w, h, radius);
+        PaintMask(mask, x0, y0, w, h, color, mode, opacity);
     }
 
     /// <summary>A blurred shadow of the shape, moved by (dx, dy), drawn behind.</summary>
@@ -227,16 +263,13 @@ public sealed class Raster
         Glow(shape.Move(dx, dy), color, blur, 1f, BlendMode.Behind);
 
     /// <summary>A soft glow around whatever is drawn now, in one colour, behind it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void GlowFromAlpha(Color color, float radius, float opacity = 1f)
     {
-        var layer = Layer();
-        for (int i = 0; i < px.Length; i += 4)
-        {
-            float a = px[i + 3] * color.a;
-            layer.px[i] = color.r * a; layer.px[i + 1] = color.g * a; layer.px[i + 2] = color.b * a; layer.px[i + 3] = a;
-        }
-        layer.Blur(radius);
-        Composite(layer, 0, 0, BlendMode.Behind, opacity);
+        var mask = new float[Width * Height];
+        for (int i = 0; i < mask.Length; i++) mask[i] = px[i * 4 + 3];
+        BlurMask(mask, Width, Height, radius);
+        PaintMask(mask, 0, 0, Width, Height, color, BlendMode.Behind, opacity);
     }
 
     /// <summary>An outline width pixels wide around whatever is drawn now, behind it.</summary>

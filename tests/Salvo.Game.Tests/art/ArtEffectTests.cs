@@ -63,15 +63,34 @@ public class ArtEffectTests
         Assert.NotNull(holder!.gameObject.GetComponent<ParticleSystem>());
     }
 
-    [Fact]
-    public void Persistent_effects_keep_playing_while_shown_and_one_shots_play_out()
+    public static TheoryData<string> OneShotNames()
     {
-        var heyst = Effect("Heyst")!.Instantiate();
-        var bang = Effect("die_b_01")!.Instantiate();
-        for (int i = 0; i < 240; i++) host.Tick();
-        Assert.Contains(heyst.GetComponentsInChildren<ParticleSystem>(), p => p.particleCount > 0);
-        Assert.All(bang.GetComponentsInChildren<ParticleSystem>(), p => Assert.False(p.isAlive));
-        Assert.True(ArtEffects.Find("die_b_01")!.Lifetime < 4);
+        var data = new TheoryData<string>();
+        foreach (var e in ArtEffects.Catalog.Where(e => e.Kind == EffectKind.OneShot)) data.Add(e.Name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(OneShotNames))]
+    public void A_one_shot_has_played_out_by_its_lifetime(string name)
+    {
+        // The game removes one-shots after their lifetime: nothing may still be showing then, nor be cut off.
+        var info = ArtEffects.Find(name)!;
+        Assert.InRange(info.Lifetime, 0.1f, 3f);
+        var go = Effect(name)!.Instantiate();
+        for (float t = 0; t < info.Lifetime; t += host.FrameSeconds) host.Tick();
+        Assert.All(go.GetComponentsInChildren<ParticleSystem>(), p => Assert.False(p.isAlive, $"{name}/{p.gameObject.name} still playing"));
+        Assert.All(go.GetComponentsInChildren<SpriteRenderer>(), s => Assert.True(s.color.a < 0.05f, $"{name}/{s.gameObject.name} still shown"));
+    }
+
+    [Fact]
+    public void Persistent_effects_keep_playing_while_shown()
+    {
+        var shown = ArtNames.PersistentEffects.Select(n => Effect(n)!.Instantiate()).ToArray();
+        for (int i = 0; i < 300; i++) host.Tick();
+        foreach (var go in shown)
+            Assert.True(go.GetComponentsInChildren<ParticleSystem>().Any(p => p.particleCount > 0)
+                || go.GetComponentsInChildren<SpriteRenderer>().Any(s => s.color.a > 0.1f), $"{go.name} stopped");
     }
 
     [Fact]

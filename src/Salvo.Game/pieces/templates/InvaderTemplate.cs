@@ -15,7 +15,9 @@ namespace Salvo.Game.pieces.templates;
 /// </summary>
 public static class InvaderTemplate
 {
-    public const int ArmOrder = 2;
+    /// <summary>The side barrels are held in front of the body; the middle one hangs behind the belly.</summary>
+    public const int ArmOrder = 4;
+    public const int BackArmOrder = 2;
     public const int BodyOrder = 3;
     public const int MuzzleOrder = 9;
 
@@ -58,10 +60,10 @@ public static class InvaderTemplate
         if (kind != CellType.Invader_Small)
         {
             var arm = images.GetLoadResourcesImage(art + "_Arm");
-            Barrel(attack.transform, "arm_01", new Vector3(-CellInvader.ShotSideOffset, 0, 0), arm);
-            Barrel(attack.transform, "arm_02", new Vector3(CellInvader.ShotSideOffset, 0, 0), arm);
+            Barrel(attack.transform, "arm_01", new Vector3(-CellInvader.ShotSideOffset, 0, 0), arm, ArmOrder);
+            Barrel(attack.transform, "arm_02", new Vector3(CellInvader.ShotSideOffset, 0, 0), arm, ArmOrder);
             if (kind is CellType.Invader_DualTime or CellType.Invader_DualRotation)
-                Barrel(attack.transform, "arm_03", Vector3.Zero, arm);
+                Barrel(attack.transform, "arm_03", new Vector3(0, -0.12f, 0), arm, BackArmOrder);
         }
 
         var count = new GameObject("Count", bas.transform);
@@ -82,13 +84,13 @@ public static class InvaderTemplate
     });
 
     /// <summary>A barrel hanging from its root, with its two muzzle effects at the tip.</summary>
-    private static void Barrel(Transform attack, string name, Vector3 at, Sprite? sprite)
+    private static void Barrel(Transform attack, string name, Vector3 at, Sprite? sprite, int order)
     {
         var arm = new GameObject(name, attack);
         arm.transform.localPosition = at;
         var sr = arm.AddComponent<SpriteRenderer>();
         sr.sprite = sprite;
-        sr.sortingOrder = ArmOrder;
+        sr.sortingOrder = order;
         float length = sprite == null ? 0.3f : sprite.rect.height * sprite.pivot.Y / sprite.pixelsPerUnit;
 
         var effect = new GameObject("Effect_attack", arm.transform);
