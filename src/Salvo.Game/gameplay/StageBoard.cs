@@ -296,7 +296,7 @@ public partial class StageBoard : Behaviour, IEventListener
         SetBlockBreakBoard(stageId, true);
     }
 
-    /// <summary>Ends the game: the launcher, the walls, the pieces, the danger effect and this game's ship go.</summary>
+    /// <summary>Ends the game: the launcher, the walls, the pieces, the danger effect, this game's ships and every shot go.</summary>
     public void DestoryBlockBreakerBoard()
     {
         // A sequence of the old game must not run on into the next one.
@@ -319,6 +319,9 @@ public partial class StageBoard : Behaviour, IEventListener
         foreach (var ship in ships)
             if (Alive(ship)) Dispose(ship.gameObject);
         ships.Clear();
+        // Shots in flight stop at the walls, which are gone now: without this they would fly on for ever.
+        foreach (var go in gameObject.world.Objects.ToArray())
+            if (!go.IsDestroyed && go.GetComponent<Bullet>() != null) Dispose(go);
     }
 
     // Taken off the bus at once, gone at the end of the frame: the next game's first events must not reach it.

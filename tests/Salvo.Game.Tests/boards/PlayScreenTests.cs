@@ -30,10 +30,12 @@ public class PlayScreenTests
         Assert.Equal(hudStage == null ? new object?[] { mode } : new object?[] { mode, hudStage }, hud.GetArgs());
         Assert.Equal(stagePlayed, f.Log.Of(GameEventType.InitProgressBar).Single().GetInt(0));
         f.Settle();
+        var shot = Salvo.Game.app.ResourceLoader.Get.GetLoadResources("Bullet_XX")!.Instantiate(null, new System.Numerics.Vector3(0, 0, 0), 0);
 
         ScreenManager.Get().ScreenEnter(ScreenElement.ScreenLobby);
         f.Host.Tick();
         Assert.True(board.IsDestroyed);
+        Assert.True(shot.IsDestroyed);
         Assert.False(hud.gameObject.activeSelf);
         Assert.DoesNotContain(f.Host.World.Objects, o => o.GetComponent<Player>() != null || o.GetComponent<LevelBounds>() != null
             || o.GetComponent<Salvo.Game.pieces.IHitableByBall>() != null);
