@@ -14,6 +14,13 @@ public static class PieceTemplates
     {
         for (var kind = CellType.Brick_Square; kind <= CellType.Brick_Triangle270_Steel; kind++)
             Add(store, BrickTemplate.Create(kind));
+        for (var kind = CellType.Invader_Time; kind <= CellType.Invader_Small; kind++)
+            Add(store, InvaderTemplate.Create(kind));
+        for (int i = 0; i < BulletTemplate.Names.Length; i++)
+            Add(store, BulletTemplate.Create(i));
+        Add(store, PickableTemplate.Create());
+        Add(store, BallAddTemplate.Create());
+        Add(store, SpaceShipTemplate.Create());
     }
 
     private static void Add(ResourceStore store, Template template) => store.Register(Prefix + template.Name, template);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Salvo.Engine.Hosting;
+using Salvo.Engine.Rendering;
 using Salvo.Game.app;
-using Salvo.Game.art;
 using Salvo.Game.gameplay;
 using Salvo.Game.pieces;
 using Salvo.Game.tables;
@@ -43,7 +43,6 @@ public sealed class PieceField
     {
         var world = Host.World;
         GameBoot.RegisterResources(world);
-        GameArt.RegisterSprites(world);
         GameLayers.Install(world);
         GlobalValue.InitCommonLayerMaskField();
         foreach (var name in EffectNames) world.Resources.Register("Prefabs/" + name, new Template(name, Effect));
@@ -61,7 +60,13 @@ public sealed class PieceField
         EventManager.Get.AddEventListener(new Recorder(Events));
     }
 
-    private static void Effect(GameObject root) => root.AddComponent<EffectMark>();
+    private static void Effect(GameObject root)
+    {
+        root.AddComponent<EffectMark>();
+        // The ship's burst carries the particles that show what was won.
+        if (root.name == "die_m_00")
+            new GameObject("Effect_m", new GameObject("Effect 1", root.transform).transform).AddComponent<ParticleSystem>();
+    }
 
     /// <summary>Marks a stand-in effect (so the effects of a scenario can be counted by name).</summary>
     public sealed class EffectMark : Behaviour { }
@@ -104,6 +109,15 @@ public sealed class PieceField
         var p = Instantiate("Pickable", x, y).GetComponent<Pickable>()!;
         p.SetHitableType(kind);
         return p;
+    }
+
+    /// <summary>A bonus ship at a cell, not a child of the board, launched the way the boards launch it.</summary>
+    public SpaceShip Ship(int x, bool isLeft, int goldMin = 10, int goldMax = 20, bool infinite = false)
+    {
+        var ship = ResourceLoader.Get.GetLoadResources("SpaceShip")!.Instantiate(null, Cell(x, 0), 0f).GetComponent<SpaceShip>()!;
+        ship.SetSpaceShip(isLeft, goldMin, goldMax);
+        if (infinite) ship.SetInfinite();
+        return ship;
     }
 
     public AddBall AddBall(int x, int y)
