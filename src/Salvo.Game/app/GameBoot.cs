@@ -43,6 +43,7 @@ public static class GameBoot
         GameArt.RegisterAll(world, DecorateEffect);
         Salvo.Game.audio.GameAudio.RegisterAll(world);
         PopupLayouts.Register(world.Resources);
+        LauncherTemplates.Register(world.Resources);
         Salvo.Game.pieces.PieceTemplates.Register(world.Resources);
     }
 
