@@ -84,6 +84,7 @@ internal sealed class DesktopHost
 
         int exitCode = 0;
         int frame = 0;
+        long allocatedAtHalf = 0;
         var clock = Stopwatch.StartNew();
         try
         {
@@ -122,6 +123,7 @@ internal sealed class DesktopHost
                 }
                 else if (moved && frame > ReadyFrame) probes.Report(surface);
                 if (frame % 600 == 0) textures.ReleaseUnused();
+                if (options.Frames is int total && frame == total / 2) allocatedAtHalf = GC.GetAllocatedBytesForCurrentThread();
                 if (frame == options.Frames) break;
                 WaitForNextFrame();
             }
@@ -132,8 +134,12 @@ internal sealed class DesktopHost
             exitCode = 1;
         }
 
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtHalf;
         double seconds = clock.Elapsed.TotalSeconds;
         log.Write(LogLevel.Info, $"Ran {frame} frames in {seconds:0.00} s ({(seconds > 0 ? frame / seconds : 0):0} frames per second).");
+        // A measure of the frame loop's garbage once everything is warm (the second half of a --frames run).
+        if (options.Frames is int frames && frame == frames && frames >= 20)
+            log.Write(LogLevel.Info, $"Allocated {allocated} bytes over the last {frames - frames / 2} frames.");
         world.Quit();
         windowMemory.Save(windowedSize);
         AudioDevice.Close(audio);

@@ -38,6 +38,20 @@ public sealed class WindowSmokeTests(VirtualDisplay display) : IDisposable
         Assert.Empty(new GameLog(dataFolder).Errors());
     }
 
+    [ScreenTheory]
+    [InlineData("host-check")]
+    [InlineData("host-bench")]
+    public void Once_warm_a_frame_of_drawing_allocates_nothing(string scene)
+    {
+        var (code, output) = SalvoExecutable.Run(["--scene", scene, "--frames", "300", "--data-dir", dataFolder, "--seed", "7"], display.Name, Patience);
+
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        var m = System.Text.RegularExpressions.Regex.Match(output, @"Allocated (\d+) bytes over the last (\d+) frames");
+        Assert.True(m.Success, output);
+        // A few stray bytes from the runtime itself are tolerated; a per-frame leak is thousands.
+        Assert.True(long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) < 1024, m.Value);
+    }
+
     [ScreenFact("xdotool")]
     public void A_person_clicks_the_button_and_then_closes_the_window()
     {
