@@ -92,7 +92,6 @@ internal sealed class DesktopHost
             while (!closeRequested && !Raylib.WindowShouldClose() && !services.QuitRequested)
             {
                 var layout = SurfaceLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                bool moved = layout != surface;
                 surface = layout;
                 world.Screen.Width = surface.Width;
                 world.Screen.Height = surface.Height;
@@ -117,11 +116,8 @@ internal sealed class DesktopHost
                 input.Collect();
 
                 if (frame == Math.Min(ReadyFrame, options.Frames ?? ReadyFrame))
-                {
                     log.Write(LogLevel.Info, $"Host ready: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, surface {surface.Width}x{surface.Height} at {surface.X},{surface.Y}");
-                    probes.Report(surface);
-                }
-                else if (moved && frame > ReadyFrame) probes.Report(surface);
+                if (frame >= ReadyFrame) probes.Update(surface);
                 if (frame % 600 == 0) textures.ReleaseUnused();
                 if (options.Frames is int total && frame == total / 2) allocatedAtHalf = GC.GetAllocatedBytesForCurrentThread();
                 if (frame == options.Frames) break;
