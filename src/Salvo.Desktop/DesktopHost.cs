@@ -71,7 +71,8 @@ internal sealed class DesktopHost
             log.Write(LogLevel.Error, "No window could be opened: the graphics driver refused.");
             return 1;
         }
-        using var fonts = new FontLibrary(log);
+        // Fonts and textures live on the graphics card: released below, before the window closes.
+        var fonts = new FontLibrary(log);
         var text = new TextPainter(fonts);
         textures = new TextureCache();
         worldPainter = new WorldPainter(textures, text);
@@ -80,6 +81,7 @@ internal sealed class DesktopHost
         var audio = AudioDevice.Open(log);
         surface = SurfaceLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         world = CreateWorld(options, log, audio, services, surface);
+        world.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().Y;
         probes = new ProbeReporter(world, options.Probes, log);
 
         int exitCode = 0;
@@ -91,8 +93,7 @@ internal sealed class DesktopHost
             Boot(world, options);
             while (!closeRequested && !Raylib.WindowShouldClose() && !services.QuitRequested)
             {
-                var layout = SurfaceLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                surface = layout;
+                surface = SurfaceLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 world.Screen.Width = surface.Width;
                 world.Screen.Height = surface.Height;
                 world.Screen.FullScreen = IsFullScreen;
@@ -159,9 +160,9 @@ internal sealed class DesktopHost
             log.Write(LogLevel.Info, $"Wrote {count} sprites to {options.DumpArtFolder}");
             return 0;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            log.Write(LogLevel.Error, $"Sprites could not be written to {options.DumpArtFolder}: {e.Message}");
+            log.Write(LogLevel.Error, $"Sprites could not be written to {options.DumpArtFolder}: {e}");
             return 1;
         }
     }

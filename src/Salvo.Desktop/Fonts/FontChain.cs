@@ -62,8 +62,11 @@ internal sealed unsafe class FontChain : ITextMeasurer
         return w * scale;
     }
 
-    /// <summary>Draws one line with its top left corner at (x, y).</summary>
-    public void DrawLine(ReadOnlySpan<char> text, float x, float y, float size, Color tint)
+    /// <summary>
+    /// Draws one line with its top left corner at (x, y); snap puts each glyph on a whole pixel row
+    /// (upright text: crisp horizontal strokes, while x stays fractional so spacing stays even).
+    /// </summary>
+    public void DrawLine(ReadOnlySpan<char> text, float x, float y, float size, Color tint, bool snap)
     {
         int i = 0;
         int sizeIndex = FontFace.SizeIndex(size);
@@ -85,8 +88,9 @@ internal sealed unsafe class FontChain : ITextMeasurer
             var glyph = font.Glyphs[index];
             float pad = font.GlyphPadding;
             var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-            var dst = new Rectangle(x + (glyph.OffsetX - pad) * scale, y + (glyph.OffsetY - pad) * scale,
-                (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
+            float gx = x + (glyph.OffsetX - pad) * scale, gy = y + (glyph.OffsetY - pad) * scale;
+            if (snap) gy = MathF.Round(gy);
+            var dst = new Rectangle(gx, gy, (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
             Raylib.DrawTexturePro(font.Texture, src, dst, default, 0, tint);
             float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width;
             if (face.IsBuiltIn) advance += 1;

@@ -78,7 +78,7 @@ internal sealed class TextPainter(FontLibrary fonts)
                 float x = box.x + (box.width - line.Width) * ax + dx;
                 float y = top + l * size + dy;
                 if (!transformed) { x = MathF.Round(x); y = MathF.Round(y); }
-                chain.DrawLine(text.AsSpan(line.Start, line.Length), x, y, size, tint);
+                chain.DrawLine(text.AsSpan(line.Start, line.Length), x, y, size, tint, snap: !transformed);
             }
         }
         if (transformed) Rlgl.PopMatrix();
