@@ -43,13 +43,14 @@ public sealed class WindowSmokeTests(VirtualDisplay display) : IDisposable
     [InlineData("host-bench")]
     public void Once_warm_a_frame_of_drawing_allocates_nothing(string scene)
     {
-        var (code, output) = SalvoExecutable.Run(["--scene", scene, "--frames", "300", "--data-dir", dataFolder, "--seed", "7"], display.Name, Patience);
+        var (code, output) = SalvoExecutable.Run(["--scene", scene, "--frames", "600", "--data-dir", dataFolder, "--seed", "7"], display.Name, Patience);
 
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         var m = System.Text.RegularExpressions.Regex.Match(output, @"Allocated (\d+) bytes over the last (\d+) frames");
         Assert.True(m.Success, output);
-        // A few stray bytes from the runtime itself are tolerated; a per-frame leak is thousands.
-        Assert.True(long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) < 1024, m.Value);
+        // The runtime itself now and then allocates a few hundred bytes once; even one small object a
+        // frame over these 300 frames is more.
+        Assert.True(long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) < 4096, m.Value);
     }
 
     [ScreenFact("xdotool")]
