@@ -12,4 +12,15 @@ public sealed class BoxCollider2D : Collider2D
         get => sizeValue;
         set { sizeValue = value; ShapeVersion++; }
     }
+
+    private protected override void BuildWorldShape(ColliderShape shape, in Matrix3x2 world, Vector3 lossyScale)
+    {
+        var h = sizeValue * 0.5f;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        corners[0] = new Vector2(-h.X, -h.Y);
+        corners[1] = new Vector2(h.X, -h.Y);
+        corners[2] = new Vector2(h.X, h.Y);
+        corners[3] = new Vector2(-h.X, h.Y);
+        shape.SetPolygon(corners, offset, world);
+    }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Salvo.Engine.Physics;
 
 public sealed class CircleCollider2D : Collider2D
@@ -9,5 +11,11 @@ public sealed class CircleCollider2D : Collider2D
     {
         get => radiusValue;
         set { radiusValue = value; ShapeVersion++; }
+    }
+
+    private protected override void BuildWorldShape(ColliderShape shape, in Matrix3x2 world, Vector3 lossyScale)
+    {
+        float scale = MathF.Max(MathF.Abs(lossyScale.X), MathF.Abs(lossyScale.Y));
+        shape.SetCircle(Vector2.Transform(offset, world), radiusValue * scale);
     }
 }

@@ -52,6 +52,27 @@ public abstract class Collider2D : Component
         else gameObject.world.Physics.Remove(this);
     }
 
-    /// <summary>True when the world point lies inside or on the shape.</summary>
+    /// <summary>True when the world point lies inside or on the shape (never while not taking part).</summary>
     public bool OverlapPoint(Vector2 point) => gameObject.world.Physics.ColliderContains(this, point);
+
+    private readonly ColliderShape worldShape = new();
+
+    /// <summary>The shape in world space, rebuilt when the transform or the local shape changed.</summary>
+    internal ColliderShape WorldShape()
+    {
+        var t = transform;
+        // Reading the matrix brings the transform up to date, so its Version is current afterwards.
+        var m = t.WorldMatrix;
+        int version = t.Version;
+        var s = worldShape;
+        if (version != s.TransformVersion || ShapeVersion != s.ShapeVersion)
+        {
+            BuildWorldShape(s, m, t.lossyScale);
+            s.TransformVersion = version;
+            s.ShapeVersion = ShapeVersion;
+        }
+        return s;
+    }
+
+    private protected abstract void BuildWorldShape(ColliderShape shape, in Matrix3x2 world, Vector3 lossyScale);
 }

@@ -4,8 +4,10 @@ using Salvo.Engine.Core;
 namespace Salvo.Engine.Physics;
 
 /// <summary>
-/// Queries against the current world's colliders. A collider that already contains or touches the
-/// start point (or the start circle) is not reported by a ray or a cast; an overlap test reports it.
+/// Queries against the current world's colliders. A collider that already contains the start point (or
+/// overlaps the start circle) is not reported by a ray or a cast, nor is one the start only touches
+/// while the sweep leaves it or runs along it (a ball resting against a wall after a bounce); a sweep
+/// that heads into a collider it touches meets it at distance 0. An overlap test reports all of these.
 /// Results go into caller-owned buffers: no query allocates.
 /// </summary>
 public static class Physics2D

@@ -1,0 +1,25 @@
+using Salvo.Engine.Assets;
+using Salvo.Engine.Core;
+
+namespace Salvo.Game.ui.layouts;
+
+/// <summary>Registers every popup layout under "UIPopups/" + its name.</summary>
+public static class PopupLayouts
+{
+    private static readonly Func<Template>[] All =
+    {
+        DarkenPanelLayout.Create,
+        MessageLayout.Create,
+        MessageIconLayout.Create,
+        FacebookShareRewardLayout.Create,
+    };
+
+    public static void Register(ResourceStore resources)
+    {
+        foreach (var make in All)
+        {
+            var template = make();
+            resources.Register(UIPopupManager.PopupPath + template.Name, template);
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using Salvo.Game.tables.db;
+
+namespace Salvo.Tables;
+
+/// <summary>The content as read from content/: the six record lists, the stage files to ship, and every problem found.</summary>
+public sealed class Content
+{
+    public required string Folder { get; init; }
+    public DB_SettingsList Settings { get; } = new();
+    public DB_StageList Stages { get; } = new();
+    public DB_ItemList Items { get; } = new();
+    public DB_UITextList Texts { get; } = new();
+    public DB_AttendanceRewardList Attendance { get; } = new();
+    public DB_InfiniteMissionList Missions { get; } = new();
+
+    /// <summary>The stage map and property files to ship, by file name.</summary>
+    public SortedDictionary<string, string> StageFiles { get; } = new(StringComparer.Ordinal);
+
+    public List<Problem> Problems { get; } = new();
+
+    public bool HasErrors => Problems.Any(p => p.IsError);
+
+    /// <summary>The six data files: resource name and list.</summary>
+    public IEnumerable<(string Name, IDatabase List)> DataFiles => new (string, IDatabase)[]
+    {
+        (Salvo.Game.tables.TableSettings.DataName, Settings),
+        (Salvo.Game.tables.TableStage.DataName, Stages),
+        (Salvo.Game.tables.TableItem.DataName, Items),
+        (Salvo.Game.tables.TableText.DataName, Texts),
+        (Salvo.Game.tables.TableInfiniteMission.DataName, Missions),
+        (Salvo.Game.tables.TableAttendanceReward.DataName, Attendance),
+    };
+}

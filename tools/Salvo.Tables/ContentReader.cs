@@ -1,0 +1,332 @@
+using System.Text.RegularExpressions;
+using Salvo.Game.gameplay;
+using Salvo.Game.tables;
+using Salvo.Game.tables.db;
+
+namespace Salvo.Tables;
+
+/// <summary>Reads content/ into the game's record lists and checks everything the game relies on.</summary>
+public static partial class ContentReader
+{
+    public static readonly string[] SettingsColumns = { "name", "value", "comment" };
+    public static readonly string[] StageColumns =
+    {
+        "number", "mapName", "bonusgold_min", "bonusgold_max", "star1gold", "star2gold", "star3gold", "ballCount",
+        "starCount_1", "starCount_2", "starCount_3", "startLine",
+    };
+    public static readonly string[] TextColumns = { "id", "en", "kr", "de", "fr", "cn_simplified", "cn_traditional", "jp" };
+    public static readonly string[] ItemColumns = { "index", "cost", "textID", "iconName", "itemText" };
+    public static readonly string[] AttendanceColumns = { "number", "rewardType", "rewardCount" };
+    public static readonly string[] MissionColumns = { "index", "infiniteMissionType", "value", "rewardType", "rewardCount" };
+
+    /// <summary>The item kinds the shop and the in-game buttons sell; each has exactly one row.</summary>
+    public static readonly ItemType[] ShopItems =
+    {
+        ItemType.Item_Breaker, ItemType.Item_DivisionBall, ItemType.Item_ShieldBall,
+        ItemType.Item_AddBall, ItemType.Item_Ball_Reset, ItemType.Item_Reset,
+    };
+
+    [GeneratedRegex("^[A-Za-z0-9_-]+$")]
+    private static partial Regex MapNamePattern();
+
+    public static Content Read(string folder)
+    {
+        var content = new Content { Folder = folder };
+        var texts = ReadTexts(content);
+        ReadSettings(content);
+        ReadStages(content);
+        ReadItems(content, texts);
+        ReadAttendance(content);
+        ReadMissions(content);
+        CheckUsedTexts(content, texts);
+        return content;
+    }
+
+    private static string Display(Content content, string relative) =>
+        Path.GetRelativePath(Environment.CurrentDirectory, Path.Combine(content.Folder, relative));
+
+    private static CsvTable? Open(Content content, string name, string[] columns) =>
+        CsvTable.Read(Path.Combine(content.Folder, name), Display(content, name), columns, content.Problems);
+
+    private static void ReadSettings(Content content)
+    {
+        var table = Open(content, "settings.csv", SettingsColumns);
+        if (table == null) return;
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var row in table.Rows)
+        {
+            var name = table.Identifier(row, "name");
+            int value = table.Int(row, "value");
+            if (name.Length == 0) continue;
+            if (!seen.TryAdd(name, row.Line))
+            {
+                table.Error(row, $"setting \"{name}\" is already set on line {seen[name]}");
+                continue;
+            }
+            if (!TableSettings.SettingNames.Contains(name)) table.Warn(row, $"setting \"{name}\" is not read by the game");
+            content.Settings.items.Add(new DB_Settings { settingName = name, settingValue = value });
+        }
+        foreach (var name in TableSettings.SettingNames)
+            if (!seen.ContainsKey(name)) content.Problems.Add(new Problem(table.File, 0, $"setting \"{name}\" is missing"));
+
+        // Values play divides by, or that leave play standing still.
+        foreach (var name in new[] { "Infinite_SpaceShip_Create_TrunCycle", "BallMoveSpeed", "SpawnFrequency", "GameTimeScale", "TrajectoryDots" })
+        {
+            var item = content.Settings.items.FirstOrDefault(s => s.settingName == name);
+            if (item != null && item.settingValue < 1)
+                content.Problems.Add(new Problem(table.File, seen[name], $"setting \"{name}\" is {item.settingValue}; it must be at least 1"));
+        }
+    }
+
+    private static void ReadStages(Content content)
+    {
+        var table = Open(content, "stages.csv", StageColumns);
+        if (table == null) return;
+        var seen = new Dictionary<int, int>();
+        var maps = new Dictionary<string, int?>(StringComparer.Ordinal); // map name → its row count, none when unreadable
+        foreach (var row in table.Rows)
+        {
+            var stage = new DB_Stage
+            {
+                number = table.Int(row, "number", min: 1),
+                mapName = table.Identifier(row, "mapName"),
+                bonusgold_min = table.Int(row, "bonusgold_min"),
+                bonusgold_max = table.Int(row, "bonusgold_max"),
+                star1gold = table.Int(row, "star1gold", min: 0),
+                star2gold = table.Int(row, "star2gold", min: 0),
+                star3gold = table.Int(row, "star3gold", min: 0),
+                ballCount = table.Int(row, "ballCount", min: 1),
+                starCount_1 = table.Float(row, "starCount_1"),
+                starCount_2 = table.Float(row, "starCount_2"),
+                starCount_3 = table.Float(row, "starCount_3"),
+                startLine = table.Int(row, "startLine", min: 0),
+            };
+            if (!seen.TryAdd(stage.number, row.Line)) table.Error(row, $"stage number {stage.number} is already used on line {seen[stage.number]}");
+            if (stage.bonusgold_min > 0 && stage.bonusgold_max < stage.bonusgold_min)
+                table.Error(row, $"bonusgold_max {stage.bonusgold_max} is below bonusgold_min {stage.bonusgold_min}");
+            bool stageMode = stage.number <= TableStage.StageModeLast;
+            if (stageMode && !(stage.starCount_1 <= stage.starCount_2 && stage.starCount_2 <= stage.starCount_3))
+                table.Error(row, "the star scores must not fall: starCount_1 <= starCount_2 <= starCount_3");
+
+            if (stage.mapName.Length > 0 && !MapNamePattern().IsMatch(stage.mapName))
+                table.Error(row, $"mapName \"{stage.mapName}\" may use only letters, digits, '_' and '-'");
+            else if (stage.mapName.Length > 0)
+            {
+                if (!maps.TryGetValue(stage.mapName, out var rows))
+                {
+                    rows = ReadStageFiles(content, stage.mapName);
+                    maps[stage.mapName] = rows;
+                }
+                if (rows != null && stageMode && rows < stage.startLine)
+                    table.Warn(row, $"startLine {stage.startLine} is more than the {rows} rows of map {stage.mapName}");
+            }
+            content.Stages.items.Add(stage);
+        }
+
+        var numbers = content.Stages.items.Select(s => s.number).ToList();
+        var stageNumbers = numbers.Where(n => n >= 1 && n <= TableStage.StageModeLast).Distinct().OrderBy(n => n).ToList();
+        for (int i = 0; i < stageNumbers.Count; i++)
+            if (stageNumbers[i] != i + 1)
+            {
+                content.Problems.Add(new Problem(table.File, 0, $"Stage-mode numbers must run 1, 2, 3, ... without a gap; {i + 1} is missing"));
+                break;
+            }
+        if (stageNumbers.Count == 0) content.Problems.Add(new Problem(table.File, 0, "there is no Stage-mode stage (numbers 1 to 10000)"));
+        if (!numbers.Any(n => n > TableStage.StageModeLast && n <= TableStage.OneShotLast))
+            content.Problems.Add(new Problem(table.File, 0, "there is no One-shot field (numbers 10001 to 20000)"));
+        if (!numbers.Any(n => n > TableStage.OneShotLast))
+            content.Problems.Add(new Problem(table.File, 0, "there is no Infinite entry (numbers above 20000)"));
+
+        var stageDir = Path.Combine(content.Folder, "stages");
+        if (Directory.Exists(stageDir))
+            foreach (var file in Directory.EnumerateFiles(stageDir, "*.xml").OrderBy(f => f, StringComparer.Ordinal))
+            {
+                var name = Path.GetFileName(file);
+                if (!content.StageFiles.ContainsKey(name))
+                    content.Problems.Add(new Problem(Display(content, Path.Combine("stages", name)), 0, "no stage in stages.csv uses this file", IsError: false));
+            }
+    }
+
+    /// <summary>Reads and checks a stage's two files; the number of map rows, or none when they cannot be used.</summary>
+    private static int? ReadStageFiles(Content content, string mapName)
+    {
+        var mapFile = mapName + "_Map.xml";
+        var propertyFile = mapName + "_Property.xml";
+        var mapPath = Path.Combine(content.Folder, "stages", mapFile);
+        var propertyPath = Path.Combine(content.Folder, "stages", propertyFile);
+        var mapDisplay = Display(content, Path.Combine("stages", mapFile));
+        var propertyDisplay = Display(content, Path.Combine("stages", propertyFile));
+        List<List<int>>? rows = null;
+        var rowLines = new List<int>();
+        Dictionary<int, StageProperty>? properties = null;
+
+        if (!File.Exists(mapPath)) content.Problems.Add(new Problem(mapDisplay, 0, $"the map file of {mapName} is missing"));
+        else
+        {
+            content.StageFiles[mapFile] = mapPath;
+            try { rows = TableStageMap.Parse(File.ReadAllText(mapPath), mapDisplay, rowLines); }
+            catch (StageFileException e) { content.Problems.Add(new Problem(mapDisplay, e.Line, e.Problem)); }
+        }
+        if (!File.Exists(propertyPath)) content.Problems.Add(new Problem(propertyDisplay, 0, $"the property file of {mapName} is missing"));
+        else
+        {
+            content.StageFiles[propertyFile] = propertyPath;
+            try
+            {
+                properties = TableStageProperty.Parse(File.ReadAllText(propertyPath), propertyDisplay,
+                    (line, warning) => content.Problems.Add(new Problem(propertyDisplay, line, $"{warning} (every attribute is required)")),
+                    (line, type) => content.Problems.Add(new Problem(propertyDisplay, line, $"type \"{type}\" is not a piece kind (names are case-sensitive)")));
+            }
+            catch (StageFileException e) { content.Problems.Add(new Problem(propertyDisplay, e.Line, e.Problem)); }
+        }
+        if (rows == null || properties == null) return null;
+
+        if (rows.Count == 0) content.Problems.Add(new Problem(mapDisplay, 0, "the map has no StageLine rows"));
+        for (int r = 0; r < rows.Count; r++)
+            for (int c = 0; c < rows[r].Count; c++)
+                if (!properties.ContainsKey(rows[r][c]))
+                    content.Problems.Add(new Problem(mapDisplay, rowLines[r], $"width_{c + 1}: code {rows[r][c]} has no property in {propertyFile}"));
+        foreach (var p in properties.Values)
+        {
+            bool piece = p.cellType >= CellType.Invader_Time && p.cellType <= CellType.Brick_Cross;
+            if (piece && p.count < 1)
+                content.Problems.Add(new Problem(propertyDisplay, 0, $"index {p.index}: a {p.cellType} needs a count of at least 1"));
+            for (int g = 1; g < StageProperty.GradeCount; g++)
+                if (p.grade[g] != 0 && p.grade[g] < p.grade[g - 1])
+                {
+                    content.Problems.Add(new Problem(propertyDisplay, 0, $"index {p.index}: grade{g + 1} is below grade{g}; the grades must not fall"));
+                    break;
+                }
+        }
+        return rows.Count;
+    }
+
+    private static Dictionary<string, (int Line, DB_UIText Text)> ReadTexts(Content content)
+    {
+        var byId = new Dictionary<string, (int, DB_UIText)>(StringComparer.Ordinal);
+        var table = Open(content, "texts.csv", TextColumns);
+        if (table == null) return byId;
+        foreach (var row in table.Rows)
+        {
+            var text = new DB_UIText
+            {
+                id = table.Identifier(row, "id"),
+                en = table.Text(row, "en"),
+                kr = table.Text(row, "kr"),
+                de = table.Text(row, "de"),
+                fr = table.Text(row, "fr"),
+                cn_simplified = table.Text(row, "cn_simplified"),
+                cn_traditional = table.Text(row, "cn_traditional"),
+                jp = table.Text(row, "jp"),
+            };
+            if (text.id.Length == 0) continue;
+            if (byId.TryGetValue(text.id, out var earlier))
+            {
+                table.Error(row, $"text id \"{text.id}\" is already defined on line {earlier.Item1}");
+                continue;
+            }
+            foreach (var column in TextColumns.Skip(1))
+                if (table.Text(row, column).Length > BinaryCodec.MaxStringLength)
+                    table.Error(row, $"{column} is longer than {BinaryCodec.MaxStringLength} characters");
+            byId[text.id] = (row.Line, text);
+            content.Texts.general.Add(text);
+        }
+        return byId;
+    }
+
+    private static void RequireText(Content content, Dictionary<string, (int Line, DB_UIText Text)> texts, string id, string file, int line, string usedBy)
+    {
+        var shown = id.Contains('\u00A0') ? $"\"{id.Replace('\u00A0', ' ')}\" (with a no-break space, U+00A0)" : $"\"{id}\"";
+        if (!texts.TryGetValue(id, out var entry))
+        {
+            content.Problems.Add(new Problem(file, line, $"text id {shown} ({usedBy}) is not in texts.csv"));
+            return;
+        }
+        var t = entry.Text;
+        var languages = new[] { ("en", t.en), ("kr", t.kr), ("de", t.de), ("fr", t.fr), ("cn_simplified", t.cn_simplified), ("cn_traditional", t.cn_traditional), ("jp", t.jp) };
+        var textsFile = Display(content, "texts.csv");
+        foreach (var (language, value) in languages)
+        {
+            if (value.Trim().Length == 0)
+                content.Problems.Add(new Problem(textsFile, entry.Line, $"text id {shown} has no {language} text"));
+            else if (TextIds.Placeholders.TryGetValue(id, out var placeholders))
+                foreach (var placeholder in placeholders)
+                    if (!value.Contains(placeholder, StringComparison.Ordinal))
+                        content.Problems.Add(new Problem(textsFile, entry.Line, $"text id {shown}: the {language} text lacks {placeholder}"));
+        }
+    }
+
+    private static void CheckUsedTexts(Content content, Dictionary<string, (int Line, DB_UIText Text)> texts)
+    {
+        var file = Display(content, "texts.csv");
+        foreach (var id in TextIds.Used) RequireText(content, texts, id, file, 0, "used by the game");
+    }
+
+    private static void ReadItems(Content content, Dictionary<string, (int Line, DB_UIText Text)> texts)
+    {
+        var table = Open(content, "items.csv", ItemColumns);
+        if (table == null) return;
+        var seen = new Dictionary<ItemType, int>();
+        foreach (var row in table.Rows)
+        {
+            var item = new DB_Item
+            {
+                index = table.Enum<ItemType>(row, "index", t => ShopItems.Contains(t)),
+                cost = table.Int(row, "cost", min: 0),
+                textID = table.Identifier(row, "textID"),
+                iconName = table.Identifier(row, "iconName"),
+                itemText = table.Identifier(row, "itemText"),
+            };
+            if (!seen.TryAdd(item.index, row.Line)) table.Error(row, $"item {item.index} already has a row on line {seen[item.index]}");
+            if (item.textID.Length > 0) RequireText(content, texts, item.textID, table.File, row.Line, "the item's name");
+            if (item.itemText.Length > 0) RequireText(content, texts, item.itemText, table.File, row.Line, "the item's description");
+            content.Items.items.Add(item);
+        }
+        foreach (var kind in ShopItems)
+            if (!seen.ContainsKey(kind)) content.Problems.Add(new Problem(table.File, 0, $"item {kind} has no row"));
+    }
+
+    private static bool IsReward(ItemType t) => t != ItemType.Item_None && t != ItemType.Item_Max;
+
+    private static void ReadAttendance(Content content)
+    {
+        var table = Open(content, "attendance.csv", AttendanceColumns);
+        if (table == null) return;
+        var seen = new Dictionary<int, int>();
+        foreach (var row in table.Rows)
+        {
+            var day = new DB_AttendanceReward
+            {
+                number = table.Int(row, "number", min: 1),
+                rewardType = table.Enum<ItemType>(row, "rewardType", IsReward),
+                rewardCount = table.Int(row, "rewardCount", min: 1),
+            };
+            if (!seen.TryAdd(day.number, row.Line)) table.Error(row, $"day {day.number} already has a row on line {seen[day.number]}");
+            content.Attendance.items.Add(day);
+        }
+        for (int d = 1; d <= seen.Keys.DefaultIfEmpty(0).Max(); d++)
+            if (!seen.ContainsKey(d)) content.Problems.Add(new Problem(table.File, 0, $"day {d} has no row; days run 1, 2, 3, ... without a gap"));
+        if (seen.Count == 0) content.Problems.Add(new Problem(table.File, 0, "there is no attendance day"));
+    }
+
+    private static void ReadMissions(Content content)
+    {
+        var table = Open(content, "missions.csv", MissionColumns);
+        if (table == null) return;
+        var seen = new Dictionary<int, int>();
+        foreach (var row in table.Rows)
+        {
+            var mission = new DB_InfiniteMission
+            {
+                index = table.Int(row, "index", min: 1),
+                infiniteMissionType = table.Enum<InfiniteMissionType>(row, "infiniteMissionType", t => t != InfiniteMissionType.InfiniteMission_None),
+                value = table.Int(row, "value", min: 1),
+                rewardType = table.Enum<ItemType>(row, "rewardType", IsReward),
+                rewardCount = table.Int(row, "rewardCount", min: 1),
+            };
+            if (!seen.TryAdd(mission.index, row.Line)) table.Error(row, $"mission {mission.index} already has a row on line {seen[mission.index]}");
+            content.Missions.items.Add(mission);
+        }
+        if (seen.Count == 0) content.Problems.Add(new Problem(table.File, 0, "there is no mission"));
+    }
+}
