@@ -18,6 +18,18 @@ internal sealed unsafe class FontChain : ITextMeasurer
     {
         this.faces = faces;
         this.lastResort = lastResort;
+        Loose = new LooseMeasurer(this);
+    }
+
+    /// <summary>
+    /// Measures from whatever size is already baked: for layout questions from the game (best fit
+    /// tries many sizes), not for placing glyphs, which must use the size they are drawn at.
+    /// </summary>
+    public ITextMeasurer Loose { get; }
+
+    private sealed class LooseMeasurer(FontChain chain) : ITextMeasurer
+    {
+        public float Advance(int codepoint, float size) => chain.Advance(codepoint, size, loose: true);
     }
 
     public IReadOnlyList<FontFace> Faces => faces;
@@ -48,11 +60,15 @@ internal sealed unsafe class FontChain : ITextMeasurer
         }
     }
 
-    public float Advance(int cp, float size)
+    public float Advance(int cp, float size) => Advance(cp, size, loose: false);
+
+    private float Advance(int cp, float size, bool loose)
     {
-        if (cp == '\t') return 4 * Advance(' ', size);
+        if (cp == '\t') return 4 * Advance(' ', size, loose);
         var face = Resolve(cp);
-        ref Font font = ref face.Glyph(cp, FontFace.SizeIndex(size), out int index);
+        int sizeIndex = FontFace.SizeIndex(size);
+        if (loose) sizeIndex = face.MeasuringSize(sizeIndex);
+        ref Font font = ref face.Glyph(cp, sizeIndex, out int index);
         if (font.GlyphCount == 0) return size * 0.5f;
         float scale = size / font.BaseSize;
         int advance = font.Glyphs[index].AdvanceX;

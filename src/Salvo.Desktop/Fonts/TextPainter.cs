@@ -38,11 +38,12 @@ internal sealed class TextPainter(FontLibrary fonts)
         Draw(text, chain, size, anchor, box, point, rotationDegrees, stretchX, color, outline);
     }
 
+    /// <summary>The widest line's width in pixels (from metrics already at hand; see <see cref="FontChain.Loose"/>).</summary>
     public float Measure(string text, string? language, bool bold, float size)
     {
         var chain = fonts.Chain(language, bold);
         chain.Prepare(text);
-        layout.Build(text, size, chain);
+        layout.Build(text, size, chain.Loose);
         return layout.Width;
     }
 
