@@ -19,6 +19,7 @@ public sealed class WindowSmokeTests(VirtualDisplay display) : IDisposable
 
     [ScreenTheory]
     [InlineData("host-check")]
+    [InlineData("sandbox")]
     public void A_scene_runs_its_frames_and_leaves_a_screenshot_with_a_picture_in_it(string scene)
     {
         var shot = Path.Combine(dataFolder, "shot.png");
@@ -53,16 +54,18 @@ public sealed class WindowSmokeTests(VirtualDisplay display) : IDisposable
         Assert.True(long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) < 4096, m.Value);
     }
 
-    [ScreenFact("xdotool")]
-    public void A_person_clicks_the_button_and_then_closes_the_window()
+    [ScreenTheory("xdotool")]
+    [InlineData("host-check", "HostCheckButton", "Host check: button clicked")]
+    [InlineData("sandbox", "MessageButton", "Sandbox: message box opened")]
+    public void A_person_clicks_a_button_and_then_closes_the_window(string scene, string button, string reaction)
     {
-        const string button = "HostCheckButton";
         var output = new StringBuilder();
-        using var game = SalvoExecutable.Start(["--scene", "host-check", "--data-dir", dataFolder, "--probe", button], display.Name, output);
+        using var game = SalvoExecutable.Start(["--scene", scene, "--data-dir", dataFolder, "--probe", button], display.Name, output);
         try
         {
             var log = new GameLog(dataFolder);
             log.WaitFor("Host ready", Patience, game);
+            // The button's place as the game last reported it (it can appear after the first frames).
             var probe = log.WaitFor($@"Probe '{button}': window rect .* centre (\d+),(\d+)", Patience, game);
             int x = int.Parse(probe.Groups[1].Value, CultureInfo.InvariantCulture);
             int y = int.Parse(probe.Groups[2].Value, CultureInfo.InvariantCulture);
@@ -73,7 +76,7 @@ public sealed class WindowSmokeTests(VirtualDisplay display) : IDisposable
             // poll, so a press and release sent together can cancel out before it looks).
             XDoTool("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture),
                 "mousedown", "1", "sleep", "0.1", "mouseup", "1");
-            log.WaitFor("Host check: button clicked", Patience, game);
+            log.WaitFor(System.Text.RegularExpressions.Regex.Escape(reaction), Patience, game);
 
             X11Close.Send(display.Name!, ulong.Parse(window, CultureInfo.InvariantCulture));
             Assert.True(game.WaitForExit(Patience), "the game did not quit after its window was closed:\n" + string.Join("\n", log.Lines()));
