@@ -231,7 +231,10 @@ public class Ball : Behaviour
         var gm = GameManager.Get;
         if (gm == null) return;
         float y = transform.position.Y;
-        if (y > gm.Line_Y_Position + gm.Block_Distance || y < gm.Line_Y_Position - gm.GetNumberOfRowSize * gm.Block_Distance)
-            EventManager.Get.SendGameEvent(GameEventType.BottomWallHit, transform);
+        bool above = y > gm.Line_Y_Position + gm.Block_Distance;
+        // Before the field is laid out its rows have no height; the lower edge means nothing yet.
+        float rows = gm.GetNumberOfRowSize;
+        bool below = rows > 0 && y < gm.Line_Y_Position - rows * gm.Block_Distance;
+        if (above || below) EventManager.Get.SendGameEvent(GameEventType.BottomWallHit, transform);
     }
 }

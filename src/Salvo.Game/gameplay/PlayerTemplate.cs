@@ -20,12 +20,16 @@ public static class PlayerTemplate
     public const float CountSize = 0.26f;
     /// <summary>Distance of a count's near edge from the ball's centre, in world units at scale 1.</summary>
     public const float CountGap = 0.16f;
+    /// <summary>How far the launcher's sprite is raised from the ball's centre, in world units at scale 1.</summary>
+    public const float BodyLift = 0.04f;
 
     public static Template Create() => new(Name, root =>
     {
         var launcher = BallSpot(root, "BallPosition");
         var body = new GameObject("Launcher", launcher);
         body.transform.localScale = new Vector3(PartScale, PartScale, 1);
+        // The dome's base sits under the ball, so the waiting ball rests on it.
+        body.transform.localPosition = new Vector3(0, BodyLift * PartScale, 0);
         var bodySprite = body.AddComponent<SpriteRenderer>();
         bodySprite.sprite = ResourceLoader.Get.GetLoadResourcesImage("Launcher");
         bodySprite.sortingOrder = BallTemplate.SortingOrder - 1;

@@ -211,12 +211,15 @@ public class BallFlightTests
     }
 
     [Theory]
-    [InlineData(4.9f, 3)]   // above the top row's band (3.95 + 0.85)
-    [InlineData(-9f, 3)]    // below the lowest band (3.95 - 15 x 0.85)
-    [InlineData(0f, 0)]
-    public void Outside_the_field_band_a_ball_reports_home_every_frame(float y, int expected)
+    [InlineData(4.9f, true, 3)]   // above the top row's band (3.95 + 0.85)
+    [InlineData(-9f, true, 3)]    // below the lowest band (3.95 - 15 x 0.85)
+    [InlineData(0f, true, 0)]
+    // Before any layout the rows have no height: only the top edge counts.
+    [InlineData(-3f, false, 0)]
+    [InlineData(4.9f, false, 3)]
+    public void Outside_the_field_band_a_ball_reports_home_every_frame(float y, bool laidOut, int expected)
     {
-        var f = new LauncherField();
+        var f = new LauncherField(layout: laidOut);
         var ball = f.Fire(new Vector2(0, y), 0);
         ball.OnDownBall();
         f.Host.Run(3);

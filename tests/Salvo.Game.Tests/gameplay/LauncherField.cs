@@ -42,7 +42,7 @@ public sealed class LauncherField : IEventListener
         ["Infinite_Ball"] = 30,
     };
 
-    public LauncherField(Dictionary<string, int>? settings = null)
+    public LauncherField(Dictionary<string, int>? settings = null, bool layout = true)
     {
         Host = new HeadlessHost();
         var world = Host.World;
@@ -61,7 +61,7 @@ public sealed class LauncherField : IEventListener
         Gm.UIPlayLine = (RectTransform)frame.transform;
         var bounds = Salvo.Engine.Core.Object.Instantiate(ResourceLoader.Get.GetLoadResources(LevelBoundsTemplate.Name)!);
         Gm.levelBounds = bounds.GetComponent<LevelBounds>();
-        Gm.CalcStageLayout();
+        if (layout) Gm.CalcStageLayout();
 
         Board = new GameObject("Board").transform;
         EventManager.Get.AddEventListener(this);

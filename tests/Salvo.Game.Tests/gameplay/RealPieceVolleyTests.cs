@@ -40,4 +40,26 @@ public class RealPieceVolleyTests
         Assert.Equal(0, f.Count(GameEventType.LostBallGameOver));
         Assert.Empty(f.Host.Log.Errors);
     }
+
+    [Fact]
+    public void A_real_bullet_takes_the_first_ball_of_a_volley_and_the_rest_fly_on()
+    {
+        var f = new LauncherField();
+        var bullet = ResourceLoader.Get.GetLoadResources("Bullet_XX")!.Instantiate(f.Board).GetComponent<Bullet>()!;
+        bullet.transform.position = new Vector3(0, 0, 0);
+        bullet.SetBullet(0);
+        var player = f.StartTurn(3);
+        var first = player.balls[0];
+        f.Send(GameEventType.UIBallShot, 0.5f);
+
+        Assert.True(f.RunUntil(() => f.Count(GameEventType.EndTurn) > 0, 30));
+        var lost = Assert.Single(f.Events, e => e.Type == GameEventType.DeleteBall);
+        Assert.Same(first.transform, lost.Args.GetTransform(0));
+        Assert.True(bullet.IsDestroyed);
+        f.Run(0.1f);
+        Assert.Equal(2, player.balls.Count);
+        Assert.DoesNotContain(first, player.balls);
+        Assert.Equal(2, f.LiveBalls.Count());
+        Assert.Empty(f.Host.Log.Errors);
+    }
 }
