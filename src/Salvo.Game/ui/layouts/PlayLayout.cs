@@ -50,7 +50,7 @@ public static class PlayLayout
     {
         var bar = TopBar(line, "TopMenu");
         hud.stageText = PlayLayoutKit.Label(bar, "Stage", 40, LayoutStyle.TextMain, 300, 56, -20, 138, TextAnchor.MiddleCenter, 0.5f, 0).Go.GetComponent<Text>();
-        hud.scoreText = PlayLayoutKit.Label(bar, "ScoreCaption", 26, LayoutStyle.TextSoft, 200, 32, -150, 166, TextAnchor.MiddleRight, 1, 0).Go.GetComponent<Text>();
+        hud.scoreText = PlayLayoutKit.Label(bar, "ScoreCaption", 30, LayoutStyle.TextSoft, 200, 32, -150, 166, TextAnchor.MiddleRight, 1, 0).Go.GetComponent<Text>();
         hud.scoreNumberText = PlayLayoutKit.Label(bar, "Score", 46, LayoutStyle.Gold, 240, 54, -150, 128, TextAnchor.MiddleRight, 1, 0).Go.GetComponent<Text>();
         // The gauge: the bar fills towards three stars, the third at its end.
         var gauge = bar.Child("Gauge").At(0.5f, 0, 560, 30, -16, 54);
