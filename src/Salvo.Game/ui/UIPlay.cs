@@ -22,12 +22,6 @@ public class UIPlay : UIPopup, IEventListener
     public const string BuyItemPopupName = "UI_BuyItem";
     public const string ShopPopupName = "UI_Shop";
 
-    /// <summary>World size of the frame the field was designed for; the HUD keeps the frame of this shape.</summary>
-    public const float FrameAspect = GameManager.DesignFrameWidth / GameManager.DesignFrameHeight;
-    /// <summary>Least room (canvas units) kept above and below the frame for the bars.</summary>
-    public const float MinBarHeight = 200f;
-    /// <summary>Widest the bars grow (canvas units), so their buttons stay together on wide windows.</summary>
-    public const float MaxBarWidth = 720f;
 
     // Assigned by the layout.
     public Transform? StartTurnTransform;
@@ -46,8 +40,6 @@ public class UIPlay : UIPopup, IEventListener
     public Text? best_score_num_Text;
     public Text? Turn_num_Text;
     public Text? Best_Turn_num_Text;
-    /// <summary>The bar below the frame (the start-of-turn and turn-play sets), sized with it like the mode panels.</summary>
-    public RectTransform? BottomBar;
 
     private readonly Transform?[] starTransform = new Transform?[3];
     private readonly Image?[] starOnImage = new Image?[3];
@@ -63,7 +55,6 @@ public class UIPlay : UIPopup, IEventListener
     private bool isInputDown;
     private ItemType inGameBuyItem;
     private string modeName = "";
-    private Vector2 fittedFor = new(-1, -1);
 
     public DB_Stage? Stage => dbStage;
     public Scrollbar? InputBar => inputBar;
@@ -132,7 +123,6 @@ public class UIPlay : UIPopup, IEventListener
 
     public override void OnShow()
     {
-        FitLine(force: true);
         dbStage = null;
         var args = GetArgs();
         modeName = args.Length > 0 ? args[0] as string ?? "" : "";
@@ -538,34 +528,6 @@ public class UIPlay : UIPopup, IEventListener
         float launcherY = GameManager.Get?.PlayerPosY ?? -4.85f;
         var world = cam.ScreenToWorldPoint(Input.mousePosition);
         return world.Y < launcherY;
-    }
-
-    // ---- the frame ----
-
-    protected override void LateUpdate() => FitLine(force: false);
-
-    /// <summary>
-    /// Keeps the frame of the field's shape, as large as the screen allows with room for the bars, centred
-    /// where the field is laid out (the middle of the view); the bars take what is left above and below.
-    /// </summary>
-    public void FitLine(bool force)
-    {
-        if (Line == null || Line.parent is not RectTransform parent) return;
-        var size = parent.rect.size;
-        if (!force && size == fittedFor) return;
-        fittedFor = size;
-        if (size.X <= 0 || size.Y <= 0) return;
-        float width = MathF.Min(size.X, MathF.Max(0, size.Y - 2 * MinBarHeight) * FrameAspect);
-        float height = width / FrameAspect;
-        Line.anchorMin = Line.anchorMax = new Vector2(0.5f, 0.5f);
-        Line.pivot = new Vector2(0.5f, 0.5f);
-        Line.anchoredPosition = Vector2.Zero;
-        Line.sizeDelta = new Vector2(width, height);
-
-        float barWidth = MathF.Max(width, MathF.Min(size.X, MaxBarWidth));
-        float barHeight = (size.Y - height) / 2;
-        foreach (var bar in new[] { StageTransform, OneShotTransform, InfiniteTransform, BottomBar })
-            if (bar is RectTransform rt) rt.sizeDelta = new Vector2(barWidth - width, barHeight);
     }
 
     // ---- helpers ----

@@ -55,7 +55,7 @@ public class PlayPopupLayoutTests
         Assert.True(frame.X <= viewWidth + 1e-3f, $"frame {frame.X} wider than the view {viewWidth}");
         // As large as it can be: it touches the sides, or leaves exactly the least room for the bars.
         float bar = (viewHeight - frame.Y) / 2 / viewHeight * hud.Line!.parent!.GetComponent<RectTransform>()!.rect.height;
-        Assert.True(frame.X >= viewWidth - 1e-3f || MathF.Abs(bar - UIPlay.MinBarHeight) < 0.5f, $"frame {frame}, bars {bar}");
+        Assert.True(frame.X >= viewWidth - 1e-3f || MathF.Abs(bar - PlayFrameFitter.MinBarHeight) < 0.5f, $"frame {frame}, bars {bar}");
 
         f.Host.Tick();
         EventManager.Get.SendGameEvent(GameEventType.ShowStartTurnBtns);

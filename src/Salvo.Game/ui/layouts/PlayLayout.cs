@@ -14,7 +14,7 @@ public static class PlayLayout
 {
     /// <summary>The frame at the reference: the full width, the field's shape.</summary>
     public const float LineWidth = 720f;
-    public const float LineHeight = LineWidth / UIPlay.FrameAspect;
+    public const float LineHeight = LineWidth / PlayFrameFitter.FrameAspect;
     public const float BarHeight = (1280f - LineHeight) / 2;
     public const float ItemSize = 96f;
 
@@ -30,7 +30,11 @@ public static class PlayLayout
         hud.InfiniteTransform = InfiniteBar(line, hud).Go.transform;
 
         var bottom = line.Child("BottomBar").Anchored(0, 0, 1, 0, 0.5f, 1, 0, BarHeight);
-        hud.BottomBar = bottom.Rect;
+        line.With<PlayFrameFitter>(fit =>
+        {
+            foreach (var bar in new[] { hud.StageTransform, hud.OneShotTransform, hud.InfiniteTransform, bottom.Go.transform })
+                if (bar is RectTransform rt) fit.Bars.Add(rt);
+        });
         bottom.Child("Bg").Anchored(0, 1, 1, 1, 0.5f, 1, -20, 188, 0, -6).Image(LayoutStyle.Panel, null, ImageType.Sliced, raycast: false);
         hud.StartTurnTransform = StartTurn(bottom).Go.transform;
         hud.TurnPlayTransform = TurnPlay(bottom).Go.transform;
