@@ -12,6 +12,7 @@ public static class PopupLayouts
         MessageLayout.Create,
         MessageIconLayout.Create,
         FacebookShareRewardLayout.Create,
+        LobbyLayout.Create,
     };
 
     public static void Register(ResourceStore resources)
