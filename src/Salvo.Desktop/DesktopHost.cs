@@ -71,7 +71,8 @@ internal sealed class DesktopHost
             log.Write(LogLevel.Error, "No window could be opened: the graphics driver refused.");
             return 1;
         }
-        using var fonts = new FontLibrary(log);
+        // Fonts and textures live on the graphics card: released below, before the window closes.
+        var fonts = new FontLibrary(log);
         var text = new TextPainter(fonts);
         textures = new TextureCache();
         worldPainter = new WorldPainter(textures, text);
@@ -80,19 +81,19 @@ internal sealed class DesktopHost
         var audio = AudioDevice.Open(log);
         surface = SurfaceLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         world = CreateWorld(options, log, audio, services, surface);
+        world.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().Y;
         probes = new ProbeReporter(world, options.Probes, log);
 
         int exitCode = 0;
         int frame = 0;
+        long allocatedAtHalf = 0;
         var clock = Stopwatch.StartNew();
         try
         {
             Boot(world, options);
             while (!closeRequested && !Raylib.WindowShouldClose() && !services.QuitRequested)
             {
-                var layout = SurfaceLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                bool moved = layout != surface;
-                surface = layout;
+                surface = SurfaceLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 world.Screen.Width = surface.Width;
                 world.Screen.Height = surface.Height;
                 world.Screen.FullScreen = IsFullScreen;
@@ -116,12 +117,10 @@ internal sealed class DesktopHost
                 input.Collect();
 
                 if (frame == Math.Min(ReadyFrame, options.Frames ?? ReadyFrame))
-                {
                     log.Write(LogLevel.Info, $"Host ready: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, surface {surface.Width}x{surface.Height} at {surface.X},{surface.Y}");
-                    probes.Report(surface);
-                }
-                else if (moved && frame > ReadyFrame) probes.Report(surface);
+                if (frame >= ReadyFrame) probes.Update(surface);
                 if (frame % 600 == 0) textures.ReleaseUnused();
+                if (options.Frames is int total && frame == total / 2) allocatedAtHalf = GC.GetAllocatedBytesForCurrentThread();
                 if (frame == options.Frames) break;
                 WaitForNextFrame();
             }
@@ -132,8 +131,12 @@ internal sealed class DesktopHost
             exitCode = 1;
         }
 
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtHalf;
         double seconds = clock.Elapsed.TotalSeconds;
         log.Write(LogLevel.Info, $"Ran {frame} frames in {seconds:0.00} s ({(seconds > 0 ? frame / seconds : 0):0} frames per second).");
+        // A measure of the frame loop's garbage once everything is warm (the second half of a --frames run).
+        if (options.Frames is int frames && frame == frames && frames >= 20)
+            log.Write(LogLevel.Info, $"Allocated {allocated} bytes over the last {frames - frames / 2} frames.");
         world.Quit();
         windowMemory.Save(windowedSize);
         AudioDevice.Close(audio);
@@ -157,9 +160,9 @@ internal sealed class DesktopHost
             log.Write(LogLevel.Info, $"Wrote {count} sprites to {options.DumpArtFolder}");
             return 0;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            log.Write(LogLevel.Error, $"Sprites could not be written to {options.DumpArtFolder}: {e.Message}");
+            log.Write(LogLevel.Error, $"Sprites could not be written to {options.DumpArtFolder}: {e}");
             return 1;
         }
     }

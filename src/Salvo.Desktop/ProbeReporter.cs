@@ -14,27 +14,43 @@ namespace Salvo.Desktop;
 /// </summary>
 internal sealed class ProbeReporter(World world, IReadOnlyList<string> names, ILogSink log)
 {
-    public void Report(SurfaceLayout surface)
+    /// <summary>How often (in frames) the objects are looked for again.</summary>
+    private const int Every = 10;
+
+    private readonly Rect?[] reported = new Rect?[names.Count];
+    private readonly bool[] missingSaid = new bool[names.Count];
+    private SurfaceLayout lastSurface;
+    private int frames;
+
+    /// <summary>
+    /// Looks the objects up now and then and logs each one's rectangle when it first shows and whenever
+    /// it moves (a popup that opens later, a resized window).
+    /// </summary>
+    public void Update(SurfaceLayout surface)
     {
-        foreach (var name in names)
+        if (names.Count == 0) return;
+        bool moved = surface != lastSurface;
+        lastSurface = surface;
+        if (!moved && frames++ % Every != 0) return;
+        world.MakeCurrent();
+        for (int i = 0; i < names.Count; i++)
         {
-            world.MakeCurrent();
-            var go = world.Find(name);
-            if (go == null)
+            var go = world.Find(names[i]);
+            if (go == null || !TryScreenRect(go, out var r))
             {
-                log.Write(LogLevel.Warning, $"Probe '{name}': no active object has that name.");
-                continue;
-            }
-            if (!TryScreenRect(go, out var r))
-            {
-                log.Write(LogLevel.Warning, $"Probe '{name}': the object has nothing drawn to place.");
+                if (!missingSaid[i]) log.Write(LogLevel.Info, $"Probe '{names[i]}': not on screen yet.");
+                missingSaid[i] = true;
+                reported[i] = null;
                 continue;
             }
             r.x += surface.X;
             r.y += surface.Y;
+            r = new Rect(MathF.Round(r.x), MathF.Round(r.y), MathF.Round(r.width), MathF.Round(r.height));
+            if (reported[i] == r) continue;
+            reported[i] = r;
             var c = r.center;
             log.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture,
-                $"Probe '{name}': window rect {r.x:0},{r.y:0} {r.width:0}x{r.height:0} centre {c.X:0},{c.Y:0}"));
+                $"Probe '{names[i]}': window rect {r.x:0},{r.y:0} {r.width:0}x{r.height:0} centre {c.X:0},{c.Y:0}"));
         }
     }
 

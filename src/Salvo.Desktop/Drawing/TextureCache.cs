@@ -20,6 +20,7 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     private readonly Dictionary<int, Entry> entries = new();
+    private byte[] scratch = [];
     private readonly List<int> dead = new();
     private RaylibTexture softDot;
 
@@ -33,7 +34,7 @@ internal sealed unsafe class TextureCache : IDisposable
             {
                 if (e.Texture.Width == texture.width && e.Texture.Height == texture.height)
                 {
-                    fixed (byte* p = texture.Pixels) Raylib.UpdateTexture(e.Texture, p);
+                    fixed (byte* p = Bled(texture)) Raylib.UpdateTexture(e.Texture, p);
                 }
                 else
                 {
@@ -100,9 +101,23 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    private static RaylibTexture Upload(EngineTexture texture)
+    /// <summary>
+    /// The texture's pixels with their transparent edge coloured in: in a reused buffer for textures
+    /// up to a megabyte (those that may change every frame), in a passing one for the rare big ones.
+    /// </summary>
+    private byte[] Bled(EngineTexture texture)
     {
-        fixed (byte* p = texture.Pixels)
+        int length = texture.Pixels.Length;
+        var buffer = length <= 1 << 20
+            ? (scratch.Length >= length ? scratch : scratch = new byte[Math.Max(length, 64 * 1024)])
+            : new byte[length];
+        EdgeBleed.Apply(texture.Pixels, texture.width, texture.height, buffer.AsSpan(0, length));
+        return buffer;
+    }
+
+    private RaylibTexture Upload(EngineTexture texture)
+    {
+        fixed (byte* p = Bled(texture))
         {
             var image = new Image
             {

@@ -18,6 +18,18 @@ internal sealed unsafe class FontChain : ITextMeasurer
     {
         this.faces = faces;
         this.lastResort = lastResort;
+        Loose = new LooseMeasurer(this);
+    }
+
+    /// <summary>
+    /// Measures from whatever size is already baked: for layout questions from the game (best fit
+    /// tries many sizes), not for placing glyphs, which must use the size they are drawn at.
+    /// </summary>
+    public ITextMeasurer Loose { get; }
+
+    private sealed class LooseMeasurer(FontChain chain) : ITextMeasurer
+    {
+        public float Advance(int codepoint, float size) => chain.Advance(codepoint, size, loose: true);
     }
 
     public IReadOnlyList<FontFace> Faces => faces;
@@ -48,11 +60,15 @@ internal sealed unsafe class FontChain : ITextMeasurer
         }
     }
 
-    public float Advance(int cp, float size)
+    public float Advance(int cp, float size) => Advance(cp, size, loose: false);
+
+    private float Advance(int cp, float size, bool loose)
     {
-        if (cp == '\t') return 4 * Advance(' ', size);
+        if (cp == '\t') return 4 * Advance(' ', size, loose);
         var face = Resolve(cp);
-        ref Font font = ref face.Glyph(cp, FontFace.SizeIndex(size), out int index);
+        int sizeIndex = FontFace.SizeIndex(size);
+        if (loose) sizeIndex = face.MeasuringSize(sizeIndex);
+        ref Font font = ref face.Glyph(cp, sizeIndex, out int index);
         if (font.GlyphCount == 0) return size * 0.5f;
         float scale = size / font.BaseSize;
         int advance = font.Glyphs[index].AdvanceX;
@@ -62,8 +78,11 @@ internal sealed unsafe class FontChain : ITextMeasurer
         return w * scale;
     }
 
-    /// <summary>Draws one line with its top left corner at (x, y).</summary>
-    public void DrawLine(ReadOnlySpan<char> text, float x, float y, float size, Color tint)
+    /// <summary>
+    /// Draws one line with its top left corner at (x, y); snap puts each glyph on a whole pixel row
+    /// (upright text: crisp horizontal strokes, while x stays fractional so spacing stays even).
+    /// </summary>
+    public void DrawLine(ReadOnlySpan<char> text, float x, float y, float size, Color tint, bool snap)
     {
         int i = 0;
         int sizeIndex = FontFace.SizeIndex(size);
@@ -85,8 +104,9 @@ internal sealed unsafe class FontChain : ITextMeasurer
             var glyph = font.Glyphs[index];
             float pad = font.GlyphPadding;
             var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-            var dst = new Rectangle(x + (glyph.OffsetX - pad) * scale, y + (glyph.OffsetY - pad) * scale,
-                (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
+            float gx = x + (glyph.OffsetX - pad) * scale, gy = y + (glyph.OffsetY - pad) * scale;
+            if (snap) gy = MathF.Round(gy);
+            var dst = new Rectangle(gx, gy, (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
             Raylib.DrawTexturePro(font.Texture, src, dst, default, 0, tint);
             float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width;
             if (face.IsBuiltIn) advance += 1;

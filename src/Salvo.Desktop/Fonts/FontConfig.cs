@@ -2,9 +2,6 @@ using System.Diagnostics;
 
 namespace Salvo.Desktop.Fonts;
 
-/// <summary>One face that fontconfig offers: a file, the face's index inside it and what it covers.</summary>
-internal sealed record FaceInfo(string File, int Index, CharsetRanges Charset);
-
 /// <summary>Asks the system's fontconfig (fc-match, fc-list) for fonts. No fontconfig means no fonts, not an error.</summary>
 internal static class FontConfig
 {

@@ -62,6 +62,21 @@ internal sealed unsafe class FontFace : IDisposable
         return Sizes.Length - 1;
     }
 
+    /// <summary>
+    /// For measuring only: the size slot to read metrics from, the wanted one when baked, else the
+    /// nearest baked one (metrics scale with the size, and baking a size costs a rasterisation).
+    /// </summary>
+    public int MeasuringSize(int sizeIndex)
+    {
+        if (info == null || stale || glyphIndex[sizeIndex] != null) return sizeIndex;
+        for (int d = 1; d < Sizes.Length; d++)
+        {
+            if (sizeIndex + d < Sizes.Length && glyphIndex[sizeIndex + d] != null) return sizeIndex + d;
+            if (sizeIndex - d >= 0 && glyphIndex[sizeIndex - d] != null) return sizeIndex - d;
+        }
+        return sizeIndex;
+    }
+
     /// <summary>The baked font for a size slot and the glyph index of a codepoint in it ('?' when missing).</summary>
     public ref Font Glyph(int cp, int sizeIndex, out int index)
     {

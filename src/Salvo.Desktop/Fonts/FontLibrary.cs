@@ -32,7 +32,12 @@ internal sealed class FontLibrary : IDisposable
     public FontChain Chain(string? language, bool bold)
     {
         var lang = FontLanguage(language) ?? "en";
-        if (chains.TryGetValue((lang, bold), out var chain)) return chain;
+        return chains.TryGetValue((lang, bold), out var chain) ? chain : MakeChain(lang, bold);
+    }
+
+    // Apart from Chain, so the lambda's closure is not allocated on every lookup.
+    private FontChain MakeChain(string lang, bool bold)
+    {
         var list = new List<FontFace>();
         foreach (var info in findFaces(lang, bold, FacesPerChain))
         {
@@ -52,7 +57,7 @@ internal sealed class FontLibrary : IDisposable
         {
             log.Write(LogLevel.Info, $"Fonts for '{lang}'{(bold ? " bold" : "")}: {string.Join(", ", list.Select(f => f.Name))}");
         }
-        chain = new FontChain(list, cp => LastResort(cp, bold));
+        var chain = new FontChain(list, cp => LastResort(cp, bold));
         chains[(lang, bold)] = chain;
         return chain;
     }

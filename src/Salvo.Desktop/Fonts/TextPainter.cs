@@ -38,11 +38,12 @@ internal sealed class TextPainter(FontLibrary fonts)
         Draw(text, chain, size, anchor, box, point, rotationDegrees, stretchX, color, outline);
     }
 
+    /// <summary>The widest line's width in pixels (from metrics already at hand; see <see cref="FontChain.Loose"/>).</summary>
     public float Measure(string text, string? language, bool bold, float size)
     {
         var chain = fonts.Chain(language, bold);
         chain.Prepare(text);
-        layout.Build(text, size, chain);
+        layout.Build(text, size, chain.Loose);
         return layout.Width;
     }
 
@@ -78,7 +79,7 @@ internal sealed class TextPainter(FontLibrary fonts)
                 float x = box.x + (box.width - line.Width) * ax + dx;
                 float y = top + l * size + dy;
                 if (!transformed) { x = MathF.Round(x); y = MathF.Round(y); }
-                chain.DrawLine(text.AsSpan(line.Start, line.Length), x, y, size, tint);
+                chain.DrawLine(text.AsSpan(line.Start, line.Length), x, y, size, tint, snap: !transformed);
             }
         }
         if (transformed) Rlgl.PopMatrix();

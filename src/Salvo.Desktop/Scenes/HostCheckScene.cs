@@ -73,6 +73,8 @@ internal static class HostCheckScene
         ps.colorEnd = new Color(1f, 0.2f, 0.1f, 0f);
         ps.Play();
 
+        new GameObject(world, "sound").AddComponent<Beeper>();
+
         HostCheckUI.Build(world);
     }
 

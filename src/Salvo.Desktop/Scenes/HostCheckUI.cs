@@ -27,8 +27,9 @@ internal static class HostCheckUI
         var panelSprite = CheckArt.Panel();
         var marker = CheckArt.Marker();
 
-        // Along the bottom: a panel holding a caption, a radial fill, and the button.
-        var panel = Box("HostCheckPanel", root.transform, 0, -500, 660, 220);
+        // Along the bottom edge whatever the screen's shape: a panel holding a caption, a radial fill, and the button.
+        var panel = Box("HostCheckPanel", root.transform, 0, 140, 660, 220);
+        panel.anchorMin = panel.anchorMax = new Vector2(0.5f, 0);
         var panelImage = panel.gameObject.AddComponent<Image>();
         panelImage.sprite = panelSprite;
         panelImage.type = Image.Type.Sliced;

@@ -41,7 +41,11 @@ public static class GameBoot
     public static void RegisterResources(World world)
     {
         GameArt.RegisterAll(world, DecorateEffect);
+        Salvo.Game.audio.GameAudio.RegisterAll(world);
         PopupLayouts.Register(world.Resources);
+        LauncherTemplates.Register(world.Resources);
+        BoardTemplates.Register(world.Resources);
+        Salvo.Game.pieces.PieceTemplates.Register(world.Resources);
     }
 
     /// <summary>Pooled effects go back to their pool; one-shot effects remove themselves once played out.</summary>
@@ -55,6 +59,12 @@ public static class GameBoot
             case EffectKind.OneShot:
                 root.AddComponent<AutoDelete>().fTime = info.Lifetime;
                 break;
+        }
+        if (info.FitsScreen)
+        {
+            var fit = root.AddComponent<EffectParticelScale>();
+            fit.particleSystems = root.GetComponentsInChildren<ParticleSystem>(true);
+            fit.transforms = root.GetComponentsInChildren<Transform>(true).Where(t => t != root.transform).ToArray();
         }
     }
 
@@ -71,14 +81,21 @@ public static class GameBoot
         var written = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
         var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         int count = 0;
-        foreach (var path in store.RegisteredPaths.Where(p => p.StartsWith(ArtNames.ImagePrefix, StringComparison.Ordinal)).OrderBy(p => p, StringComparer.Ordinal).ToArray())
+        var sprites = store.RegisteredPaths
+            .Where(p => p.StartsWith(ArtNames.ImagePrefix, StringComparison.Ordinal))
+            .Select(p => (name: p[ArtNames.ImagePrefix.Length..], sprite: store.LoadObject(p) as Sprite))
+            .Where(e => e.sprite != null)
+            // A sprite under several names (an alias) is written once, under its own name.
+            .OrderBy(e => e.name == e.sprite!.name ? 0 : 1).ThenBy(e => e.name, StringComparer.Ordinal)
+            .ToArray();
+        foreach (var (resourceName, sprite) in sprites)
         {
-            if (store.LoadObject(path) is not Sprite sprite || !written.Add(sprite)) continue;
-            var name = FileNameFor(path[ArtNames.ImagePrefix.Length..]);
+            if (!written.Add(sprite!)) continue;
+            var name = FileNameFor(resourceName);
             // Two paths that only differ in case or in characters a file name cannot hold still get a file each.
             var unique = name;
             for (int n = 2; !names.Add(unique); n++) unique = $"{name}_{n}";
-            PngWriter.Save(SpritePixels(sprite), Path.Combine(dir, unique + ".png"));
+            PngWriter.Save(SpritePixels(sprite!), Path.Combine(dir, unique + ".png"));
             count++;
         }
         return count;

@@ -15,6 +15,7 @@ public sealed class SandboxBoard : Behaviour
     private readonly List<Transform> pieces = new();
     private readonly List<(int X, int Y)> cells = new();
     private ParticleSystem? sparks;
+    private SpriteRenderer? frame;
     private int screenW, screenH;
     private float statsTimer;
 
@@ -25,6 +26,10 @@ public sealed class SandboxBoard : Behaviour
         bounds = template.Instantiate(transform).GetComponent<LevelBounds>();
         gm.levelBounds = bounds;
         gm.UIPlayLine = Hud?.Line;
+        frame = new GameObject("FieldFrame", transform).AddComponent<SpriteRenderer>();
+        frame.sprite = ResourceLoader.Get.GetLoadResourcesImage(Salvo.Game.art.ArtNames.FieldFrame);
+        frame.drawMode = SpriteDrawMode.Sliced;
+        frame.sortingOrder = -50;
         Layout();
 
         sparks = new GameObject("Sparks", transform).AddComponent<ParticleSystem>();
@@ -35,7 +40,7 @@ public sealed class SandboxBoard : Behaviour
         sparks.colorStart = Color.FromHex("#FFE9A8");
         sparks.colorEnd = Color.FromHex("#FF6A3D00");
         sparks.sizeEnd = 0.2f;
-        sparks.texture = ResourceLoader.Get.GetLoadResourcesImage("Particle_Soft");
+        sparks.texture = ResourceLoader.Get.GetLoadResourcesImage(Salvo.Game.art.ArtNames.FxDot);
         sparks.sortingOrder = 20;
 
         string[] shapes = { "Square", "Triangle", "Triangle90", "Triangle180", "Triangle270", "Circle" };
@@ -54,7 +59,16 @@ public sealed class SandboxBoard : Behaviour
     {
         screenW = Screen.width;
         screenH = Screen.height;
-        GameManager.Get?.CalcStageLayout();
+        var gm = GameManager.Get;
+        if (gm == null) return;
+        gm.CalcStageLayout();
+        if (frame != null)
+        {
+            // The frame's border sits just outside the walls.
+            const float rim = 0.12f;
+            frame.transform.position = new Vector3((gm.LevelBoundsLeft + gm.LevelBoundsRight) / 2, (gm.LevelBoundsTop + gm.LevelBoundsBottom) / 2, 0);
+            frame.size = new Vector2(gm.LevelBoundsRight - gm.LevelBoundsLeft + 2 * rim, gm.LevelBoundsTop - gm.LevelBoundsBottom + 2 * rim);
+        }
     }
 
     private void MakePiece(string shape, int x, int y)
@@ -62,7 +76,8 @@ public sealed class SandboxBoard : Behaviour
         var go = new GameObject($"Piece_{shape}_{x}", transform) { layer = GameLayers.Hitable };
         var sr = go.AddComponent<SpriteRenderer>();
         int level = 1 + (x + y) % 6;
-        string family = shape switch { "Triangle" => "b", "Triangle90" => "d", "Triangle180" => "q", "Triangle270" => "p", _ => "o" };
+        // Every triangle is the "b" turn (right angle bottom left) turned with its object, so sprite and collider agree.
+        string family = shape.StartsWith("Triangle", StringComparison.Ordinal) ? "b" : "o";
         sr.sprite = ResourceLoader.Get.GetLoadResourcesImage($"Brick_{family}_0{level}");
         sr.color = shape == "Circle" ? Color.FromHex("#8FE3FF") : Color.white;
         if (shape == "Circle")

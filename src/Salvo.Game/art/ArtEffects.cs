@@ -21,7 +21,7 @@ public static class ArtEffects
     {
         var list = new List<EffectInfo>();
         foreach (var n in ArtNames.PooledEffects) list.Add(new EffectInfo(n, EffectKind.Pooled, n == "die_b_01" ? 0.6f : 0.3f));
-        foreach (var n in ArtNames.PersistentEffects) list.Add(new EffectInfo(n, EffectKind.Persistent, 0));
+        foreach (var n in ArtNames.PersistentEffects) list.Add(new EffectInfo(n, EffectKind.Persistent, 0, FitsScreen: n is "Heyst" or "danger_Effect"));
         foreach (var n in ArtNames.OneShotEffects)
         {
             float life = n switch
@@ -87,15 +87,16 @@ public static class ArtEffects
 
     private static void InvaderHit(GameObject root, EffectKit k)
     {
-        k.Flash(root, "Flash", ArtNames.FxSparkle, Color.white, 0.14f, 0.5f, 0.25f);
-        k.Burst(root, "Sparks", ArtNames.FxDot, 7, 2.5f, 4.5f, 0.12f, 0.25f, 0.05f, 0.09f, Hot, Color.FromHex("#9FE6FF"), damping: 0.05f);
+        k.Flash(root, "Flash", ArtNames.FxSparkle, Color.white, 0.14f, 1.6f, 0.8f);
+        k.Flash(root, "Glow", ArtNames.FxGlow, Color.FromHex("#9FE6FF").WithAlpha(0.6f), 0.12f, 0.8f, 1.1f);
+        k.Burst(root, "Sparks", ArtNames.FxDot, 7, 2.5f, 4.5f, 0.12f, 0.25f, 0.07f, 0.12f, Hot, Color.FromHex("#9FE6FF"), damping: 0.05f);
     }
 
     private static void BrickHit(GameObject root, EffectKit k, string family)
     {
         // The block lights up in its own shape; the board scales blocks by 1.1.
         k.Flash(root, "Flash", ArtNames.FxFlash(family), Color.white.WithAlpha(0.6f), 0.12f, 1.1f, 1.16f);
-        k.Burst(root, "Sparks", ArtNames.FxDot, 5, 2, 3.5f, 0.1f, 0.2f, 0.05f, 0.08f, Hot, Color.white, damping: 0.05f);
+        k.Burst(root, "Sparks", ArtNames.FxDot, 5, 2, 3.5f, 0.1f, 0.2f, 0.07f, 0.11f, Hot, Color.white, damping: 0.05f);
     }
 
     private static void BrickBreak(GameObject root, EffectKit k)
@@ -108,9 +109,10 @@ public static class ArtEffects
 
     private static void BallHit(GameObject root, EffectKit k, Color a, Color b)
     {
-        k.Flash(root, "Ring", ArtNames.FxRing, a, 0.35f, 0.2f, 0.9f);
-        k.Burst(root, "Sparks", ArtNames.FxDot, 12, 1.5f, 4, 0.25f, 0.45f, 0.06f, 0.12f, a, b, damping: 0.1f);
-        k.Burst(root, "Bits", ArtNames.FxSparkle, 3, 0.4f, 1, 0.3f, 0.45f, 0.18f, 0.26f, Hot, b);
+        k.Flash(root, "Ring", ArtNames.FxRing, a, 0.35f, 0.4f, 1.4f);
+        k.Flash(root, "Glow", ArtNames.FxGlow, a.WithAlpha(0.7f), 0.25f, 0.9f, 1.4f);
+        k.Burst(root, "Sparks", ArtNames.FxDot, 12, 1.5f, 4, 0.25f, 0.45f, 0.08f, 0.15f, a, b, damping: 0.1f);
+        k.Burst(root, "Bits", ArtNames.FxSparkle, 3, 0.4f, 1, 0.3f, 0.45f, 0.25f, 0.35f, Hot, b);
     }
 
     private static void BallSplit(GameObject root, EffectKit k)
@@ -121,14 +123,14 @@ public static class ArtEffects
 
     private static void ShieldBlock(GameObject root, EffectKit k)
     {
-        k.Flash(root, "Bubble", ArtNames.FxBubble, Gold, 0.4f, 0.45f, 0.9f);
+        k.Flash(root, "Bubble", ArtNames.FxBubble, Gold, 0.4f, 0.7f, 1.3f);
         k.Burst(root, "Sparks", ArtNames.FxSparkle, 6, 1, 2.5f, 0.25f, 0.45f, 0.12f, 0.2f, Gold, Hot, damping: 0.2f);
     }
 
     private static void BulletPop(GameObject root, EffectKit k)
     {
-        k.Flash(root, "Ring", ArtNames.FxRing, Pink, 0.25f, 0.15f, 0.55f);
-        k.Burst(root, "Puff", ArtNames.FxDot, 8, 0.8f, 2.4f, 0.2f, 0.35f, 0.06f, 0.1f, Red, Pink, damping: 0.1f);
+        k.Flash(root, "Ring", ArtNames.FxRing, Pink, 0.25f, 0.3f, 0.9f);
+        k.Burst(root, "Puff", ArtNames.FxDot, 8, 0.8f, 2.4f, 0.2f, 0.35f, 0.08f, 0.14f, Red, Pink, damping: 0.1f);
     }
 
     private static void ShipBurst(GameObject root, EffectKit k)
@@ -146,10 +148,10 @@ public static class ArtEffects
 
     private static void InvaderBreak(GameObject root, EffectKit k, Color c)
     {
-        k.Flash(root, "Glow", ArtNames.FxGlow, c, 0.3f, 1.2f, 1.8f);
-        k.Flash(root, "Ring", ArtNames.FxRing, Lighten(c, 0.4f), 0.35f, 0.4f, 1.6f);
+        k.Flash(root, "Glow", ArtNames.FxGlow, c, 0.4f, 1.8f, 2.6f);
+        k.Flash(root, "Ring", ArtNames.FxRing, Lighten(c, 0.4f), 0.45f, 0.5f, 2.2f);
         // Square bits to echo the pixel art.
-        var bits = k.Burst(root, "Pixels", ArtNames.FxShard, 16, 1.5f, 4.5f, 0.4f, 0.75f, 0.08f, 0.12f, c, Lighten(c, 0.5f), sizeEnd: 0.5f, gravity: 5, damping: 0.35f, radius: 0.2f);
+        var bits = k.Burst(root, "Pixels", ArtNames.FxShard, 18, 1.5f, 4.5f, 0.5f, 0.85f, 0.12f, 0.18f, c, Lighten(c, 0.5f), sizeEnd: 0.5f, gravity: 5, damping: 0.35f, radius: 0.2f);
         bits.additive = false;
         k.Burst(root, "Sparks", ArtNames.FxDot, 8, 2, 4, 0.2f, 0.4f, 0.06f, 0.1f, Hot, Color.white, damping: 0.1f);
     }
@@ -182,15 +184,16 @@ public static class ArtEffects
     {
         var c = Color.FromHex("#FFE066");
         k.Flash(root, "Zap", ArtNames.FxSparkle, c, 0.25f, 0.9f, 0.4f);
-        var stars = k.Burst(root, "Stars", ArtNames.FxStar, 5, 0.25f, 0.5f, 0.8f, 1.0f, 0.14f, 0.18f, c, Hot, sizeEnd: 0.6f, gravity: -0.4f, radius: 0.32f, spin: 200, at: new Vector3(0, 0.3f, 0));
+        var stars = k.Burst(root, "Stars", ArtNames.FxStar, 5, 0.25f, 0.5f, 0.8f, 1.0f, 0.18f, 0.24f, c, Hot, sizeEnd: 0.6f, gravity: -0.4f, radius: 0.32f, spin: 200, at: new Vector3(0, 0.3f, 0));
         stars.additive = false;
     }
 
     private static void Ripple(GameObject root, EffectKit k, Color c, string ring)
     {
-        k.Flash(root, "Ring", ring, c, 0.6f, 0.4f, 2.2f);
-        k.Flash(root, "Ring2", ArtNames.FxRing, c.WithAlpha(0.6f), 0.8f, 0.3f, 3f);
-        k.Burst(root, "Sparks", ArtNames.FxSparkle, 12, 1.5f, 3.5f, 0.4f, 0.7f, 0.14f, 0.22f, c, Hot, damping: 0.2f, radius: 0.2f);
+        k.Flash(root, "Ring", ring, c, 0.6f, 0.8f, 3.2f);
+        k.Flash(root, "Ring2", ArtNames.FxRing, c.WithAlpha(0.6f), 0.8f, 0.5f, 4.2f);
+        k.Flash(root, "Glow", ArtNames.FxGlow, c.WithAlpha(0.6f), 0.4f, 1.5f, 2.5f);
+        k.Burst(root, "Sparks", ArtNames.FxSparkle, 14, 1.5f, 3.5f, 0.4f, 0.7f, 0.2f, 0.3f, c, Hot, damping: 0.2f, radius: 0.2f);
     }
 
     private static void PlusRise(GameObject root, EffectKit k, Color c)
@@ -210,7 +213,7 @@ public static class ArtEffects
 
     private static void Implode(GameObject root, EffectKit k, Color c)
     {
-        k.Flash(root, "Ring", ArtNames.FxRing, c, 0.45f, 2.2f, 0.3f, 0.2f, 1);
+        k.Flash(root, "Ring", ArtNames.FxRing, c, 0.5f, 2.2f, 0.3f, 0.9f, 0);
         k.Flash(root, "Glow", ArtNames.FxGlow, c, 0.5f, 0.6f, 1.5f, 0.9f, 0);
         k.Burst(root, "Sparks", ArtNames.FxSparkle, 10, 1, 2, 0.35f, 0.6f, 0.14f, 0.2f, c, Hot, damping: 0.3f, radius: 0.5f);
     }
@@ -228,7 +231,7 @@ public static class ArtEffects
         var c = Color.FromHex("#9FE6FF");
         // Streaks rushing down the field and chevrons climbing from the launcher line.
         k.Stream(root, "Streaks", ArtNames.FxStreak, 26, new Vector2(8.4f, 0.1f), 13, 18, 0.55f, 0.75f, 0.3f, 0.5f,
-            c.WithAlpha(0.35f), Color.white.WithAlpha(0.5f), angle: 180, spread: 0, sizeEnd: 1, at: new Vector3(0, 5.2f, 0), order: 3);
+            c.WithAlpha(0.55f), Color.white.WithAlpha(0.75f), angle: 180, spread: 0, sizeEnd: 1, at: new Vector3(0, 5.2f, 0), order: 3, burst: 6);
         k.Stream(root, "Chevrons", ArtNames.FxChevron, 3, new Vector2(6, 0.1f), 1.2f, 1.8f, 0.8f, 1.1f, 0.3f, 0.4f,
             c.WithAlpha(0.5f), Color.white.WithAlpha(0.6f), spread: 0, sizeEnd: 0.8f, at: new Vector3(0, -4.2f, 0));
     }
@@ -240,7 +243,7 @@ public static class ArtEffects
             baseScale: new Vector2(17.5f, 3f), at: new Vector3(0, -3.9f, 0), order: 2);
         k.Flash(root, "Sign", ArtNames.FxWarning, red, 1.2f, 0.9f, 1.05f, 0.35f, 0.9f, loop: true, pulse: true, at: new Vector3(0, -3.4f, 0), order: 2);
         k.Stream(root, "Embers", ArtNames.FxDot, 8, new Vector2(8, 0.1f), 0.4f, 0.9f, 0.8f, 1.3f, 0.06f, 0.12f,
-            red, Color.FromHex("#FF9A5A"), spread: 8, at: new Vector3(0, -4.8f, 0), order: 2);
+            red, Color.FromHex("#FF9A5A"), spread: 8, at: new Vector3(0, -4.8f, 0), order: 2, burst: 3);
     }
 
     private static void PickBeam(GameObject root, EffectKit k, bool row, bool column, Color c)

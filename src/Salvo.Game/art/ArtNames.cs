@@ -119,6 +119,17 @@ public static class ArtNames
     public const string IconBallReset = "icon_resetBall";
     public const string IconReset = "icon_reset_01";
 
+    /// <summary>Other names the data files use for the same sprites (alias → sprite).</summary>
+    public static readonly IReadOnlyDictionary<string, string> Aliases = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["icon_breaker"] = IconBreaker,
+        ["icon_division"] = IconDivisionBall,
+        ["icon_shield"] = IconShieldBall,
+        ["icon_addball"] = IconAddBall,
+        ["icon_ballreset"] = IconBallReset,
+        ["icon_reset"] = IconReset,
+    };
+
     /// <summary>The icon of each item, in item-type order (Breaker, DivisionBall, ShieldBall, AddBall, Ball_Reset, Reset).</summary>
     public static readonly string[] ItemIcons = { IconBreaker, IconDivisionBall, IconShieldBall, IconAddBall, IconBallReset, IconReset };
 

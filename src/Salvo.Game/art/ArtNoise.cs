@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Salvo.Game.art;
 
 /// <summary>
@@ -7,6 +8,7 @@ namespace Salvo.Game.art;
 public static class ArtNoise
 {
     /// <summary>A hash of the lattice point in [0, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Hash(int x, int y, int seed)
     {
         unchecked
@@ -24,6 +26,7 @@ public static class ArtNoise
     }
 
     /// <summary>Smooth value noise in [0, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Value(float x, float y, int seed)
     {
         int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);
@@ -36,6 +39,7 @@ public static class ArtNoise
     }
 
     /// <summary>Fractal sum of octaves of value noise, in [0, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fbm(float x, float y, int octaves, int seed)
     {
         float sum = 0, amp = 0.5f, norm = 0;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Salvo.Engine.Rendering;
 using static Salvo.Game.art.ArtPalette;
@@ -23,12 +24,14 @@ internal static class BackdropArt
     {
         var r = new Raster(Width, Height);
         var sky = Paint.Linear(0, 0, 0, Height, (0, SpaceTop), (0.55f, SpaceMid), (1, play ? SpaceBottom : Color.FromHex("#2A1150")));
-        // A whisper of noise breaks up banding in the long gradient.
-        r.FillAll(Paint.Function((x, y) =>
+        // The sky in one pass: gradient, a gentle vignette that keeps the eye in the middle, and a
+        // whisper of noise against banding in the long gradient.
+        r.FillAll(Paint.Function([MethodImpl(MethodImplOptions.AggressiveOptimization)] (float x, float y) =>
         {
             var c = sky.At(x, y);
+            float k = Vignette(x / Width, y / Height);
             float n = (ArtNoise.Hash((int)x, (int)y, 3) - 0.5f) * (2f / 255f);
-            return new Color(c.r + n, c.g + n, c.b + n, 1);
+            return new Color(c.r * k + n, c.g * k + n, c.b * k + n, 1);
         }));
 
         // Nebula at a quarter of the size (it is soft anyway), then scaled up.
@@ -38,7 +41,7 @@ internal static class BackdropArt
         var c1 = play ? Color.FromHex("#3B2A8C") : Color.FromHex("#8A2F9E");
         var c2 = play ? Color.FromHex("#155E7A") : Color.FromHex("#2F4FB8");
         var c3 = play ? Color.FromHex("#6A2A7A") : Color.FromHex("#D2507A");
-        neb.FillAll(Paint.Function((x, y) =>
+        neb.FillAll(Paint.Function([MethodImpl(MethodImplOptions.AggressiveOptimization)] (float x, float y) =>
         {
             float u = x / neb.Width, v = y / neb.Height;
             float n1 = ArtNoise.Fbm(u * 3.1f, v * 5.2f, 5, seed);
@@ -50,7 +53,7 @@ internal static class BackdropArt
             var col = Color.Lerp(c1, c2, Math.Clamp(n2 * 1.4f - 0.3f, 0, 1));
             col = Color.Lerp(col, c3, Math.Clamp(d2 * 0.8f, 0, 1));
             float a = Math.Clamp(d1 * (play ? 0.5f : 0.6f) + d2 * (play ? 0.28f : 0.35f), 0, 0.8f);
-            return col.WithAlpha(a);
+            return col.WithAlpha(a * Vignette(u, v));
         }));
         r.CompositeScaled(neb, 0, 0, Width, Height);
 
@@ -77,10 +80,15 @@ internal static class BackdropArt
 
         if (!play) Planet(r);
 
-        // A gentle vignette keeps the eye in the middle.
-        r.FillAll(Paint.Radial(Width / 2f, Height * 0.5f, Height * 0.72f,
-            (0.55f, Alpha(Color.black, 0)), (1, Alpha(Color.black, 0.45f))));
         return r;
+    }
+
+    /// <summary>1 in the middle of the view, darker towards the corners.</summary>
+    private static float Vignette(float u, float v)
+    {
+        float dx = (u - 0.5f) * Width / Height, dy = v - 0.5f;
+        float d = MathF.Sqrt(dx * dx + dy * dy) / 0.72f;
+        return d <= 0.55f ? 1 : 1 - 0.45f * MathF.Min(1, (d - 0.55f) / 0.45f);
     }
 
     private static void Planet(Raster r)
@@ -91,7 +99,7 @@ internal static class BackdropArt
         r.Fill(planet, Paint.Radial(cx + 140, cy - 330, 620,
             (0, Color.FromHex("#5B3FA8")), (0.45f, Color.FromHex("#2C1D66")), (1, Color.FromHex("#0D0A26"))));
         // Bands on the planet.
-        r.Fill(planet, Paint.Function((x, y) =>
+        r.Fill(planet, Paint.Function([MethodImpl(MethodImplOptions.AggressiveOptimization)] (float x, float y) =>
         {
             float n = ArtNoise.Fbm(x * 0.004f, y * 0.03f, 3, 5);
             return Alpha(Color.FromHex("#A58BFF"), Math.Clamp((n - 0.45f) * 0.5f, 0, 0.2f));
@@ -112,40 +120,41 @@ internal static class BackdropArt
     /// <summary>The title drawn with strokes: S A L V O.</summary>
     private static Raster Logo()
     {
-        const int w = 560, h = 180;
+        const int w = 420, h = 136;
+        const float k = 0.75f;
         var r = new Raster(w, h);
-        const float top = 40, bottom = 140, lw = 22;
-        float x = 40;
-        const float lettersW = 76, gap = 28;
+        const float top = 30, bottom = 105, lw = 16.5f, lettersW = 57, gap = 21;
+        float x = 30;
         Shape Poly(params Vector2[] p)
         {
             var s = Shape.Empty;
             for (int i = 0; i + 1 < p.Length; i++) s = s.Union(Shape.Line(p[i].X, p[i].Y, p[i + 1].X, p[i + 1].Y, lw));
             return s;
         }
-        float mid = (top + bottom) / 2;
-        var glyphs = Shape.Empty;
+        const float mid = (top + bottom) / 2;
+        Shape glyphs = Shape.Empty;
         // S
-        glyphs = glyphs.Union(Poly(new(x + lettersW, top), new(x + 16, top), new(x, top + 16), new(x, mid - 12), new(x + 12, mid),
-            new(x + lettersW - 12, mid), new(x + lettersW, mid + 12), new(x + lettersW, bottom - 16), new(x + lettersW - 16, bottom), new(x, bottom)));
+        glyphs = glyphs.Union(Poly(new(x + lettersW, top), new(x + 16 * k, top), new(x, top + 16 * k), new(x, mid - 12 * k), new(x + 12 * k, mid),
+            new(x + lettersW - 12 * k, mid), new(x + lettersW, mid + 12 * k), new(x + lettersW, bottom - 16 * k), new(x + lettersW - 16 * k, bottom), new(x, bottom)));
         x += lettersW + gap;
         // A
         glyphs = glyphs.Union(Poly(new(x, bottom), new(x + lettersW / 2, top), new(x + lettersW, bottom)));
-        glyphs = glyphs.Union(Shape.Line(x + 20, mid + 18, x + lettersW - 20, mid + 18, lw));
+        glyphs = glyphs.Union(Shape.Line(x + 15, mid + 13, x + lettersW - 15, mid + 13, lw));
         x += lettersW + gap;
         // L
-        glyphs = glyphs.Union(Poly(new(x, top), new(x, bottom), new(x + lettersW - 8, bottom)));
-        x += lettersW - 8 + gap;
+        glyphs = glyphs.Union(Poly(new(x, top), new(x, bottom), new(x + lettersW - 6, bottom)));
+        x += lettersW - 6 + gap;
         // V
         glyphs = glyphs.Union(Poly(new(x, top), new(x + lettersW / 2, bottom), new(x + lettersW, top)));
         x += lettersW + gap;
         // O
-        glyphs = glyphs.Union(Shape.RoundRect(x, top, lettersW + 8, bottom - top, 30).Stroke(lw));
+        glyphs = glyphs.Union(Shape.RoundRect(x, top, lettersW + 6, bottom - top, 22).Stroke(lw));
 
-        r.Shadow(glyphs, Alpha(Color.black, 0.6f), 0, 8, 8);
+        glyphs = glyphs.Bake(w, h);
+        r.Shadow(glyphs, Alpha(Color.black, 0.6f), 0, 6, 6);
         r.Fill(glyphs, Paint.Linear(0, top - lw / 2, 0, bottom + lw / 2, (0, Color.white), (0.45f, Color.FromHex("#9FE6FF")), (0.55f, Color.FromHex("#5AA9FF")), (1, Color.FromHex("#7A5CFF"))));
-        r.Fill(glyphs.Stroke(2), Alpha(Color.white, 0.5f), BlendMode.Atop);
-        r.GlowFromAlpha(Color.FromHex("#5AA9FF"), 12, 0.8f);
+        r.Fill(glyphs.Stroke(1.5f), Alpha(Color.white, 0.5f), BlendMode.Atop);
+        r.GlowFromAlpha(Color.FromHex("#5AA9FF"), 9, 0.8f);
         return r;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Salvo.Engine.Rendering;
 using static Salvo.Game.art.ArtPalette;
@@ -41,7 +42,9 @@ internal static class BlockArt
         book[name] = () => Steel(Body(family), family).ToSprite(name, Ppu);
 
     /// <summary>The outline of a block family inside the 96-pixel tile.</summary>
-    public static Shape Body(string family)
+    public static Shape Body(string family) => Outline(family).Bake(Size, Size);
+
+    private static Shape Outline(string family)
     {
         float a = Pad, b = Size - Pad;
         const float tri = 11;
@@ -99,7 +102,7 @@ internal static class BlockArt
         var r = new Raster(Size, Size);
         r.Fill(body, Paint.Linear(0, 0, Size, Size, (0, SteelLight), (0.35f, SteelMid), (0.7f, Darken(SteelMid, 0.12f)), (1, SteelDark)));
         // Brushed grain: fine horizontal streaks of varying brightness.
-        r.Fill(body, Paint.Function((x, y) =>
+        r.Fill(body, Paint.Function([MethodImpl(MethodImplOptions.AggressiveOptimization)] (float x, float y) =>
         {
             float n = ArtNoise.Value(x * 0.04f, y * 1.3f, 77) * 0.7f + ArtNoise.Value(x * 0.15f, y * 2.9f, 78) * 0.3f;
             return n > 0.5f ? Alpha(Color.white, (n - 0.5f) * 0.5f) : Alpha(Color.black, (0.5f - n) * 0.45f);

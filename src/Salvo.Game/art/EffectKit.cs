@@ -39,7 +39,7 @@ internal sealed class EffectKit(Func<string, Sprite?> sprite)
     public ParticleSystem Stream(GameObject parent, string name, string texture, float rate, Vector2 box,
         float speedMin, float speedMax, float lifeMin, float lifeMax, float sizeMin, float sizeMax,
         Color colorA, Color colorB, float angle = 0, float spread = 10, float sizeEnd = 0.3f,
-        float gravity = 0, bool loop = true, float duration = 1, Vector3? at = null, int order = Order)
+        float gravity = 0, bool loop = true, float duration = 1, Vector3? at = null, int order = Order, int burst = 0)
     {
         var go = Child(parent, name, at);
         go.transform.localRotation = angle;
@@ -51,6 +51,8 @@ internal sealed class EffectKit(Func<string, Sprite?> sprite)
         ps.rateOverTime = rate;
         ps.loop = loop;
         ps.duration = duration;
+        // A first handful at once, so a stream shows from its first frame rather than when the rate catches up.
+        if (burst > 0) ps.bursts.Add(new ParticleSystem.Burst(0, burst));
         return ps;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Salvo.Engine.Rendering;
 using static Salvo.Game.art.ArtPalette;
@@ -90,7 +91,7 @@ internal static class FxArt
         const int len = 256, thick = 32;
         var r = horizontal ? new Raster(len, thick) : new Raster(thick, len);
         // Bright core, soft skirt, fading at both ends.
-        r.FillAll(Paint.Function((x, y) =>
+        r.FillAll(Paint.Function([MethodImpl(MethodImplOptions.AggressiveOptimization)] (float x, float y) =>
         {
             float along = horizontal ? x / len : y / len;
             float across = MathF.Abs((horizontal ? y : x) - thick / 2f) / (thick / 2f);
@@ -143,7 +144,7 @@ internal static class FxArt
     {
         const int w = 64, h = 64;
         var r = new Raster(w, h);
-        r.FillAll(Paint.Function((x, y) =>
+        r.FillAll(Paint.Function([MethodImpl(MethodImplOptions.AggressiveOptimization)] (float x, float y) =>
         {
             float t = y / h;
             return Alpha(Color.white, t * t * 0.9f);

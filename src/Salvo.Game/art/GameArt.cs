@@ -48,8 +48,12 @@ public static class GameArt
     /// <summary>Registers only the sprites, as "Image/" + name.</summary>
     public static void RegisterSprites(World world)
     {
+        var store = world.Resources;
         foreach (var (name, make) in SpriteMakers())
-            world.Resources.Register(ArtNames.ImagePrefix + name, () => make());
+            store.Register(ArtNames.ImagePrefix + name, () => make());
+        // An alias hands out the very same sprite, made once.
+        foreach (var (alias, name) in ArtNames.Aliases)
+            store.Register(ArtNames.ImagePrefix + alias, () => store.Load<Sprite>(ArtNames.ImagePrefix + name));
     }
 
     /// <summary>Makes every registered sprite now; returns how long it took (start-up budget checks).</summary>

@@ -39,8 +39,7 @@ internal static class IconArt
         G(ArtNames.IconShare, () => Shape.Circle(66, 26, 10).Union(Shape.Circle(66, 70, 10)).Union(Shape.Circle(28, 48, 10))
             .Union(Shape.Line(28, 48, 66, 26, 6)).Union(Shape.Line(28, 48, 66, 70, 6)));
         G(ArtNames.IconCheck, () => Shape.Line(24, 50, 40, 66, 12).Union(Shape.Line(40, 66, 72, 30, 12)));
-        G(ArtNames.IconInfinite, () => Shape.Ring(32, 48, 13, 8).Union(Shape.Ring(64, 48, 13, 8)).Subtract(Shape.Rect(44, 38, 8, 20))
-            .Union(Shape.Line(41, 40, 55, 56, 8, LineCap.Butt)).Union(Shape.Line(41, 56, 55, 40, 8, LineCap.Butt)));
+        G(ArtNames.IconInfinite, Infinity);
         G(ArtNames.IconOneShot, () => Shape.Circle(56, 40, 16).Union(Shape.Line(18, 74, 36, 56, 7)).Union(Shape.Line(30, 78, 44, 64, 5)).Union(Shape.Line(14, 62, 28, 48, 5)));
         G(ArtNames.IconDown, () => Shape.Line(48, 18, 48, 62, 11).Union(Shape.Line(48, 62, 30, 44, 11)).Union(Shape.Line(48, 62, 66, 44, 11)).Union(Shape.Line(24, 78, 72, 78, 9)));
         G(ArtNames.IconLanguage, Globe);
@@ -58,8 +57,9 @@ internal static class IconArt
         I(ArtNames.IconReset, Violet, DrawTurnReset);
     }
 
-    private static Raster Glyph(Shape g)
+    private static Raster Glyph(Shape shape)
     {
+        var g = shape.Bake(S, S);
         var r = new Raster(S, S);
         r.Shadow(g, Alpha(Color.black, 0.45f), 0, 3, 3);
         r.Fill(g, Paint.Vertical(10, S - 10, Color.white, Color.FromHex("#E2E8FF")));
@@ -116,6 +116,25 @@ internal static class IconArt
         Shape.RoundPolygon(5, new(26, 18), new(70, 18), new(64, 48), new(48, 58), new(32, 48))
             .Union(Shape.Arc(28, 32, 11, 6, 180, 330)).Union(Shape.Arc(68, 32, 11, 6, 30, 180))
             .Union(Shape.Rect(43, 56, 10, 12)).Union(Shape.RoundRect(30, 68, 36, 10, 3));
+
+    /// <summary>A lemniscate traced as a chain of short strokes.</summary>
+    private static Shape Infinity()
+    {
+        var shape = Shape.Empty;
+        const int steps = 48;
+        Vector2 At(int i)
+        {
+            float t = i * MathF.PI * 2 / steps;
+            float d = 1 + MathF.Sin(t) * MathF.Sin(t);
+            return new Vector2(M + 34 * MathF.Cos(t) / d, M + 34 * MathF.Sin(t) * MathF.Cos(t) / d);
+        }
+        for (int i = 0; i < steps; i++)
+        {
+            var a = At(i); var b = At(i + 1);
+            shape = shape.Union(Shape.Line(a.X, a.Y, b.X, b.Y, 9));
+        }
+        return shape;
+    }
 
     private static Shape Globe() =>
         Shape.Ring(48, 48, 30, 6).Union(Shape.Ellipse(48, 48, 12, 30).Stroke(5))

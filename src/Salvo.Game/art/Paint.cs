@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Salvo.Engine.Rendering;
 
 namespace Salvo.Game.art;
@@ -25,6 +26,7 @@ public abstract class Paint
 
     public static Paint Function(Func<float, float, Color> f) => new FuncPaint(f);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Color Sample((float t, Color c)[] stops, float t)
     {
         if (stops.Length == 0) return Color.clear;
@@ -44,6 +46,7 @@ public abstract class Paint
 
     private sealed class SolidPaint(Color c) : Paint
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override Color At(float x, float y) => c;
     }
 
@@ -60,11 +63,13 @@ public abstract class Paint
             this.stops = stops;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override Color At(float x, float y) => Sample(stops, ((x - x0) * dx + (y - y0) * dy) * inv);
     }
 
     private sealed class RadialPaint(float cx, float cy, float r, (float t, Color c)[] stops) : Paint
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override Color At(float x, float y)
         {
             float dx = x - cx, dy = y - cy;
@@ -74,6 +79,7 @@ public abstract class Paint
 
     private sealed class FuncPaint(Func<float, float, Color> f) : Paint
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override Color At(float x, float y) => f(x, y);
     }
 }

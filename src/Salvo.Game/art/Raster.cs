@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Salvo.Engine.Rendering;
 
 namespace Salvo.Game.art;
@@ -52,40 +53,65 @@ public sealed class Raster
         }
     }
 
+    // The drawing loops run once at start-up, before tiered compilation would optimise them, so they
+    // are compiled fully optimised from the first call.
     /// <summary>Fills a shape with anti-aliased edges.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Shape shape, Paint paint, BlendMode mode = BlendMode.Normal, float opacity = 1f)
     {
         var (bx0, by0, bx1, by1) = shape.Bounds;
         if (bx1 < bx0 || by1 < by0) return;
         int x0 = Math.Max(0, (int)MathF.Floor(bx0)), y0 = Math.Max(0, (int)MathF.Floor(by0));
         int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(bx1)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(by1));
-        for (int y = y0; y <= y1; y++)
+        if (x1 < x0 || y1 < y0) return;
+        ForRows(y0, y1 + 1, x1 - x0 + 1, y => FillRow(shape, paint, mode, opacity, y, x0, x1));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void FillRow(Shape shape, Paint paint, BlendMode mode, float opacity, int y, int x0, int x1)
+    {
+        float fy = y + 0.5f;
+        for (int x = x0; x <= x1; x++)
         {
-            float fy = y + 0.5f;
-            for (int x = x0; x <= x1; x++)
-            {
-                float fx = x + 0.5f;
-                float cov = 0.5f - shape.Distance(fx, fy);
-                if (cov <= 0) continue;
-                if (cov > 1) cov = 1;
-                Blend((y * Width + x) * 4, paint.At(fx, fy), cov * opacity, mode);
-            }
+            float fx = x + 0.5f;
+            float cov = 0.5f - shape.Distance(fx, fy);
+            if (cov <= 0) continue;
+            if (cov > 1) cov = 1;
+            Blend((y * Width + x) * 4, paint.At(fx, fy), cov * opacity, mode);
         }
     }
+
+    /// <summary>Runs body for rows y0 to y1 − 1, split across cores when there is enough work (rows never share pixels).</summary>
+    private static void ForRows(int y0, int y1, int rowPixels, Action<int> body)
+    {
+        if ((long)(y1 - y0) * rowPixels < ParallelPixels)
+        {
+            for (int y = y0; y < y1; y++) body(y);
+            return;
+        }
+        Parallel.For(y0, y1, body);
+    }
+
+    private const int ParallelPixels = 48 * 1024;
 
     /// <summary>Draws the outline of a shape, width pixels wide, centred on its edge.</summary>
     public void Stroke(Shape shape, float width, Paint paint, BlendMode mode = BlendMode.Normal, float opacity = 1f) =>
         Fill(shape.Stroke(width), paint, mode, opacity);
 
     /// <summary>Paints every pixel (a backdrop).</summary>
-    public void FillAll(Paint paint, BlendMode mode = BlendMode.Normal, float opacity = 1f)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void FillAll(Paint paint, BlendMode mode = BlendMode.Normal, float opacity = 1f) =>
+        ForRows(0, Height, Width, y => FillAllRow(paint, mode, opacity, y));
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void FillAllRow(Paint paint, BlendMode mode, float opacity, int y)
     {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
-                Blend((y * Width + x) * 4, paint.At(x + 0.5f, y + 0.5f), opacity, mode);
+        for (int x = 0; x < Width; x++)
+            Blend((y * Width + x) * 4, paint.At(x + 0.5f, y + 0.5f), opacity, mode);
     }
 
     /// <summary>Draws another raster with its top-left corner at (dx, dy).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Composite(Raster src, int dx = 0, int dy = 0, BlendMode mode = BlendMode.Normal, float opacity = 1f)
     {
         for (int y = 0; y < src.Height; y++)
@@ -105,11 +131,13 @@ public sealed class Raster
     }
 
     /// <summary>Draws another raster scaled to fit the rectangle (bilinear), for contact sheets and thumbnails.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CompositeScaled(Raster src, float dx, float dy, float dw, float dh)
     {
         int x0 = Math.Max(0, (int)dx), y0 = Math.Max(0, (int)dy);
         int x1 = Math.Min(Width, (int)MathF.Ceiling(dx + dw)), y1 = Math.Min(Height, (int)MathF.Ceiling(dy + dh));
-        for (int y = y0; y < y1; y++)
+        if (x1 <= x0) return;
+        ForRows(y0, y1, x1 - x0, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (int y) =>
         {
             float sy = (y + 0.5f - dy) / dh * src.Height - 0.5f;
             for (int x = x0; x < x1; x++)
@@ -120,9 +148,10 @@ public sealed class Raster
                 if (a <= 0) continue;
                 BlendPremultiplied((y * Width + x) * 4, r, g, b, a, BlendMode.Normal);
             }
-        }
+        });
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SampleBilinear(float x, float y, out float r, out float g, out float b, out float a)
     {
         int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);
@@ -144,20 +173,53 @@ public sealed class Raster
         var tmp = new float[px.Length];
         for (int pass = 0; pass < 3; pass++)
         {
-            BoxPass(px, tmp, Width, Height, r, horizontal: true);
-            BoxPass(tmp, px, Width, Height, r, horizontal: false);
+            BoxPass(px, tmp, Width, Height, r, 4, horizontal: true);
+            BoxPass(tmp, px, Width, Height, r, 4, horizontal: false);
         }
     }
 
-    private static void BoxPass(float[] src, float[] dst, int w, int h, int r, bool horizontal)
+    /// <summary>Softens a one-channel mask the same way.</summary>
+    private static void BlurMask(float[] mask, int w, int h, float radius)
+    {
+        int r = Math.Max(1, (int)MathF.Round(radius / 1.7f));
+        var tmp = new float[mask.Length];
+        for (int pass = 0; pass < 3; pass++)
+        {
+            BoxPass(mask, tmp, w, h, r, 1, horizontal: true);
+            BoxPass(tmp, mask, w, h, r, 1, horizontal: false);
+        }
+    }
+
+    /// <summary>Paints colour through a mask (one value per pixel of the w × h box at x0, y0).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void PaintMask(float[] mask, int x0, int y0, int w, int h, Color color, BlendMode mode, float opacity)
+    {
+        float k = color.a * opacity;
+        for (int y = 0; y < h; y++)
+        {
+            int ty = y + y0;
+            if (ty < 0 || ty >= Height) continue;
+            for (int x = 0; x < w; x++)
+            {
+                int tx = x + x0;
+                if (tx < 0 || tx >= Width) continue;
+                float a = mask[y * w + x] * k;
+                if (a <= 0) continue;
+                BlendPremultiplied((ty * Width + tx) * 4, color.r * a, color.g * a, color.b * a, a, mode);
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void BoxPass(float[] src, float[] dst, int w, int h, int r, int channels, bool horizontal)
     {
         int lines = horizontal ? h : w, len = horizontal ? w : h;
-        int step = horizontal ? 4 : w * 4;
+        int step = horizontal ? channels : w * channels;
         float inv = 1f / (2 * r + 1);
-        for (int line = 0; line < lines; line++)
+        ForRows(0, lines, len * channels, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (int line) =>
         {
-            int start = horizontal ? line * w * 4 : line * 4;
-            for (int c = 0; c < 4; c++)
+            int start = horizontal ? line * w * channels : line * channels;
+            for (int c = 0; c < channels; c++)
             {
                 float sum = 0;
                 for (int k = -r; k <= r; k++)
@@ -173,10 +235,11 @@ public sealed class Raster
                     if (inI < len) sum += src[start + inI * step + c];
                 }
             }
-        }
+        });
     }
 
     /// <summary>A soft glow of the shape in colour, radius pixels wide, drawn behind what is there (or as mode says).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Glow(Shape shape, Color color, float radius, float opacity = 1f, BlendMode mode = BlendMode.Behind)
     {
         // Work on just the box the glow can reach, not the whole raster.
@@ -186,10 +249,13 @@ public sealed class Raster
         int x0 = Math.Max(0, (int)MathF.Floor(bx0 - reach)), y0 = Math.Max(0, (int)MathF.Floor(by0 - reach));
         int x1 = Math.Min(Width, (int)MathF.Ceiling(bx1 + reach)), y1 = Math.Min(Height, (int)MathF.Ceiling(by1 + reach));
         if (x1 <= x0 || y1 <= y0) return;
-        var layer = new Raster(x1 - x0, y1 - y0);
-        layer.Fill(shape.Move(-x0, -y0), color);
-        layer.Blur(radius);
-        Composite(layer, x0, y0, mode, opacity);
+        int w = x1 - x0, h = y1 - y0;
+        var mask = new float[w * h];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                mask[y * w + x] = Math.Clamp(0.5f - shape.Distance(x0 + x + 0.5f, y0 + y + 0.5f), 0, 1);
+        BlurMask(mask, w, h, radius);
+        PaintMask(mask, x0, y0, w, h, color, mode, opacity);
     }
 
     /// <summary>A blurred shadow of the shape, moved by (dx, dy), drawn behind.</summary>
@@ -197,19 +263,17 @@ public sealed class Raster
         Glow(shape.Move(dx, dy), color, blur, 1f, BlendMode.Behind);
 
     /// <summary>A soft glow around whatever is drawn now, in one colour, behind it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void GlowFromAlpha(Color color, float radius, float opacity = 1f)
     {
-        var layer = Layer();
-        for (int i = 0; i < px.Length; i += 4)
-        {
-            float a = px[i + 3] * color.a;
-            layer.px[i] = color.r * a; layer.px[i + 1] = color.g * a; layer.px[i + 2] = color.b * a; layer.px[i + 3] = a;
-        }
-        layer.Blur(radius);
-        Composite(layer, 0, 0, BlendMode.Behind, opacity);
+        var mask = new float[Width * Height];
+        for (int i = 0; i < mask.Length; i++) mask[i] = px[i * 4 + 3];
+        BlurMask(mask, Width, Height, radius);
+        PaintMask(mask, 0, 0, Width, Height, color, BlendMode.Behind, opacity);
     }
 
     /// <summary>An outline width pixels wide around whatever is drawn now, behind it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void OutlineFromAlpha(Color color, float width)
     {
         int r = (int)MathF.Ceiling(width);
@@ -277,6 +341,7 @@ public sealed class Raster
         Blend((y * Width + x) * 4, c, 1, mode);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Blend(int i, Color c, float cover, BlendMode mode)
     {
         float a = c.a * cover;
@@ -284,6 +349,7 @@ public sealed class Raster
         BlendPremultiplied(i, c.r * a, c.g * a, c.b * a, a, mode);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BlendPremultiplied(int i, float r, float g, float b, float a, BlendMode mode)
     {
         switch (mode)
@@ -322,6 +388,7 @@ public sealed class Raster
     /// The raster as straight-alpha RGBA bytes. Fully clear pixels take the colour of their neighbours,
     /// so bilinear filtering at the edges does not pull in dark fringes.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] ToRgba()
     {
         var bytes = new byte[Width * Height * 4];
@@ -338,8 +405,12 @@ public sealed class Raster
         return bytes;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Bleed(byte[] b, int w, int h)
     {
+        bool anyClear = false;
+        for (int i = 3; i < b.Length && !anyClear; i += 4) anyClear = b[i] == 0;
+        if (!anyClear) return;
         for (int pass = 0; pass < 2; pass++)
         {
             var src = (byte[])b.Clone();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Salvo.Game.art;
@@ -88,6 +89,12 @@ public abstract class Shape
 
     public Shape Move(float dx, float dy) => new Transformed(this, 0, 0, 0, dx, dy);
 
+    /// <summary>
+    /// The shape's distances worked out once for every pixel centre of a width × height raster and read
+    /// back from that grid: a shape drawn many times (fill, rim, glow) then costs one evaluation per pixel.
+    /// </summary>
+    public Shape Bake(int width, int height) => new Baked(this, width, height);
+
     /// <summary>The same shape mirrored left to right about the vertical line x = axis.</summary>
     public Shape MirrorX(float axis) => new Mirrored(this, axis);
 
@@ -129,12 +136,49 @@ public abstract class Shape
 
     private sealed class EmptyShape : Shape
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y) => float.MaxValue;
         public override (float x0, float y0, float x1, float y1) Bounds => (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
     }
 
+    private sealed class Baked : Shape
+    {
+        private readonly float[] d;
+        private readonly int w, h;
+        private readonly (float, float, float, float) bounds;
+
+        public Baked(Shape s, int width, int height)
+        {
+            w = width; h = height;
+            d = new float[w * h];
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                    d[y * w + x] = s.Distance(x + 0.5f, y + 0.5f);
+            bounds = s.Bounds;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public override float Distance(float x, float y)
+        {
+            float u = x - 0.5f, v = y - 0.5f;
+            float cu = Math.Clamp(u, 0, w - 1), cv = Math.Clamp(v, 0, h - 1);
+            int ix = Math.Min((int)cu, w - 2 < 0 ? 0 : w - 2), iy = Math.Min((int)cv, h - 2 < 0 ? 0 : h - 2);
+            float fx = w > 1 ? cu - ix : 0, fy = h > 1 ? cv - iy : 0;
+            int ix1 = Math.Min(ix + 1, w - 1), iy1 = Math.Min(iy + 1, h - 1);
+            float top = d[iy * w + ix] + (d[iy * w + ix1] - d[iy * w + ix]) * fx;
+            float bottom = d[iy1 * w + ix] + (d[iy1 * w + ix1] - d[iy1 * w + ix]) * fx;
+            float inside = top + (bottom - top) * fy;
+            // Beyond the grid the shape can only be further away.
+            float ox = u - cu, oy = v - cv;
+            return ox == 0 && oy == 0 ? inside : inside + MathF.Sqrt(ox * ox + oy * oy);
+        }
+
+        public override (float x0, float y0, float x1, float y1) Bounds => bounds;
+    }
+
     private sealed class CircleShape(float cx, float cy, float r) : Shape
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y)
         {
             float dx = x - cx, dy = y - cy;
@@ -146,6 +190,7 @@ public abstract class Shape
 
     private sealed class EllipseShape(float cx, float cy, float rx, float ry) : Shape
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y)
         {
             float px = (x - cx) / rx, py = (y - cy) / ry;
@@ -161,6 +206,7 @@ public abstract class Shape
 
     private sealed class RoundRectShape(float cx, float cy, float hx, float hy, float r) : Shape
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y)
         {
             float qx = MathF.Abs(x - cx) - (hx - r);
@@ -174,6 +220,7 @@ public abstract class Shape
 
     private sealed class SegmentShape(Vector2 a, Vector2 b, float half, LineCap cap) : Shape
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y)
         {
             var p = new Vector2(x, y);
@@ -212,6 +259,7 @@ public abstract class Shape
             bounds = (x0 - 1, y0 - 1, x1 + 1, y1 + 1);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y)
         {
             var p = new Vector2(x, y);
@@ -235,6 +283,7 @@ public abstract class Shape
 
     private sealed class ArcShape(float cx, float cy, float r, float half, float a0, float a1) : Shape
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y)
         {
             float dx = x - cx, dy = y - cy;
@@ -259,6 +308,7 @@ public abstract class Shape
 
     private sealed class Combined(Shape a, Shape b, int op) : Shape
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y) => op switch
         {
             0 => MathF.Min(a.Distance(x, y), b.Distance(x, y)),
@@ -283,18 +333,21 @@ public abstract class Shape
 
     private sealed class Offset(Shape s, float d) : Shape
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y) => s.Distance(x, y) - d;
         public override (float x0, float y0, float x1, float y1) Bounds => Pad(s.Bounds, MathF.Max(d, 0));
     }
 
     private sealed class StrokeShape(Shape s, float half) : Shape
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y) => MathF.Abs(s.Distance(x, y)) - half;
         public override (float x0, float y0, float x1, float y1) Bounds => Pad(s.Bounds, half);
     }
 
     private sealed class Mirrored(Shape s, float axis) : Shape
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y) => s.Distance(2 * axis - x, y);
 
         public override (float x0, float y0, float x1, float y1) Bounds
@@ -320,6 +373,7 @@ public abstract class Shape
             this.cx = cx; this.cy = cy; this.dx = dx; this.dy = dy;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(float x, float y)
         {
             // Undo the move, then the rotation about the centre.

@@ -45,6 +45,8 @@ public static class TextIds
     public const string SignIn = "SignIn";
     public const string SignOut = "SignOut";
     public const string Loading = "Loading";
+    /// <summary>A stage that cannot be played; "{Number}" is its number.</summary>
+    public const string StageUnavailable = "StageUnavailable";
 
     // The start-up steps shown on the intro.
     public const string Step_PrivacyPolicy = "PrivacyPolicy";
@@ -61,6 +63,7 @@ public static class TextIds
         [StageNumber] = new[] { "{Number}" },
         [Btn_ADTime] = new[] { "{Min}", "{Sec}" },
         [DayNumber] = new[] { "{Number}" },
+        [StageUnavailable] = new[] { "{Number}" },
     };
 
     private static string[] BuildUsed()
@@ -70,7 +73,7 @@ public static class TextIds
             ScoreText, StageNumber, Play, Btn_ADTime, Home, Continue, Retry, Next, MissionFailed, SoundON, SoundOFF,
             Btn_YES, Btn_NO, Close, OK, text_Shop, text_Buygold, text_Buypackage, Btn_Freegold, AttendanceReward,
             DayNumber, text_RewardList, text_rewardInfo, Setting, Save, Load, Support, PrivacyPolicy, TermsOfService,
-            Language, Privacy, Terms, Agree, Achievement, Leaderboard, SignIn, SignOut, Loading,
+            Language, Privacy, Terms, Agree, Achievement, Leaderboard, SignIn, SignOut, Loading, StageUnavailable,
             Step_PrivacyPolicy, Step_ManagerInitialize, Step_Signin, Step_LoadDataTable,
         };
         foreach (var code in LanguageCodes.Supported) ids.Add(LanguageCodes.Name(code));

@@ -18,16 +18,18 @@ public sealed class GameLog(string dataFolder)
 
     public string[] Errors() => Lines().Where(l => l.Contains("[Error]", StringComparison.Ordinal)).ToArray();
 
-    /// <summary>Waits for a line matching the pattern; fails early when the game has already exited.</summary>
+    /// <summary>Waits for a line matching the pattern (the latest one); fails early when the game has already exited.</summary>
     public Match WaitFor(string pattern, TimeSpan timeout, Process game)
     {
         var regex = new Regex(pattern);
         var clock = Stopwatch.StartNew();
         while (true)
         {
-            foreach (var line in Lines())
+            // The latest match wins: a probed object that moved is where it was last reported.
+            var lines = Lines();
+            for (int i = lines.Length - 1; i >= 0; i--)
             {
-                var m = regex.Match(line);
+                var m = regex.Match(lines[i]);
                 if (m.Success) return m;
             }
             if (game.HasExited) throw new InvalidOperationException($"The game exited ({game.ExitCode}) before logging /{pattern}/:\n{string.Join('\n', Lines())}");

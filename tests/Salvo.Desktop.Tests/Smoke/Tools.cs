@@ -17,7 +17,7 @@ public static class Tools
     public static string? NoScreenReason()
     {
         if (!OperatingSystem.IsLinux()) return "The smoke tests drive an X display; this is not Linux.";
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        return Find("xvfb-run") == null ? "There is no DISPLAY and no xvfb-run to make one." : null;
+        if (Find("xvfb-run") != null || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        return "There is no DISPLAY and no xvfb-run to make one.";
     }
 }

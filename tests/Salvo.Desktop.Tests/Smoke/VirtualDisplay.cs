@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Salvo.Desktop.Tests.Smoke;
 
 /// <summary>
-/// An X display for the smoke tests: the session's own when DISPLAY is set, otherwise a virtual one
-/// started through "xvfb-run -a" for the length of the test collection.
+/// An X display for the smoke tests: a virtual one started through "xvfb-run -a" for the length of
+/// the test collection, or the session's own (DISPLAY) where xvfb-run is not installed.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
@@ -13,13 +13,12 @@ public sealed class VirtualDisplay : IDisposable
 
     public VirtualDisplay()
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        // A virtual screen whenever there can be one, so the click test never takes over a person's mouse.
+        if (Tools.Find("xvfb-run") == null)
         {
-            Name = existing;
+            Name = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } existing ? existing : null;
             return;
         }
-        if (Tools.Find("xvfb-run") == null) return;
         // The shell prints the display xvfb-run chose and its own id, then becomes a sleep that keeps the server up.
         var info = new ProcessStartInfo("xvfb-run")
         {
@@ -27,7 +26,7 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24 -ac", "sh", "-c", "echo \"$DISPLAY $$\"; exec sleep 3600" })
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24 -ac -noreset", "sh", "-c", "echo \"$DISPLAY $$\"; exec sleep 3600" })
             info.ArgumentList.Add(a);
         xvfbRun = Process.Start(info)!;
         xvfbRun.ErrorDataReceived += (_, _) => { };

@@ -19,6 +19,7 @@ public sealed class WindowSmokeTests(VirtualDisplay display) : IDisposable
 
     [ScreenTheory]
     [InlineData("host-check")]
+    [InlineData("sandbox")]
     public void A_scene_runs_its_frames_and_leaves_a_screenshot_with_a_picture_in_it(string scene)
     {
         var shot = Path.Combine(dataFolder, "shot.png");
@@ -38,16 +39,33 @@ public sealed class WindowSmokeTests(VirtualDisplay display) : IDisposable
         Assert.Empty(new GameLog(dataFolder).Errors());
     }
 
-    [ScreenFact("xdotool")]
-    public void A_person_clicks_the_button_and_then_closes_the_window()
+    [ScreenTheory]
+    [InlineData("host-check")]
+    [InlineData("host-bench")]
+    public void Once_warm_a_frame_of_drawing_allocates_nothing(string scene)
     {
-        const string button = "HostCheckButton";
+        var (code, output) = SalvoExecutable.Run(["--scene", scene, "--frames", "600", "--data-dir", dataFolder, "--seed", "7"], display.Name, Patience);
+
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        var m = System.Text.RegularExpressions.Regex.Match(output, @"Allocated (\d+) bytes over the last (\d+) frames");
+        Assert.True(m.Success, output);
+        // The runtime itself now and then allocates a few hundred bytes once; even one small object a
+        // frame over these 300 frames is more.
+        Assert.True(long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) < 4096, m.Value);
+    }
+
+    [ScreenTheory("xdotool")]
+    [InlineData("host-check", "HostCheckButton", "Host check: button clicked")]
+    [InlineData("sandbox", "MessageButton", "Sandbox: message box opened")]
+    public void A_person_clicks_a_button_and_then_closes_the_window(string scene, string button, string reaction)
+    {
         var output = new StringBuilder();
-        using var game = SalvoExecutable.Start(["--scene", "host-check", "--data-dir", dataFolder, "--probe", button], display.Name, output);
+        using var game = SalvoExecutable.Start(["--scene", scene, "--data-dir", dataFolder, "--probe", button], display.Name, output);
         try
         {
             var log = new GameLog(dataFolder);
             log.WaitFor("Host ready", Patience, game);
+            // The button's place as the game last reported it (it can appear after the first frames).
             var probe = log.WaitFor($@"Probe '{button}': window rect .* centre (\d+),(\d+)", Patience, game);
             int x = int.Parse(probe.Groups[1].Value, CultureInfo.InvariantCulture);
             int y = int.Parse(probe.Groups[2].Value, CultureInfo.InvariantCulture);
@@ -58,7 +76,7 @@ public sealed class WindowSmokeTests(VirtualDisplay display) : IDisposable
             // poll, so a press and release sent together can cancel out before it looks).
             XDoTool("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture),
                 "mousedown", "1", "sleep", "0.1", "mouseup", "1");
-            log.WaitFor("Host check: button clicked", Patience, game);
+            log.WaitFor(System.Text.RegularExpressions.Regex.Escape(reaction), Patience, game);
 
             X11Close.Send(display.Name!, ulong.Parse(window, CultureInfo.InvariantCulture));
             Assert.True(game.WaitForExit(Patience), "the game did not quit after its window was closed:\n" + string.Join("\n", log.Lines()));
