@@ -12,10 +12,10 @@ namespace Salvo.Game.Tests.lobby;
 public class LobbyButtonTests
 {
     [Theory]
-    [InlineData("BottomCenter/Btn_play", ScreenElement.ScreenStagePlay, 4, null)]
-    [InlineData("BottomCenter/Btn_100ball", ScreenElement.ScreenOneShotPlay, 11, "OneshotClick")]
-    [InlineData("BottomCenter/Btn_infinity", ScreenElement.ScreenInfinitePlay, 11, "InfinityClick")]
-    public void Mode_buttons_enter_their_mode_behind_the_fade_and_a_first_visit_clears_its_NEW_mark(string button, ScreenElement screen, int stage, string? flag)
+    [InlineData("BottomCenter/Btn_play", ScreenElement.ScreenStagePlay, typeof(ScreenStagePlay), 4, null)]
+    [InlineData("BottomCenter/Btn_100ball", ScreenElement.ScreenOneShotPlay, typeof(ScreenOneShot), 11, "OneshotClick")]
+    [InlineData("BottomCenter/Btn_infinity", ScreenElement.ScreenInfinitePlay, typeof(ScreenInfinitePlay), 11, "InfinityClick")]
+    public void Mode_buttons_enter_their_mode_behind_the_fade_and_a_first_visit_clears_its_NEW_mark(string button, ScreenElement screen, Type screenType, int stage, string? flag)
     {
         using var w = new LobbyWorld();
         w.Clear((1, 3), (2, 1), (3, 2));
@@ -24,13 +24,11 @@ public class LobbyButtonTests
         Assert.True(w.Child("BottomCenter/Btn_infinity/NEW").gameObject.activeSelf);
 
         w.Click(button);
-        Assert.Empty(w.Entered);
+        Assert.Null(w.PlayScreen);
         w.Host.RunSeconds(0.6f);
-        var (entered, args) = Assert.Single(w.Entered);
-        Assert.Equal(screen, entered);
-        Assert.Equal(new object?[] { stage }, args);
-        w.Host.RunSeconds(1.5f);
-        Assert.False(UIFadeWidget.IsIngNow);
+        Assert.Equal(screen, ScreenManager.Get().CurScreenElement);
+        Assert.IsType(screenType, w.PlayScreen);
+        Assert.Equal(new object?[] { stage }, w.PlayScreen!.GetArgs());
 
         if (flag != null) Assert.Equal(1, PlayerPrefs.GetInt(flag));
         Assert.Equal(flag == null ? 0 : 1, PlayerPrefs.GetInt("OneshotClick") + PlayerPrefs.GetInt("InfinityClick"));

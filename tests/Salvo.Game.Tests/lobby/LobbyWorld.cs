@@ -15,7 +15,7 @@ namespace Salvo.Game.Tests.lobby;
 /// <summary>
 /// The game up to its lobby over a small data folder: a stage table of a chosen length (every fourth
 /// stage has a bonus ship), the lobby's texts in English, a game manager with a first-run record, and
-/// play screens that only remember how they were entered. The screen is the 720 × 1280 reference.
+/// the real play screens (whose boards find no map here and stay empty). The screen is the 720 × 1280 reference.
 /// </summary>
 public sealed class LobbyWorld : IDisposable
 {
@@ -44,15 +44,16 @@ public sealed class LobbyWorld : IDisposable
         Analytics = new RecordingAnalytics();
         CFireBaseManager.Get.Analytics = Analytics;
         Gm = new GameObject("GameManager").AddComponent<GameManager>();
-        ScreenManager.Get().PlayScreens = e => new EnteredScreen(e, Entered);
     }
 
     public HeadlessHost Host { get; }
     public GameManager Gm { get; }
     public RecordingAnalytics Analytics { get; }
 
-    /// <summary>Every play screen entered: its kind and its arguments.</summary>
-    public List<(ScreenElement Screen, object?[] Args)> Entered { get; } = new();
+    /// <summary>The play screen now entered (none while the lobby or another screen is current).</summary>
+    public IScreenElement? PlayScreen => ScreenManager.Get().CurrentScreen is ScreenStagePlay or ScreenOneShot or ScreenInfinitePlay
+        ? ScreenManager.Get().CurrentScreen
+        : null;
 
     /// <summary>Records stage results (stage → best stars) as play would have.</summary>
     public void Clear(params (int Stage, int Stars)[] results)
@@ -105,18 +106,4 @@ public sealed class LobbyWorld : IDisposable
     }
 
     public void Dispose() => data.Dispose();
-
-    /// <summary>A play screen that opens nothing and remembers its entry.</summary>
-    private sealed class EnteredScreen : IScreenElement
-    {
-        private readonly List<(ScreenElement, object?[])> log;
-
-        public EnteredScreen(ScreenElement e, List<(ScreenElement, object?[])> log)
-        {
-            screenElement = e;
-            this.log = log;
-        }
-
-        public override void OnEnter() => log.Add((screenElement, args));
-    }
 }

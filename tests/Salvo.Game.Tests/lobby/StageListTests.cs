@@ -111,7 +111,8 @@ public class StageListTests
         Assert.True(seen.Count >= 10);
         // Rows are reused: only about a screenful of row objects ever exists.
         Assert.InRange(list.rowObjectCount, rowObjects, rowObjects + 2);
-        Assert.Empty(w.Entered); // a drag that began on a stage is not a click on it
+        w.Host.RunSeconds(1);
+        Assert.Null(w.PlayScreen); // a drag that began on a stage is not a click on it
     }
 
     [Theory]
@@ -124,13 +125,13 @@ public class StageListTests
         w.OpenLobby();
         w.Click(w.Cell(stage).StageStateImage!.transform);
         Assert.True(UIFadeWidget.IsIngNow);
-        Assert.Empty(w.Entered); // the screen changes only once the fade is dark
+        Assert.Null(w.PlayScreen); // the screen changes only once the fade is dark
         Assert.Equal(ScreenElement.ScreenLobby, ScreenManager.Get().CurScreenElement);
 
         w.Host.RunSeconds(0.6f);
-        var (screen, args) = Assert.Single(w.Entered);
-        Assert.Equal(ScreenElement.ScreenStagePlay, screen);
-        Assert.Equal(new object?[] { stage }, args);
+        Assert.Equal(ScreenElement.ScreenStagePlay, ScreenManager.Get().CurScreenElement);
+        var play = Assert.IsType<ScreenStagePlay>(w.PlayScreen);
+        Assert.Equal(new object?[] { stage }, play.GetArgs());
         Assert.False(w.Lobby.gameObject.activeSelf);
     }
 
@@ -143,7 +144,7 @@ public class StageListTests
         w.Click(w.Cell(5).StageStateImage!.transform);
         Assert.False(UIFadeWidget.IsIngNow);
         w.Host.RunSeconds(2);
-        Assert.Empty(w.Entered);
+        Assert.Null(w.PlayScreen);
         Assert.Equal(ScreenElement.ScreenLobby, ScreenManager.Get().CurScreenElement);
         Assert.True(w.Lobby.gameObject.activeInHierarchy);
     }
