@@ -17,7 +17,8 @@ public static class LobbyLayout
     private const float SideColumnX = 74;
     private const float TopBarY = -58;
     private const float ListTop = 352;
-    private const float ListHeight = 610;
+    /// <summary>Room kept under the list for the mode buttons.</summary>
+    private const float ListBottom = 318;
 
     public static Template Create() => new(UILobby.PopupName, root =>
     {
@@ -65,7 +66,14 @@ public static class LobbyLayout
     /// <summary>The recycling stage list in its panel: the panel takes drags, a masked viewport holds the rows.</summary>
     private static void StageList(UIBuilder ui)
     {
-        var scroll = ui.Child("Stage Scroll").At(0.5f, 1, 672, ListHeight, 0, -ListTop - ListHeight / 2).Image(LayoutStyle.Panel);
+        // The panel takes whatever height the screen leaves between the logo and the mode buttons.
+        var scroll = ui.Child("Stage Scroll").Image(LayoutStyle.Panel);
+        var sr = scroll.Rect;
+        sr.anchorMin = new Vector2(0.5f, 0);
+        sr.anchorMax = new Vector2(0.5f, 1);
+        sr.pivot = new Vector2(0.5f, 1);
+        sr.sizeDelta = new Vector2(672, -ListTop - ListBottom);
+        sr.anchoredPosition = new Vector2(0, -ListTop);
         var viewport = scroll.Child("Viewport").Stretch(14, 14, 14, 14).With<RectMask2D>();
         var content = viewport.Child("Content");
         var c = content.Rect;
