@@ -5,6 +5,7 @@ using Salvo.Game.app;
 using Salvo.Game.gameplay;
 using Salvo.Game.progress;
 using Salvo.Game.tables;
+using Salvo.Game.ui.widgets;
 
 namespace Salvo.Game.ui;
 
@@ -31,8 +32,8 @@ public sealed class UILobby : UIPopup, IVideoRewardButton
     public EventSystem? eventSystem;
     public float dragThresholdCM = 0.5f;
 
-    /// <summary>The reward-video button's attention animation (on the image's object).</summary>
-    public Behaviour? advertisingAnimator;
+    /// <summary>The reward-video button's attention animation, taken from the image's object.</summary>
+    public ScaleAnimation? advertisingAnimator;
 
     private LoopScrollRect? loopScrollRect;
     private Text? advText;
@@ -67,8 +68,7 @@ public sealed class UILobby : UIPopup, IVideoRewardButton
         stageText = Find<Text>("BottomCenter/Btn_play/stage");
         goldText = Find<Text>("top_goldnum/Text");
         starText = Find<Text>("top_starnum/Text");
-        if (advertisingImage != null && advertisingAnimator == null)
-            advertisingAnimator = advertisingImage.gameObject.GetComponent<Behaviour>();
+        advertisingAnimator = advertisingImage != null ? advertisingImage.gameObject.GetComponent<ScaleAnimation>() : null;
     }
 
     /// <summary>A finger must travel half a centimetre before a touch becomes a drag, so taps on stages inside the list are not lost.</summary>

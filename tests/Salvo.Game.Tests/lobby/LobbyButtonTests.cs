@@ -160,11 +160,13 @@ public class LobbyButtonTests
         Assert.True(lobby.advertisingBtn!.interactable);
         Assert.True(lobby.getIcon!.activeSelf);
         Assert.Equal(Color.white, lobby.advertisingImage!.color);
+        Assert.True(lobby.advertisingAnimator!.enabled);
 
         lobby.OnBtnRewardVideo();
         Assert.False(lobby.advertisingBtn.interactable);
         Assert.False(lobby.getIcon.activeSelf);
         Assert.Equal(Color.grey, lobby.advertisingImage.color);
+        Assert.False(lobby.advertisingAnimator.enabled);
         Assert.False(w.Gm.playerInfo.StageClear);
         Assert.Equal(10, w.Gm.Gold);
         Assert.Single(w.Analytics.Named("RewardVideo"));

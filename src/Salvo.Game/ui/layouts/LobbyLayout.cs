@@ -49,7 +49,6 @@ public static class LobbyLayout
         adv.Add<ScaleAnimation>(a => a.changeScale = new Vector3(1.08f, 1.08f, 1));
         lobby.advertisingBtn = adv.Go.GetComponent<Button>();
         lobby.advertisingImage = adv.Go.GetComponent<Image>();
-        lobby.advertisingAnimator = adv.Go.GetComponent<ScaleAnimation>();
         lobby.getIcon = get.Go;
         adv.Active(false);
         RoundButton(ui, "Btn_attendance", "icon_calendar", 92, -SideColumnX, -290, lobby.ClickAttendance, right: true).Active(false);
