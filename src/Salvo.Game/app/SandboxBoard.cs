@@ -15,7 +15,6 @@ public sealed class SandboxBoard : Behaviour
     private readonly List<Transform> pieces = new();
     private readonly List<(int X, int Y)> cells = new();
     private ParticleSystem? sparks;
-    private SpriteRenderer? frame;
     private int screenW, screenH;
     private float statsTimer;
 
@@ -26,10 +25,7 @@ public sealed class SandboxBoard : Behaviour
         bounds = template.Instantiate(transform).GetComponent<LevelBounds>();
         gm.levelBounds = bounds;
         gm.UIPlayLine = Hud?.Line;
-        frame = new GameObject("FieldFrame", transform).AddComponent<SpriteRenderer>();
-        frame.sprite = ResourceLoader.Get.GetLoadResourcesImage(Salvo.Game.art.ArtNames.FieldFrame);
-        frame.drawMode = SpriteDrawMode.Sliced;
-        frame.sortingOrder = -50;
+        FieldDressing.Ensure(transform);
         Layout();
 
         sparks = new GameObject("Sparks", transform).AddComponent<ParticleSystem>();
@@ -59,16 +55,7 @@ public sealed class SandboxBoard : Behaviour
     {
         screenW = Screen.width;
         screenH = Screen.height;
-        var gm = GameManager.Get;
-        if (gm == null) return;
-        gm.CalcStageLayout();
-        if (frame != null)
-        {
-            // The frame's border sits just outside the walls.
-            const float rim = 0.12f;
-            frame.transform.position = new Vector3((gm.LevelBoundsLeft + gm.LevelBoundsRight) / 2, (gm.LevelBoundsTop + gm.LevelBoundsBottom) / 2, 0);
-            frame.size = new Vector2(gm.LevelBoundsRight - gm.LevelBoundsLeft + 2 * rim, gm.LevelBoundsTop - gm.LevelBoundsBottom + 2 * rim);
-        }
+        GameManager.Get?.CalcStageLayout();
     }
 
     private void MakePiece(string shape, int x, int y)

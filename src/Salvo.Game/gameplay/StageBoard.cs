@@ -89,6 +89,7 @@ public partial class StageBoard : Behaviour, IEventListener
         }
         else Debug.LogError("Prefabs/" + LevelBoundsTemplate.Name + " is missing.");
         LayOut(gm);
+        FieldDressing.Ensure(transform);
 
         var playerTemplate = ResourceLoader.Get.GetLoadResources("Player");
         player = null;
