@@ -58,6 +58,9 @@ public sealed class CFireBaseManager
         Send("VideoReward", ("UserID", UserId), ("Name", Name), ("VideoRewardIndex", (long)index), ("ItemName", itemName),
             ("Count", (long)count), ("Time", TimeStamp()));
 
+    public void EventAnalyticAdsLog(string selectTime) =>
+        Send("RewardVideo", ("UserID", UserId), ("selectTime", selectTime));
+
     private void Send(string name, params (string Name, object Value)[] parameters)
     {
         try

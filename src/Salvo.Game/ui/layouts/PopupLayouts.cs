@@ -20,6 +20,7 @@ public static class PopupLayouts
         StageSuccessResultLayout.Create,
         StageFailedResultLayout.Create,
         OneShotResultLayout.Create,
+        LobbyLayout.Create,
     };
 
     public static void Register(ResourceStore resources)
