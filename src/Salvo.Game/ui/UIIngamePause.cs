@@ -119,9 +119,6 @@ public sealed class UIIngamePause : UIPopup
 
     public override void OnBack() => ClickContinue();
 
-    /// <summary>The fade knows its short wait after the pause's own handlers by this text.</summary>
-    public override string ToString() => $"{name} ({nameof(UIIngamePause)})";
-
     private static void SetText(Text? text, string id)
     {
         if (text != null) text.text = TableText.Get.GetUIText(id);
