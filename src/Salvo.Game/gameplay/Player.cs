@@ -229,6 +229,7 @@ public partial class Player : Behaviour, IEventListener
 
     private void StartVolley(IEnumerator sequence, string name)
     {
+        Debug.Log($"Volley: {balls.Count} balls");
         isTurnStart = false;
         awaitingVolley = false;
         EventManager.Get.SendGameEvent(GameEventType.ShowTurnPlayBtns);
@@ -333,6 +334,7 @@ public partial class Player : Behaviour, IEventListener
 
     public void EndTurn()
     {
+        Debug.Log($"Turn over: {balls.Count - EraserBalls.Count} balls left");
         turnSerial++;
         Time.timeScale = 1;
         if (transformHeyst != null && !transformHeyst.IsDestroyed) transformHeyst.SetActive(false);

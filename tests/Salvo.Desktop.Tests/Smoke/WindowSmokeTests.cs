@@ -56,7 +56,7 @@ public sealed class WindowSmokeTests(VirtualDisplay display) : IDisposable
 
     [ScreenTheory("xdotool")]
     [InlineData("host-check", "HostCheckButton", "Host check: button clicked")]
-    [InlineData("sandbox", "MessageButton", "Sandbox: message box opened")]
+    [InlineData("sandbox", "MessageButton", "Popup 'UI_Message' shown")]
     public void A_person_clicks_a_button_and_then_closes_the_window(string scene, string button, string reaction)
     {
         var output = new StringBuilder();
@@ -92,20 +92,5 @@ public sealed class WindowSmokeTests(VirtualDisplay display) : IDisposable
         }
     }
 
-    private string XDoTool(params string[] args)
-    {
-        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["DISPLAY"] = display.Name;
-        using var p = Process.Start(info)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        var stdout = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(30_000))
-        {
-            p.Kill();
-            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish.");
-        }
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {stderr.Result}");
-        return stdout;
-    }
+    private string XDoTool(params string[] args) => Smoke.XDoTool.Run(display.Name, args);
 }
