@@ -11,7 +11,7 @@ namespace Salvo.Game.app;
 public static class GameBoot
 {
     /// <summary>The scenes a host may ask for.</summary>
-    public static readonly string[] Scenes = { "main", "sandbox" };
+    public static readonly string[] Scenes = { "main", "sandbox", "play-bench" };
 
     /// <summary>Builds the scene the launch asks for in the world (which the host has made current).</summary>
     public static void Boot(World world, GameLaunch launch)
@@ -30,6 +30,9 @@ public static class GameBoot
         {
             case "sandbox":
                 SandboxScene.Build(world);
+                break;
+            case "play-bench":
+                PlayBenchScene.Build(world);
                 break;
             default:
                 new GameObject("MainScene").AddComponent<MainScene>().Launch = launch;
