@@ -74,15 +74,7 @@ public class InfiniteBoard : StageBoard
         }
         if (!isResetBall) TurnCount += 1;
         EventManager.Get.SendGameEvent(GameEventType.UITurn, TurnCount);
-        player?.AddBall(ballToAddCount);
-        EventManager.Get.SendGameEvent(GameEventType.InGame_Start_Turn);
-        RemovePickable();
-        if (!isResetBall)
-        {
-            CreateLine();
-            MoveGrid();
-        }
-        isResetBall = false;
+        BringNextRow();
         yield return new WaitForSeconds(0.5f);
 
         // Step C

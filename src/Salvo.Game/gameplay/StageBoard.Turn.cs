@@ -122,15 +122,7 @@ public partial class StageBoard
             StageFailed();
             yield break;
         }
-        player?.AddBall(ballToAddCount);
-        EventManager.Get.SendGameEvent(GameEventType.InGame_Start_Turn);
-        RemovePickable();
-        if (!isResetBall)
-        {
-            CreateLine();
-            MoveGrid();
-        }
-        isResetBall = false;
+        BringNextRow();
         yield return new WaitForSeconds(0.5f);
 
         // Step C
@@ -455,5 +447,22 @@ public partial class StageBoard
             }
             if (DirectionX > 0 && x > right) DirectionX = -Rng.Range(0.01f, 0.2f);
         }
+    }
+
+    /// <summary>
+    /// Step B of every board's turn advance: the balls won join the roster, the next turn starts, what
+    /// broke is removed, and unless the turn was reset the next row enters and the field moves down.
+    /// </summary>
+    protected void BringNextRow()
+    {
+        player?.AddBall(ballToAddCount);
+        EventManager.Get.SendGameEvent(GameEventType.InGame_Start_Turn);
+        RemovePickable();
+        if (!isResetBall)
+        {
+            CreateLine();
+            MoveGrid();
+        }
+        isResetBall = false;
     }
 }
