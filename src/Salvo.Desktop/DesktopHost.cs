@@ -57,6 +57,9 @@ internal sealed class DesktopHost
     public int Run()
     {
         if (!PrepareDataFolder(options.DataFolder)) return 1;
+        // raylib itself also writes "screenshotNNN.png" into the working folder on F12; keep those in
+        // the data folder with ours instead of wherever the game was started from.
+        Directory.SetCurrentDirectory(options.DataFolder);
         using var fileLog = new RollingFileLogSink(Path.Combine(options.DataFolder, "logs", "salvo.log"));
         log = new CompositeLogSink(new ConsoleLogSink(), fileLog);
         var windowMemory = new WindowMemory(Path.Combine(options.DataFolder, "window.json"), log);
@@ -150,6 +153,9 @@ internal sealed class DesktopHost
     public static int DumpArt(DesktopOptions options)
     {
         if (!PrepareDataFolder(options.DataFolder)) return 1;
+        // raylib itself also writes "screenshotNNN.png" into the working folder on F12; keep those in
+        // the data folder with ours instead of wherever the game was started from.
+        Directory.SetCurrentDirectory(options.DataFolder);
         using var fileLog = new RollingFileLogSink(Path.Combine(options.DataFolder, "logs", "salvo.log"));
         var log = new CompositeLogSink(new ConsoleLogSink(), fileLog);
         var services = new DesktopHostServices(options.DataFolder, log);
