@@ -169,13 +169,15 @@ public sealed class GameObject : Object
         {
             // Parents wake before children, as a tree is read top down.
             ActivateComponents();
-            foreach (var child in transform.ChildrenSnapshot())
+            using var children = transform.SnapshotChildren();
+            foreach (var child in children.Items)
                 child.gameObject.UpdateHierarchyActive(child.gameObject.activeSelf);
         }
         else
         {
-            foreach (var child in transform.ChildrenSnapshot())
-                child.gameObject.UpdateHierarchyActive(false);
+            using (var children = transform.SnapshotChildren())
+                foreach (var child in children.Items)
+                    child.gameObject.UpdateHierarchyActive(false);
             DeactivateComponents();
         }
     }
@@ -225,7 +227,8 @@ public sealed class GameObject : Object
     {
         if (!activeInHierarchy || destroyed) return;
         ActivateComponents();
-        foreach (var child in transform.ChildrenSnapshot())
+        using var children = transform.SnapshotChildren();
+        foreach (var child in children.Items)
             child.gameObject.WakeTree();
     }
 
@@ -273,8 +276,9 @@ public sealed class GameObject : Object
     {
         if (destroyed) return;
         // Children go first so that a parent's OnDestroy sees a consistent tree.
-        foreach (var child in transform.ChildrenSnapshot())
-            child.gameObject.DestroyNow();
+        using (var children = transform.SnapshotChildren())
+            foreach (var child in children.Items)
+                child.gameObject.DestroyNow();
         if (activeInHierarchy)
         {
             DeactivateComponents();

@@ -40,7 +40,7 @@ public class Transform : Component
 
     public int childCount => children.Count;
     public IReadOnlyList<Transform> Children => children;
-    internal Transform[] ChildrenSnapshot() => children.Count == 0 ? Array.Empty<Transform>() : children.ToArray();
+    internal ChildSnapshot SnapshotChildren() => new(children);
     public Transform GetChild(int index) => children[index];
 
     public virtual Vector3 localPosition
