@@ -114,25 +114,25 @@ public abstract class Behaviour : Component
     public void StopAllCoroutines() => gameObject.world.Coroutines.StopAll(this);
 
     /// <summary>Calls the action after a delay of game time, unless the behaviour stops first.</summary>
-    public void Invoke(Action action, float delaySeconds) =>
-        StartCoroutine(InvokeRoutine(action, delaySeconds), InvokePrefix + action.Method.Name);
+    public void Invoke(Action action, float delaySeconds) => Invoke(action.Method.Name, action, delaySeconds);
 
-    /// <summary>Calls the action after a delay of game time under a name that <see cref="CancelInvoke(string)"/> knows.</summary>
-    public void Invoke(string name, Action action, float delaySeconds) =>
-        StartCoroutine(InvokeRoutine(action, delaySeconds), InvokePrefix + name);
-
-    public void CancelInvoke(string name) => gameObject.world.Coroutines.Stop(this, InvokePrefix + name);
-
-    public void CancelInvoke() => gameObject.world.Coroutines.StopByPrefix(this, InvokePrefix);
-
-    public bool IsInvoking(string name) => gameObject.world.Coroutines.IsRunning(this, InvokePrefix + name);
-
-    private const string InvokePrefix = "\u0001invoke:";
-
-    private static IEnumerator InvokeRoutine(Action action, float delay)
+    /// <summary>
+    /// Calls the action after a delay of game time under a name that <see cref="CancelInvoke(string)"/> knows.
+    /// Makes no garbage when the caller keeps its delegate.
+    /// </summary>
+    public void Invoke(string name, Action action, float delaySeconds)
     {
-        if (delay > 0) yield return new WaitForSeconds(delay);
-        else yield return null;
-        action();
+        if (!isActiveAndEnabled && !(awake && gameObject.activeInHierarchy && enabledSelf))
+        {
+            Debug.LogWarning($"Delayed call '{name}' cannot start: '{gameObject.name}' is inactive.");
+            return;
+        }
+        gameObject.world.Coroutines.StartCall(this, name, action, delaySeconds);
     }
+
+    public void CancelInvoke(string name) => gameObject.world.Coroutines.StopCalls(this, name);
+
+    public void CancelInvoke() => gameObject.world.Coroutines.StopCalls(this, null);
+
+    public bool IsInvoking(string name) => gameObject.world.Coroutines.IsCallPending(this, name);
 }

@@ -14,6 +14,8 @@ public sealed class Coroutine : YieldInstruction
     internal Func<bool>? Condition;
     internal bool ConditionWhile;
     internal Coroutine? Awaited;
+    /// <summary>Set for a delayed call (Invoke): no routine, the action runs once the wait ends.</summary>
+    internal Action? Call;
 
     internal Coroutine(Behaviour? owner, string? name)
     {
@@ -21,8 +23,8 @@ public sealed class Coroutine : YieldInstruction
         Name = name;
     }
 
-    public Behaviour? Owner { get; }
-    public string? Name { get; }
+    public Behaviour? Owner { get; internal set; }
+    public string? Name { get; internal set; }
 
     /// <summary>True once the sequence ended or was stopped.</summary>
     public bool IsDone { get; internal set; }

@@ -9,6 +9,11 @@ internal sealed class CoroutineScheduler
     private readonly List<Coroutine> running = new();
     private readonly List<Coroutine> scratch = new();
     private readonly List<(Object target, double at)> delayedDestroys = new();
+    // Delayed calls are never handed out, so their records are reused: an Invoke per hit makes no garbage.
+    // An ended one waits in endedCalls until no pass over the running list can still hold it.
+    private readonly Stack<Coroutine> spareCalls = new();
+    private readonly List<Coroutine> endedCalls = new();
+    private int resuming;
 
     public CoroutineScheduler(World world) => this.world = world;
 
@@ -23,30 +28,64 @@ internal sealed class CoroutineScheduler
         return co;
     }
 
+    /// <summary>
+    /// Calls the action once the delay of game time has passed (next frame for none), at the point of
+    /// the frame where a sequence waiting as long would resume, unless it is stopped or its owner stops first.
+    /// </summary>
+    public void StartCall(Behaviour owner, string name, Action action, float delay)
+    {
+        var co = spareCalls.Count > 0 ? spareCalls.Pop() : new Coroutine(owner, name);
+        co.Owner = owner;
+        co.Name = name;
+        co.Call = action;
+        co.IsDone = false;
+        var t = world.Time;
+        co.WaitFromFrame = t.FrameCount;
+        co.Condition = null;
+        co.Awaited = null;
+        if (delay > 0)
+        {
+            co.Kind = WaitKind.GameSeconds;
+            co.WaitUntilTime = t.TimeExact + delay;
+        }
+        else co.Kind = WaitKind.NextFrame;
+        running.Add(co);
+    }
+
     public void Stop(Coroutine co)
     {
         if (co.IsDone) return;
         co.IsDone = true;
         co.Stack.Clear();
         running.Remove(co);
+        if (co.Call != null) Release(co);
     }
 
+    /// <summary>Stops the owner's sequences of this name (delayed calls excepted).</summary>
     public void Stop(Behaviour owner, string name)
     {
         for (int i = running.Count - 1; i >= 0; i--)
         {
             var co = running[i];
-            if (co.Owner == owner && co.Name == name) Stop(co);
+            if (co.Owner == owner && co.Call == null && co.Name == name) Stop(co);
         }
     }
 
-    public void StopByPrefix(Behaviour owner, string prefix)
+    /// <summary>Stops the owner's delayed calls of this name, or all of them for none.</summary>
+    public void StopCalls(Behaviour owner, string? name)
     {
         for (int i = running.Count - 1; i >= 0; i--)
         {
             var co = running[i];
-            if (co.Owner == owner && co.Name != null && co.Name.StartsWith(prefix, StringComparison.Ordinal)) Stop(co);
+            if (co.Owner == owner && co.Call != null && (name == null || co.Name == name)) Stop(co);
         }
+    }
+
+    public bool IsCallPending(Behaviour owner, string name)
+    {
+        foreach (var co in running)
+            if (co.Owner == owner && co.Call != null && co.Name == name && !co.IsDone) return true;
+        return false;
     }
 
     public void StopAll(Behaviour owner)
@@ -58,12 +97,6 @@ internal sealed class CoroutineScheduler
         }
     }
 
-    public bool IsRunning(Behaviour owner, string name)
-    {
-        foreach (var co in running)
-            if (co.Owner == owner && co.Name == name && !co.IsDone) return true;
-        return false;
-    }
 
     public void DelayedDestroy(Object target, float delay) =>
         delayedDestroys.Add((target, world.Time.TimeExact + delay));
@@ -88,14 +121,27 @@ internal sealed class CoroutineScheduler
 
     private void Resume(Phase phase)
     {
-        if (running.Count == 0) return;
-        scratch.Clear();
-        scratch.AddRange(running);
-        int frame = world.Time.FrameCount;
-        foreach (var co in scratch)
+        if (resuming == 0)
         {
-            if (co.IsDone) continue;
-            if (ShouldResume(co, phase, frame)) Step(co);
+            foreach (var co in endedCalls) spareCalls.Push(co);
+            endedCalls.Clear();
+        }
+        if (running.Count == 0) return;
+        resuming++;
+        try
+        {
+            scratch.Clear();
+            scratch.AddRange(running);
+            int frame = world.Time.FrameCount;
+            foreach (var co in scratch)
+            {
+                if (co.IsDone) continue;
+                if (ShouldResume(co, phase, frame)) Step(co);
+            }
+        }
+        finally
+        {
+            resuming--;
         }
     }
 
@@ -127,6 +173,11 @@ internal sealed class CoroutineScheduler
 
     private void Step(Coroutine co)
     {
+        if (co.Call != null)
+        {
+            RunCall(co);
+            return;
+        }
         while (!co.IsDone)
         {
             if (co.Owner != null && !co.Owner.isActiveAndEnabled && !OwnerWaking(co.Owner))
@@ -208,9 +259,35 @@ internal sealed class CoroutineScheduler
         }
     }
 
+    private void RunCall(Coroutine co)
+    {
+        if (co.Owner != null && !co.Owner.isActiveAndEnabled && !OwnerWaking(co.Owner))
+        {
+            Stop(co);
+            return;
+        }
+        try { co.Call!(); }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            Stop(co);
+            return;
+        }
+        if (!co.IsDone) Finish(co);
+    }
+
     private void Finish(Coroutine co)
     {
         co.IsDone = true;
         running.Remove(co);
+        if (co.Call != null) Release(co);
+    }
+
+    private void Release(Coroutine call)
+    {
+        call.Call = null;
+        call.Owner = null;
+        call.Name = null;
+        endedCalls.Add(call);
     }
 }
