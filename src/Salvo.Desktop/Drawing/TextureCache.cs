@@ -7,83 +7,89 @@ namespace Salvo.Desktop.Drawing;
 
 /// <summary>
 /// The game's textures on the graphics card: uploaded on first use, again only when their version
-/// changes, and released once the game has let go of the texture.
+/// changes, and released once the game has let go of the texture. Small textures share atlas pages (one
+/// set of pages per filter mode), so that a field of sprites draws in a few batches instead of one per
+/// texture change; big ones (backdrops) keep a texture of their own.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private sealed class Entry
+    /// <summary>Textures at most this many pixels on both sides go on atlas pages.</summary>
+    public const int MaxPacked = 256;
+    public const int PageSize = 2048;
+    /// <summary>Edge pixels repeated around each image on a page: bilinear filtering reads one beyond the edge.</summary>
+    public const int Pad = 2;
+    private const int WhiteSize = 4;
+
+    private sealed class Page
     {
         public RaylibTexture Texture;
-        public int Version;
+        public required ShelfPacker Packer;
+        public FilterMode Filter;
+        /// <summary>A patch of white on the page: untextured quads drawn from it need no texture change.</summary>
+        public TextureSlot White;
+    }
+
+    private sealed class Entry
+    {
+        public RaylibTexture Solo;
+        public Page? Page;
+        public ShelfPacker.Slot Slot;
+        public TextureSlot Where;
+        public int Width, Height, Version;
         public FilterMode Filter;
         public required WeakReference<EngineTexture> Owner;
     }
 
     private readonly Dictionary<int, Entry> entries = new();
-    private byte[] scratch = [];
+    private readonly List<Page> pages = new();
     private readonly List<int> dead = new();
-    private RaylibTexture softDot;
+    private byte[] scratch = [];
+    private readonly byte[] padded = new byte[(MaxPacked + 2 * Pad) * (MaxPacked + 2 * Pad) * 4];
+    private EngineTexture? softDot;
+    private Page? lastPage;
 
     public int Count => entries.Count;
 
-    public uint Get(EngineTexture texture)
+    /// <summary>Atlas pages on the card now.</summary>
+    public int PageCount => pages.Count;
+
+    public TextureSlot Get(EngineTexture texture)
     {
-        if (entries.TryGetValue(texture.Id, out var e))
+        if (!entries.TryGetValue(texture.Id, out var e))
         {
-            if (e.Version != texture.Version)
-            {
-                if (e.Texture.Width == texture.width && e.Texture.Height == texture.height)
-                {
-                    fixed (byte* p = Bled(texture)) Raylib.UpdateTexture(e.Texture, p);
-                }
-                else
-                {
-                    Raylib.UnloadTexture(e.Texture);
-                    e.Texture = Upload(texture);
-                }
-                e.Version = texture.Version;
-            }
-            if (e.Filter != texture.filterMode)
-            {
-                e.Filter = texture.filterMode;
-                Raylib.SetTextureFilter(e.Texture, Filter(e.Filter));
-            }
-            return e.Texture.Id;
+            e = new Entry { Owner = new WeakReference<EngineTexture>(texture) };
+            Place(e, texture);
+            entries[texture.Id] = e;
         }
-        var fresh = new Entry
-        {
-            Texture = Upload(texture),
-            Version = texture.Version,
-            Filter = texture.filterMode,
-            Owner = new WeakReference<EngineTexture>(texture),
-        };
-        Raylib.SetTextureFilter(fresh.Texture, Filter(fresh.Filter));
-        entries[texture.Id] = fresh;
-        return fresh.Texture.Id;
+        else if (e.Version != texture.Version || e.Filter != texture.filterMode) Refresh(e, texture);
+        lastPage = e.Page;
+        return e.Where;
     }
 
+    /// <summary>
+    /// Plain white for untextured quads: from the page drawn from last, so that a panel between two
+    /// sprites of that page keeps them in one batch; raylib's own white texture when there is none.
+    /// </summary>
+    public TextureSlot White => lastPage?.White ?? TextureSlot.Whole(Rlgl.GetTextureIdDefault());
+
     /// <summary>A white round dot fading to its edge: particles without a texture of their own.</summary>
-    public uint SoftDot
+    public TextureSlot SoftDot => Get(softDot ??= MakeSoftDot());
+
+    private static EngineTexture MakeSoftDot()
     {
-        get
+        const int n = 64;
+        var pixels = new byte[n * n * 4];
+        for (int y = 0; y < n; y++)
+        for (int x = 0; x < n; x++)
         {
-            if (softDot.Id != 0) return softDot.Id;
-            const int n = 64;
-            var pixels = new byte[n * n * 4];
-            for (int y = 0; y < n; y++)
-            for (int x = 0; x < n; x++)
-            {
-                float dx = (x + 0.5f) / n * 2 - 1, dy = (y + 0.5f) / n * 2 - 1;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
-                float a = Math.Clamp(1f - d, 0f, 1f);
-                int i = (y * n + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)(a * a * (3 - 2 * a) * 255);
-            }
-            softDot = Upload(new EngineTexture("soft-dot", n, n, pixels));
-            Raylib.SetTextureFilter(softDot, TextureFilter.Bilinear);
-            return softDot.Id;
+            float dx = (x + 0.5f) / n * 2 - 1, dy = (y + 0.5f) / n * 2 - 1;
+            float d = MathF.Sqrt(dx * dx + dy * dy);
+            float a = Math.Clamp(1f - d, 0f, 1f);
+            int i = (y * n + x) * 4;
+            pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+            pixels[i + 3] = (byte)(a * a * (3 - 2 * a) * 255);
         }
+        return new EngineTexture("soft-dot", n, n, pixels) { filterMode = FilterMode.Bilinear };
     }
 
     /// <summary>Releases textures the game no longer holds (call now and then, not every frame).</summary>
@@ -96,9 +102,116 @@ internal sealed unsafe class TextureCache : IDisposable
         Rlgl.DrawRenderBatchActive();
         foreach (var id in dead)
         {
-            Raylib.UnloadTexture(entries[id].Texture);
+            Remove(entries[id]);
             entries.Remove(id);
         }
+    }
+
+    private void Refresh(Entry e, EngineTexture texture)
+    {
+        bool sameSize = e.Width == texture.width && e.Height == texture.height;
+        bool newPixels = e.Version != texture.Version;
+        bool newFilter = e.Filter != texture.filterMode;
+        if (sameSize && (!newFilter || e.Page == null))
+        {
+            if (newPixels)
+            {
+                if (e.Page != null) Write(e.Page, e.Slot, Bled(texture), texture.width, texture.height);
+                else fixed (byte* p = Bled(texture)) Raylib.UpdateTexture(e.Solo, p);
+            }
+            if (newFilter) Raylib.SetTextureFilter(e.Solo, Filter(texture.filterMode));
+            e.Version = texture.Version;
+            e.Filter = texture.filterMode;
+            return;
+        }
+        // A new size, or a page of the other filter. Quads already in the batch still read the old place.
+        Rlgl.DrawRenderBatchActive();
+        Remove(e);
+        Place(e, texture);
+    }
+
+    private void Place(Entry e, EngineTexture texture)
+    {
+        e.Width = texture.width;
+        e.Height = texture.height;
+        e.Version = texture.Version;
+        e.Filter = texture.filterMode;
+        var pixels = Bled(texture);
+        if (texture.width <= MaxPacked && texture.height <= MaxPacked)
+        {
+            var page = PageWithRoom(texture.width + 2 * Pad, texture.height + 2 * Pad, e.Filter, out var slot);
+            e.Page = page;
+            e.Slot = slot;
+            e.Solo = default;
+            Write(page, slot, pixels, texture.width, texture.height);
+            const float s = PageSize;
+            e.Where = new TextureSlot(page.Texture.Id, (slot.X + Pad) / s, (slot.Y + Pad) / s, texture.width / s, texture.height / s);
+            return;
+        }
+        e.Page = null;
+        fixed (byte* p = pixels)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = texture.width,
+                Height = texture.height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            e.Solo = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureWrap(e.Solo, TextureWrap.Clamp);
+        Raylib.SetTextureFilter(e.Solo, Filter(e.Filter));
+        e.Where = TextureSlot.Whole(e.Solo.Id);
+    }
+
+    private void Remove(Entry e)
+    {
+        if (e.Page is not { } page)
+        {
+            Raylib.UnloadTexture(e.Solo);
+            e.Solo = default;
+            return;
+        }
+        page.Packer.Free(e.Slot);
+        e.Page = null;
+        // Only the white patch left: the page goes.
+        if (page.Packer.Live > 1) return;
+        Raylib.UnloadTexture(page.Texture);
+        pages.Remove(page);
+        if (lastPage == page) lastPage = null;
+    }
+
+    private Page PageWithRoom(int width, int height, FilterMode filter, out ShelfPacker.Slot slot)
+    {
+        foreach (var p in pages)
+            if (p.Filter == filter && p.Packer.TryAdd(width, height, out slot)) return p;
+
+        var image = Raylib.GenImageColor(PageSize, PageSize, Raylib_cs.Color.Blank);
+        var page = new Page { Texture = Raylib.LoadTextureFromImage(image), Packer = new ShelfPacker(PageSize), Filter = filter };
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureWrap(page.Texture, TextureWrap.Clamp);
+        Raylib.SetTextureFilter(page.Texture, Filter(filter));
+        page.Packer.TryAdd(WhiteSize, WhiteSize, out var white);
+        fixed (byte* p = padded)
+        {
+            new Span<byte>(p, WhiteSize * WhiteSize * 4).Fill(255);
+            Raylib.UpdateTextureRec(page.Texture, new Rectangle(white.X, white.Y, WhiteSize, WhiteSize), p);
+        }
+        // Every corner of an untextured quad reads the middle of the patch.
+        page.White = new TextureSlot(page.Texture.Id, (white.X + WhiteSize / 2f) / PageSize, (white.Y + WhiteSize / 2f) / PageSize, 0, 0);
+        pages.Add(page);
+        page.Packer.TryAdd(width, height, out slot);
+        return page;
+    }
+
+    /// <summary>Writes an image (already bled) with its framing of edge pixels into its slot.</summary>
+    private void Write(Page page, ShelfPacker.Slot slot, byte[] pixels, int width, int height)
+    {
+        int w = width + 2 * Pad, h = height + 2 * Pad;
+        EdgeExtrude.Apply(pixels.AsSpan(0, width * height * 4), width, height, Pad, padded);
+        fixed (byte* p = padded) Raylib.UpdateTextureRec(page.Texture, new Rectangle(slot.X, slot.Y, w, h), p);
     }
 
     /// <summary>
@@ -115,30 +228,15 @@ internal sealed unsafe class TextureCache : IDisposable
         return buffer;
     }
 
-    private RaylibTexture Upload(EngineTexture texture)
-    {
-        fixed (byte* p = Bled(texture))
-        {
-            var image = new Image
-            {
-                Data = p,
-                Width = texture.width,
-                Height = texture.height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var t = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureWrap(t, TextureWrap.Clamp);
-            return t;
-        }
-    }
-
     private static TextureFilter Filter(FilterMode mode) => mode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear;
 
     public void Dispose()
     {
-        foreach (var e in entries.Values) Raylib.UnloadTexture(e.Texture);
+        foreach (var e in entries.Values)
+            if (e.Page == null && e.Solo.Id != 0) Raylib.UnloadTexture(e.Solo);
         entries.Clear();
-        if (softDot.Id != 0) Raylib.UnloadTexture(softDot);
+        foreach (var p in pages) Raylib.UnloadTexture(p.Texture);
+        pages.Clear();
+        lastPage = null;
     }
 }

@@ -99,14 +99,16 @@ internal sealed class UIPainter(TextureCache textures, TextPainter text)
     {
         if (c.Texture == null)
         {
-            tex = Rlgl.GetTextureIdDefault();
-            u0 = v0 = 0; u1 = v1 = 1;
+            var white = textures.White;
+            tex = white.Id;
+            u0 = white.U(0); v0 = white.V(0); u1 = white.U(1); v1 = white.V(1);
             return;
         }
-        tex = textures.Get(c.Texture);
+        var slot = textures.Get(c.Texture);
+        tex = slot.Id;
         float w = c.Texture.width, h = c.Texture.height;
         var s = c.Source.width == 0 || c.Source.height == 0 ? new Rect(0, 0, w, h) : c.Source;
-        u0 = s.x / w; u1 = s.xMax / w; v0 = s.y / h; v1 = s.yMax / h;
+        u0 = slot.U(s.x / w); u1 = slot.U(s.xMax / w); v0 = slot.V(s.y / h); v1 = slot.V(s.yMax / h);
     }
 
     private void DrawQuad(in UIDrawCommand c)

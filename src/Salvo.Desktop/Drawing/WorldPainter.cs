@@ -59,7 +59,8 @@ internal sealed class WorldPainter(TextureCache textures, TextPainter text)
     {
         var sprite = r.sprite;
         if (sprite == null || r.color.a <= 0) return;
-        uint tex = textures.Get(sprite.texture);
+        var slot = textures.Get(sprite.texture);
+        uint tex = slot.Id;
         var m = r.transform.WorldMatrix;
         if (r.flipX) m = Matrix3x2.CreateScale(-1, 1) * m;
         if (r.flipY) m = Matrix3x2.CreateScale(1, -1) * m;
@@ -70,7 +71,7 @@ internal sealed class WorldPainter(TextureCache textures, TextPainter text)
         var rect = sprite.rect;
         float ppu = sprite.pixelsPerUnit;
         // Sprite pixels count from the top; v grows downwards, world y upwards.
-        float u0 = rect.x / texW, u1 = rect.xMax / texW, vTop = rect.y / texH, vBottom = rect.yMax / texH;
+        float u0 = slot.U(rect.x / texW), u1 = slot.U(rect.xMax / texW), vTop = slot.V(rect.y / texH), vBottom = slot.V(rect.yMax / texH);
         var pivot = sprite.pivot;
 
         if (r.drawMode == SpriteDrawMode.Simple || sprite.border == Vector4.Zero)
@@ -91,8 +92,8 @@ internal sealed class WorldPainter(TextureCache textures, TextPainter text)
         float sx0 = -pivot.X * size.X, sy0 = -pivot.Y * size.Y;
         Span<float> xs = [sx0, sx0 + left * kx, sx0 + size.X - right * kx, sx0 + size.X];
         Span<float> ys = [sy0, sy0 + bottom * ky, sy0 + size.Y - top * ky, sy0 + size.Y];
-        Span<float> us = [u0, (rect.x + b.X) / texW, (rect.xMax - b.Z) / texW, u1];
-        Span<float> vs = [vBottom, (rect.yMax - b.Y) / texH, (rect.y + b.W) / texH, vTop];
+        Span<float> us = [u0, slot.U((rect.x + b.X) / texW), slot.U((rect.xMax - b.Z) / texW), u1];
+        Span<float> vs = [vBottom, slot.V((rect.yMax - b.Y) / texH), slot.V((rect.y + b.W) / texH), vTop];
         for (int j = 0; j < 3; j++)
         for (int i = 0; i < 3; i++)
         {
@@ -119,17 +120,19 @@ internal sealed class WorldPainter(TextureCache textures, TextPainter text)
     {
         var particles = ps.Particles;
         if (particles.Length == 0) return;
-        uint tex;
         float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
         var sprite = ps.texture;
+        TextureSlot slot;
         if (sprite != null)
         {
-            tex = textures.Get(sprite.texture);
+            slot = textures.Get(sprite.texture);
             Rect rect = sprite.rect;
             float tw = sprite.texture.width, th = sprite.texture.height;
             u0 = rect.x / tw; u1 = rect.xMax / tw; v0 = rect.y / th; v1 = rect.yMax / th;
         }
-        else tex = textures.SoftDot;
+        else slot = textures.SoftDot;
+        uint tex = slot.Id;
+        u0 = slot.U(u0); u1 = slot.U(u1); v0 = slot.V(v0); v1 = slot.V(v1);
         SetAdditive(ps.additive);
         foreach (ref readonly var p in particles)
         {
