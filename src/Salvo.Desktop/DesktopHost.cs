@@ -38,6 +38,7 @@ internal sealed class DesktopHost
     private ILogSink log = new ConsoleLogSink();
     private World world = null!;
     private TextureCache textures = null!;
+    private OutlineShader? outlines;
     private WorldPainter worldPainter = null!;
     private UIPainter uiPainter = null!;
     private ProbeReporter probes = null!;
@@ -80,7 +81,9 @@ internal sealed class DesktopHost
         var fonts = new FontLibrary(log);
         var text = new TextPainter(fonts);
         textures = new TextureCache();
-        worldPainter = new WorldPainter(textures, text);
+        outlines = OutlineShader.Load();
+        if (outlines == null) log.Write(LogLevel.Warning, "The outline shader could not be built; outlined text is drawn the slow way.");
+        worldPainter = new WorldPainter(textures, text, outlines);
         uiPainter = new UIPainter(textures, text);
         var services = new DesktopHostServices(options.DataFolder, log) { Text = text, Fonts = fonts };
         var audio = AudioDevice.Open(log);
@@ -154,6 +157,7 @@ internal sealed class DesktopHost
         windowMemory.Save(windowedSize);
         AudioDevice.Close(audio);
         textures.Dispose();
+        outlines?.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
         return exitCode;

@@ -9,7 +9,7 @@ using Rect = Salvo.Engine.Rendering.Rect;
 namespace Salvo.Desktop.Drawing;
 
 /// <summary>Draws the world's renderers through the main camera: sprites, world text and particles, in sorting order.</summary>
-internal sealed class WorldPainter(TextureCache textures, TextPainter text)
+internal sealed class WorldPainter(TextureCache textures, TextPainter text, OutlineShader? outlines = null)
 {
     private readonly List<Renderer> sorted = new();
     private Vector2 origin;
@@ -31,6 +31,8 @@ internal sealed class WorldPainter(TextureCache textures, TextPainter text)
         world.Renderers.SortedRenderers(sorted);
         foreach (var r in sorted)
         {
+            // The outline shader stays on through a run of world text (the numbers of a field of blocks).
+            if (r is not TextMesh) outlines?.Leave();
             switch (r)
             {
                 case SpriteRenderer s: DrawSprite(s); break;
@@ -40,6 +42,7 @@ internal sealed class WorldPainter(TextureCache textures, TextPainter text)
             }
             Drawn++;
         }
+        outlines?.Leave();
         SetAdditive(false);
     }
 
@@ -113,7 +116,7 @@ internal sealed class WorldPainter(TextureCache textures, TextPainter text)
         float size = t.characterSize * MathF.Abs(scale.Y) * pixelsPerUnit;
         var p = t.transform.position;
         text.DrawAt(t.text, null, t.fontStyle == FontStyle.Bold, size, t.anchor, ToScreen(new Vector2(p.X, p.Y)),
-            t.transform.rotation, scale.X / MathF.Abs(scale.Y), Quads.ToRaylib(t.color), Quads.ToRaylib(t.outlineColor));
+            t.transform.rotation, scale.X / MathF.Abs(scale.Y), Quads.ToRaylib(t.color), Quads.ToRaylib(t.outlineColor), outlines);
     }
 
     private void DrawParticles(ParticleSystem ps)

@@ -1,5 +1,6 @@
 using System.Text;
 using Raylib_cs;
+using Salvo.Desktop.Drawing;
 
 namespace Salvo.Desktop.Fonts;
 
@@ -82,10 +83,24 @@ internal sealed unsafe class FontChain : ITextMeasurer
     /// Draws one line with its top left corner at (x, y); snap puts each glyph on a whole pixel row
     /// (upright text: crisp horizontal strokes, while x stays fractional so spacing stays even).
     /// </summary>
-    public void DrawLine(ReadOnlySpan<char> text, float x, float y, float size, Color tint, bool snap)
+    public void DrawLine(ReadOnlySpan<char> text, float x, float y, float size, Color tint, bool snap) =>
+        DrawGlyphs(text, x, y, size, tint, snap, 0, false, 1);
+
+    /// <summary>
+    /// Draws the outline under a line: every glyph eight times in the outline colour, spread pixels
+    /// away round it (all of a text's outlines go down before any of its glyphs). With oneQuad (the
+    /// outline shader is in force) a glyph whose atlas leaves room takes one quad that the shader
+    /// turns into the eight; stretchX is the x scale of the matrix in force.
+    /// </summary>
+    public void DrawOutline(ReadOnlySpan<char> text, float x, float y, float size, Color outline, bool snap, float spread, bool oneQuad, float stretchX) =>
+        DrawGlyphs(text, x, y, size, outline, snap, spread, oneQuad, stretchX);
+
+    private void DrawGlyphs(ReadOnlySpan<char> text, float x, float y, float size, Color tint, bool snap,
+        float spread, bool oneQuad, float stretchX)
     {
         int i = 0;
         int sizeIndex = FontFace.SizeIndex(size);
+        bool asked = false;
         while (i < text.Length)
         {
             Rune.DecodeFromUtf16(text[i..], out var rune, out int used);
@@ -102,15 +117,56 @@ internal sealed unsafe class FontChain : ITextMeasurer
             float scale = size / font.BaseSize;
             var rec = font.Recs[index];
             var glyph = font.Glyphs[index];
-            float pad = font.GlyphPadding;
+            float pad = Math.Min(font.GlyphPadding, FontFace.DrawPadding);
             var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
             float gx = x + (glyph.OffsetX - pad) * scale, gy = y + (glyph.OffsetY - pad) * scale;
             if (snap) gy = MathF.Round(gy);
             var dst = new Rectangle(gx, gy, (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
-            Raylib.DrawTexturePro(font.Texture, src, dst, default, 0, tint);
+            if (spread <= 0) Glyph(font.Texture, src, dst, tint);
+            else
+            {
+                float texels = spread / scale;
+                if (oneQuad && texels <= FontFace.OutlineRoom(font.GlyphPadding))
+                {
+                    // The quad grows by the offset on every side to hold all eight copies.
+                    if (!asked) { OutlineShader.AskOutline(texels, stretchX); asked = true; }
+                    Glyph(font.Texture, new Rectangle(src.X - texels, src.Y - texels, src.Width + 2 * texels, src.Height + 2 * texels),
+                        new Rectangle(dst.X - spread, dst.Y - spread, dst.Width + 2 * spread, dst.Height + 2 * spread), tint);
+                }
+                else
+                {
+                    if (asked) { OutlineShader.AskPlain(); asked = false; }
+                    for (int dy = -1; dy <= 1; dy++)
+                    for (int dx = -1; dx <= 1; dx++)
+                        if (dx != 0 || dy != 0)
+                            Glyph(font.Texture, src, new Rectangle(dst.X + dx * spread, dst.Y + dy * spread, dst.Width, dst.Height), tint);
+                }
+            }
             float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width;
             if (face.IsBuiltIn) advance += 1;
             x += advance * scale;
         }
+        if (asked) OutlineShader.AskPlain();
+    }
+
+    /// <summary>One glyph's quad, as raylib's DrawTexturePro makes it unturned, with the normal left as set.</summary>
+    private static void Glyph(Texture2D texture, Rectangle src, Rectangle dst, Color tint)
+    {
+        if (texture.Id == 0) return;
+        float w = texture.Width, h = texture.Height;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.TexCoord2f(src.X / w, src.Y / h);
+        Rlgl.Vertex2f(dst.X, dst.Y);
+        Rlgl.TexCoord2f(src.X / w, (src.Y + src.Height) / h);
+        Rlgl.Vertex2f(dst.X, dst.Y + dst.Height);
+        Rlgl.TexCoord2f((src.X + src.Width) / w, (src.Y + src.Height) / h);
+        Rlgl.Vertex2f(dst.X + dst.Width, dst.Y + dst.Height);
+        Rlgl.TexCoord2f((src.X + src.Width) / w, src.Y / h);
+        Rlgl.Vertex2f(dst.X + dst.Width, dst.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 }

@@ -10,6 +10,19 @@ namespace Salvo.Desktop.Fonts;
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
+    /// <summary>Pixels of the atlas drawn round each glyph, so filtering at its edge reads its own clear border.</summary>
+    public const int DrawPadding = 4;
+
+    /// <summary>
+    /// Clear pixels round each glyph on a baked atlas: the drawn border plus room for an outline drawn
+    /// in one quad, which reads the glyph up to twice the outline's offset beyond that border (see
+    /// <see cref="FontChain.DrawOutline"/>).
+    /// </summary>
+    public static int AtlasPadding(int pixels) => pixels / 16 + DrawPadding + 1;
+
+    /// <summary>The largest outline offset, in texels, that a one-quad outline may use on a font baked with this padding.</summary>
+    public static float OutlineRoom(int padding) => padding - DrawPadding / 2f - 1;
+
     /// <summary>Pixel sizes glyphs are baked at; text is drawn from the nearest one at or above its size.</summary>
     public static readonly int[] Sizes = [10, 12, 14, 16, 18, 20, 22, 24, 28, 32, 36, 40, 48, 56, 64, 72, 80, 96, 112, 128, 160, 192, 256];
 
@@ -124,14 +137,42 @@ internal sealed unsafe class FontFace : IDisposable
             return default;
         }
         var codepoints = order.ToArray();
-        var font = Raylib.LoadFontFromMemory(isCff ? ".otf" : ".ttf", data, pixels, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id || font.GlyphCount == 0)
+        var font = Bake(data, pixels, codepoints);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             log.Write(LogLevel.Warning, $"Font {Name} could not be loaded by raylib; using another.");
+            if (font.GlyphCount != 0) Raylib.UnloadFont(font);
             return default;
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Outlines read past the glyphs' borders; past the atlas's edge is clear, not the far side.
+        Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
         return font;
+    }
+
+    /// <summary>What raylib's own loading from memory does, with the wider clear border round each glyph.</summary>
+    private static Font Bake(byte[] data, int pixels, int[] codepoints)
+    {
+        fixed (byte* file = data)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(file, data.Length, pixels, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null) return default;
+            Rectangle* recs = null;
+            int padding = AtlasPadding(pixels);
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixels, padding, 0);
+            var font = new Font
+            {
+                BaseSize = pixels,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = padding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = atlas.Data == null ? default : Raylib.LoadTextureFromImage(atlas),
+            };
+            Raylib.UnloadImage(atlas);
+            return font;
+        }
     }
 
     private void Unload()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Salvo.Desktop.Drawing;
 using Salvo.Engine.Rendering;
 using Color = Raylib_cs.Color;
 using Rect = Salvo.Engine.Rendering.Rect;
@@ -24,9 +25,12 @@ internal sealed class TextPainter(FontLibrary fonts)
         Draw(text, chain, size, alignment, box, box.center, rotationDegrees, 1f, color, outline);
     }
 
-    /// <summary>Text whose anchor point (its top left, centre, ...) sits at a screen point, turned about that point.</summary>
+    /// <summary>
+    /// Text whose anchor point (its top left, centre, ...) sits at a screen point, turned about that point.
+    /// With a shader, an outline is drawn through it in one quad per glyph (the caller leaves it when done).
+    /// </summary>
     public void DrawAt(string text, string? language, bool bold, float size, TextAnchor anchor, Vector2 point,
-        float rotationDegrees, float stretchX, Color color, Color outline)
+        float rotationDegrees, float stretchX, Color color, Color outline, OutlineShader? outlines = null)
     {
         if (string.IsNullOrEmpty(text) || size < 1f) return;
         var chain = fonts.Chain(language, bold);
@@ -35,7 +39,7 @@ internal sealed class TextPainter(FontLibrary fonts)
         float w = layout.Width, h = layout.Count * size;
         var (ax, ay) = Fractions(anchor);
         var box = new Rect(point.X - ax * w, point.Y - ay * h, w, h);
-        Draw(text, chain, size, anchor, box, point, rotationDegrees, stretchX, color, outline);
+        Draw(text, chain, size, anchor, box, point, rotationDegrees, stretchX, color, outline, outlines);
     }
 
     /// <summary>The widest line's width in pixels (from metrics already at hand; see <see cref="FontChain.Loose"/>).</summary>
@@ -48,8 +52,10 @@ internal sealed class TextPainter(FontLibrary fonts)
     }
 
     private void Draw(string text, FontChain chain, float size, TextAnchor alignment, Rect box, Vector2 pivot,
-        float rotationDegrees, float stretchX, Color color, Color outline)
+        float rotationDegrees, float stretchX, Color color, Color outline, OutlineShader? outlines = null)
     {
+        bool oneQuad = outlines != null && outline.A > 0;
+        if (oneQuad) outlines!.Use();
         var (ax, ay) = Fractions(alignment);
         float blockHeight = layout.Count * size;
         bool transformed = rotationDegrees != 0 || stretchX != 1f;
@@ -63,27 +69,26 @@ internal sealed class TextPainter(FontLibrary fonts)
             box.y -= pivot.Y;
         }
         float top = box.y + (box.height - blockHeight) * ay;
-        float spread = MathF.Max(1f, MathF.Round(size / 16f));
-        for (int pass = outline.A > 0 ? 0 : 8; pass <= 8; pass++)
+        // The outline goes under every glyph of the text.
+        float spread = OutlineSpread(size);
+        for (int pass = outline.A > 0 ? 0 : 1; pass <= 1; pass++)
         {
-            float dx = 0, dy = 0;
-            if (pass < 8)
-            {
-                dx = pass is 0 or 3 or 5 ? -spread : pass is 2 or 4 or 7 ? spread : 0;
-                dy = pass < 3 ? -spread : pass > 4 ? spread : 0;
-            }
-            var tint = pass < 8 ? outline : color;
             for (int l = 0; l < layout.Count; l++)
             {
                 ref readonly var line = ref layout[l];
-                float x = box.x + (box.width - line.Width) * ax + dx;
-                float y = top + l * size + dy;
+                float x = box.x + (box.width - line.Width) * ax;
+                float y = top + l * size;
                 if (!transformed) { x = MathF.Round(x); y = MathF.Round(y); }
-                chain.DrawLine(text.AsSpan(line.Start, line.Length), x, y, size, tint, snap: !transformed);
+                var span = text.AsSpan(line.Start, line.Length);
+                if (pass == 0) chain.DrawOutline(span, x, y, size, outline, !transformed, spread, oneQuad, stretchX);
+                else chain.DrawLine(span, x, y, size, color, snap: !transformed);
             }
         }
         if (transformed) Rlgl.PopMatrix();
     }
+
+    /// <summary>How far, in pixels, the copies that make an outline sit from the glyphs of text of this size.</summary>
+    public static float OutlineSpread(float size) => MathF.Max(1f, MathF.Round(size / 16f));
 
     /// <summary>Where an alignment sits along x and y, as fractions of the box (0 left/top, 1 right/bottom).</summary>
     private static (float X, float Y) Fractions(TextAnchor anchor) => anchor switch

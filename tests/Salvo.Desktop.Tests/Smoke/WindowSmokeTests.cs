@@ -37,6 +37,8 @@ public sealed class WindowSmokeTests(VirtualDisplay display) : IDisposable
         Assert.True(counts.Count >= 16, $"only {counts.Count} colours in the screenshot: it is nearly blank");
         Assert.True(counts.Values.Max() < png.Width * png.Height * 0.98, "one colour covers almost the whole screenshot");
         Assert.Empty(new GameLog(dataFolder).Errors());
+        // The virtual screen's driver builds the outline shader; a change that breaks it would only show as slow text.
+        Assert.DoesNotContain("outline shader could not be built", output);
     }
 
     [ScreenTheory]
