@@ -80,7 +80,7 @@ internal sealed class DesktopHost
         // Fonts and textures live on the graphics card: released below, before the window closes.
         var fonts = new FontLibrary(log);
         var text = new TextPainter(fonts);
-        textures = new TextureCache();
+        textures = new TextureCache(new RaylibTextureDevice());
         outlines = OutlineShader.Load();
         if (outlines == null) log.Write(LogLevel.Warning, "The outline shader could not be built; outlined text is drawn the slow way.");
         worldPainter = new WorldPainter(textures, text, outlines);

@@ -1,7 +1,5 @@
-using Raylib_cs;
 using Salvo.Engine.Rendering;
 using EngineTexture = Salvo.Engine.Rendering.Texture2D;
-using RaylibTexture = Raylib_cs.Texture2D;
 
 namespace Salvo.Desktop.Drawing;
 
@@ -11,7 +9,7 @@ namespace Salvo.Desktop.Drawing;
 /// set of pages per filter mode), so that a field of sprites draws in a few batches instead of one per
 /// texture change; big ones (backdrops) keep a texture of their own.
 /// </summary>
-internal sealed unsafe class TextureCache : IDisposable
+internal sealed class TextureCache(ITextureDevice device) : IDisposable
 {
     /// <summary>Textures at most this many pixels on both sides go on atlas pages.</summary>
     public const int MaxPacked = 256;
@@ -22,7 +20,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private sealed class Page
     {
-        public RaylibTexture Texture;
+        public uint Id;
         public required ShelfPacker Packer;
         public FilterMode Filter;
         /// <summary>A patch of white on the page: untextured quads drawn from it need no texture change.</summary>
@@ -31,7 +29,8 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private sealed class Entry
     {
-        public RaylibTexture Solo;
+        /// <summary>The texture's own card texture when it is not on a page.</summary>
+        public uint Solo;
         public Page? Page;
         public ShelfPacker.Slot Slot;
         public TextureSlot Where;
@@ -68,9 +67,9 @@ internal sealed unsafe class TextureCache : IDisposable
 
     /// <summary>
     /// Plain white for untextured quads: from the page drawn from last, so that a panel between two
-    /// sprites of that page keeps them in one batch; raylib's own white texture when there is none.
+    /// sprites of that page keeps them in one batch; the card's own white texture when there is none.
     /// </summary>
-    public TextureSlot White => lastPage?.White ?? TextureSlot.Whole(Rlgl.GetTextureIdDefault());
+    public TextureSlot White => lastPage?.White ?? TextureSlot.Whole(device.White);
 
     /// <summary>A white round dot fading to its edge: particles without a texture of their own.</summary>
     public TextureSlot SoftDot => Get(softDot ??= MakeSoftDot());
@@ -99,7 +98,7 @@ internal sealed unsafe class TextureCache : IDisposable
         foreach (var (id, e) in entries)
             if (!e.Owner.TryGetTarget(out _)) dead.Add(id);
         if (dead.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
+        device.Flush();
         foreach (var id in dead)
         {
             Remove(entries[id]);
@@ -116,16 +115,17 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             if (newPixels)
             {
-                if (e.Page != null) Write(e.Page, e.Slot, Bled(texture), texture.width, texture.height);
-                else fixed (byte* p = Bled(texture)) Raylib.UpdateTexture(e.Solo, p);
+                var pixels = Bled(texture);
+                if (e.Page != null) Write(e.Page, e.Slot, pixels, texture.width, texture.height);
+                else device.Write(e.Solo, 0, 0, texture.width, texture.height, pixels.AsSpan(0, texture.Pixels.Length));
             }
-            if (newFilter) Raylib.SetTextureFilter(e.Solo, Filter(texture.filterMode));
+            if (newFilter) device.SetFilter(e.Solo, texture.filterMode);
             e.Version = texture.Version;
             e.Filter = texture.filterMode;
             return;
         }
         // A new size, or a page of the other filter. Quads already in the batch still read the old place.
-        Rlgl.DrawRenderBatchActive();
+        device.Flush();
         Remove(e);
         Place(e, texture);
     }
@@ -142,43 +142,30 @@ internal sealed unsafe class TextureCache : IDisposable
             var page = PageWithRoom(texture.width + 2 * Pad, texture.height + 2 * Pad, e.Filter, out var slot);
             e.Page = page;
             e.Slot = slot;
-            e.Solo = default;
+            e.Solo = 0;
             Write(page, slot, pixels, texture.width, texture.height);
             const float s = PageSize;
-            e.Where = new TextureSlot(page.Texture.Id, (slot.X + Pad) / s, (slot.Y + Pad) / s, texture.width / s, texture.height / s);
+            e.Where = new TextureSlot(page.Id, (slot.X + Pad) / s, (slot.Y + Pad) / s, texture.width / s, texture.height / s);
             return;
         }
         e.Page = null;
-        fixed (byte* p = pixels)
-        {
-            var image = new Image
-            {
-                Data = p,
-                Width = texture.width,
-                Height = texture.height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            e.Solo = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureWrap(e.Solo, TextureWrap.Clamp);
-        Raylib.SetTextureFilter(e.Solo, Filter(e.Filter));
-        e.Where = TextureSlot.Whole(e.Solo.Id);
+        e.Solo = device.Upload(texture.width, texture.height, pixels.AsSpan(0, texture.Pixels.Length), e.Filter);
+        e.Where = TextureSlot.Whole(e.Solo);
     }
 
     private void Remove(Entry e)
     {
         if (e.Page is not { } page)
         {
-            Raylib.UnloadTexture(e.Solo);
-            e.Solo = default;
+            device.Release(e.Solo);
+            e.Solo = 0;
             return;
         }
         page.Packer.Free(e.Slot);
         e.Page = null;
         // Only the white patch left: the page goes.
         if (page.Packer.Live > 1) return;
-        Raylib.UnloadTexture(page.Texture);
+        device.Release(page.Id);
         pages.Remove(page);
         if (lastPage == page) lastPage = null;
     }
@@ -188,19 +175,13 @@ internal sealed unsafe class TextureCache : IDisposable
         foreach (var p in pages)
             if (p.Filter == filter && p.Packer.TryAdd(width, height, out slot)) return p;
 
-        var image = Raylib.GenImageColor(PageSize, PageSize, Raylib_cs.Color.Blank);
-        var page = new Page { Texture = Raylib.LoadTextureFromImage(image), Packer = new ShelfPacker(PageSize), Filter = filter };
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureWrap(page.Texture, TextureWrap.Clamp);
-        Raylib.SetTextureFilter(page.Texture, Filter(filter));
+        var page = new Page { Id = device.Create(PageSize, PageSize, filter), Packer = new ShelfPacker(PageSize), Filter = filter };
         page.Packer.TryAdd(WhiteSize, WhiteSize, out var white);
-        fixed (byte* p = padded)
-        {
-            new Span<byte>(p, WhiteSize * WhiteSize * 4).Fill(255);
-            Raylib.UpdateTextureRec(page.Texture, new Rectangle(white.X, white.Y, WhiteSize, WhiteSize), p);
-        }
+        var patch = padded.AsSpan(0, WhiteSize * WhiteSize * 4);
+        patch.Fill(255);
+        device.Write(page.Id, white.X, white.Y, WhiteSize, WhiteSize, patch);
         // Every corner of an untextured quad reads the middle of the patch.
-        page.White = new TextureSlot(page.Texture.Id, (white.X + WhiteSize / 2f) / PageSize, (white.Y + WhiteSize / 2f) / PageSize, 0, 0);
+        page.White = new TextureSlot(page.Id, (white.X + WhiteSize / 2f) / PageSize, (white.Y + WhiteSize / 2f) / PageSize, 0, 0);
         pages.Add(page);
         page.Packer.TryAdd(width, height, out slot);
         return page;
@@ -210,8 +191,9 @@ internal sealed unsafe class TextureCache : IDisposable
     private void Write(Page page, ShelfPacker.Slot slot, byte[] pixels, int width, int height)
     {
         int w = width + 2 * Pad, h = height + 2 * Pad;
-        EdgeExtrude.Apply(pixels.AsSpan(0, width * height * 4), width, height, Pad, padded);
-        fixed (byte* p = padded) Raylib.UpdateTextureRec(page.Texture, new Rectangle(slot.X, slot.Y, w, h), p);
+        var framed = padded.AsSpan(0, w * h * 4);
+        EdgeExtrude.Apply(pixels.AsSpan(0, width * height * 4), width, height, Pad, framed);
+        device.Write(page.Id, slot.X, slot.Y, w, h, framed);
     }
 
     /// <summary>
@@ -228,14 +210,12 @@ internal sealed unsafe class TextureCache : IDisposable
         return buffer;
     }
 
-    private static TextureFilter Filter(FilterMode mode) => mode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear;
-
     public void Dispose()
     {
         foreach (var e in entries.Values)
-            if (e.Page == null && e.Solo.Id != 0) Raylib.UnloadTexture(e.Solo);
+            if (e.Page == null && e.Solo != 0) device.Release(e.Solo);
         entries.Clear();
-        foreach (var p in pages) Raylib.UnloadTexture(p.Texture);
+        foreach (var p in pages) device.Release(p.Id);
         pages.Clear();
         lastPage = null;
     }

@@ -1,0 +1,220 @@
+using System.Runtime.CompilerServices;
+using Salvo.Desktop.Drawing;
+using Salvo.Engine.Rendering;
+
+namespace Salvo.Desktop.Tests.Drawing;
+
+public sealed class TextureCacheTests
+{
+    /// <summary>A card that keeps every texture's pixels, so a test can read what would be drawn.</summary>
+    private sealed class FakeDevice : ITextureDevice
+    {
+        public sealed class Tex(int width, int height, FilterMode filter)
+        {
+            public readonly int Width = width, Height = height;
+            public FilterMode Filter = filter;
+            public readonly byte[] Pixels = new byte[width * height * 4];
+
+            public uint Pixel(int x, int y) => BitConverter.ToUInt32(Pixels, (y * Width + x) * 4);
+        }
+
+        public readonly Dictionary<uint, Tex> Textures = new();
+        public readonly List<string> Calls = new();
+        private uint next = 100;
+
+        public uint Create(int width, int height, FilterMode filter)
+        {
+            Textures[next] = new Tex(width, height, filter);
+            return next++;
+        }
+
+        public uint Upload(int width, int height, ReadOnlySpan<byte> rgba, FilterMode filter)
+        {
+            uint id = Create(width, height, filter);
+            rgba.CopyTo(Textures[id].Pixels);
+            return id;
+        }
+
+        public void Write(uint texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
+        {
+            var t = Textures[texture];
+            for (int row = 0; row < height; row++)
+                rgba.Slice(row * width * 4, width * 4).CopyTo(t.Pixels.AsSpan(((y + row) * t.Width + x) * 4));
+        }
+
+        public void SetFilter(uint texture, FilterMode filter) => Textures[texture].Filter = filter;
+
+        public void Release(uint texture)
+        {
+            Assert.True(Textures.Remove(texture), $"texture {texture} released twice");
+            Calls.Add("release");
+        }
+
+        public void Flush() => Calls.Add("flush");
+
+        public uint White => 1;
+    }
+
+    private readonly FakeDevice device = new();
+    private readonly TextureCache cache;
+
+    public TextureCacheTests() => cache = new TextureCache(device);
+
+    /// <summary>An opaque texture whose every pixel differs (opaque, so bleeding leaves it alone).</summary>
+    private static Texture2D Pattern(string name, int width, int height, byte seed, FilterMode filter = FilterMode.Bilinear)
+    {
+        var t = new Texture2D(name, width, height) { filterMode = filter };
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                int i = (y * width + x) * 4;
+                t.Pixels[i] = (byte)(x * 7 + seed);
+                t.Pixels[i + 1] = (byte)(y * 13 + seed);
+                t.Pixels[i + 2] = seed;
+                t.Pixels[i + 3] = 255;
+            }
+        return t;
+    }
+
+    private static uint PixelOf(Texture2D t, int x, int y) =>
+        BitConverter.ToUInt32(t.Pixels, (Math.Clamp(y, 0, t.height - 1) * t.width + Math.Clamp(x, 0, t.width - 1)) * 4);
+
+    /// <summary>What the card shows at texel (x, y) of the game texture, reached through its slot's u, v.</summary>
+    private uint Shown(TextureSlot slot, int x, int y)
+    {
+        var card = device.Textures[slot.Id];
+        int left = (int)MathF.Round(slot.U(0) * card.Width), top = (int)MathF.Round(slot.V(0) * card.Height);
+        return card.Pixel(left + x, top + y);
+    }
+
+    /// <summary>The texture through its slot, with the border a filter may read clamped to the edge.</summary>
+    private void AssertShows(Texture2D t, TextureSlot slot, int border)
+    {
+        for (int y = -border; y < t.height + border; y++)
+            for (int x = -border; x < t.width + border; x++)
+                Assert.True(PixelOf(t, x, y) == Shown(slot, x, y), $"{t.name} at ({x}, {y})");
+        var card = device.Textures[slot.Id];
+        Assert.Equal(t.width / (float)card.Width, slot.UScale, 6);
+        Assert.Equal(t.height / (float)card.Height, slot.VScale, 6);
+    }
+
+    [Fact]
+    public void Small_textures_share_a_page_framed_by_their_own_edges_and_big_ones_stay_alone()
+    {
+        var a = Pattern("a", 3, 2, 10);
+        var b = Pattern("b", 96, 96, 20);
+        var big = Pattern("big", 300, 12, 30);
+
+        var sa = cache.Get(a);
+        var sb = cache.Get(b);
+        var sbig = cache.Get(big);
+
+        Assert.Equal(sa.Id, sb.Id);
+        Assert.Equal(1, cache.PageCount);
+        AssertShows(a, sa, TextureCache.Pad);
+        AssertShows(b, sb, TextureCache.Pad);
+        Assert.NotEqual(sa.Id, sbig.Id);
+        Assert.Equal((0f, 0f, 1f, 1f), (sbig.U0, sbig.V0, sbig.UScale, sbig.VScale));
+        AssertShows(big, sbig, 0);
+        Assert.Equal(sa, cache.Get(a));
+    }
+
+    [Fact]
+    public void Point_and_bilinear_textures_never_share_a_page_and_a_filter_change_moves_the_texture()
+    {
+        var smooth = Pattern("smooth", 8, 8, 1);
+        var crisp = Pattern("crisp", 8, 8, 2, FilterMode.Point);
+        var smoothPage = cache.Get(smooth).Id;
+        var crispPage = cache.Get(crisp).Id;
+        Assert.NotEqual(smoothPage, crispPage);
+        Assert.Equal(FilterMode.Bilinear, device.Textures[smoothPage].Filter);
+        Assert.Equal(FilterMode.Point, device.Textures[crispPage].Filter);
+
+        smooth.filterMode = FilterMode.Point;
+        var moved = cache.Get(smooth);
+
+        Assert.Equal(crispPage, moved.Id);
+        AssertShows(smooth, moved, TextureCache.Pad);
+        // The bilinear page held nothing else, so it went, after the quads batched from it were drawn.
+        Assert.False(device.Textures.ContainsKey(smoothPage));
+        Assert.Equal(new[] { "flush", "release" }, device.Calls);
+        Assert.Equal(1, cache.PageCount);
+    }
+
+    [Fact]
+    public void New_pixels_are_written_where_the_texture_already_is()
+    {
+        var small = Pattern("small", 5, 4, 1);
+        var big = Pattern("big", 400, 300, 2);
+        var before = (cache.Get(small), cache.Get(big));
+
+        var fresh = Pattern("fresh", 5, 4, 77);
+        fresh.Pixels.CopyTo(small.Pixels);
+        small.Apply();
+        Pattern("fresh", 400, 300, 88).Pixels.CopyTo(big.Pixels);
+        big.Apply();
+        var after = (cache.Get(small), cache.Get(big));
+
+        Assert.Equal(before, after);
+        AssertShows(small, after.Item1, TextureCache.Pad);
+        AssertShows(big, after.Item2, 0);
+        Assert.Empty(device.Calls);
+    }
+
+    [Fact]
+    public void Textures_the_game_let_go_are_released_their_room_reused_and_an_empty_page_let_go()
+    {
+        // Textures are made and held in helpers, so that no reference of this frame keeps them alive.
+        var kept = GetHeld(40, 40);
+        var gone = GetHeld(40, 40, hold: false);
+        Collect();
+        cache.ReleaseUnused();
+
+        Assert.Equal(1, cache.Count);
+        Assert.Equal(1, cache.PageCount);
+        var next = GetHeld(40, 40, hold: false);
+        Assert.Equal((gone.U0, gone.V0), (next.U0, next.V0));
+
+        held.Clear();
+        Collect();
+        cache.ReleaseUnused();
+        Assert.Equal(0, cache.Count);
+        Assert.Equal(0, cache.PageCount);
+        Assert.DoesNotContain(kept.Id, device.Textures.Keys);
+        Assert.Equal(device.White, cache.White.Id);
+    }
+
+    private readonly List<Texture2D> held = new();
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private TextureSlot GetHeld(int width, int height, bool hold = true)
+    {
+        var t = Pattern("t", width, height, 9);
+        if (hold) held.Add(t);
+        return cache.Get(t);
+    }
+
+    private static void Collect()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
+    [Fact]
+    public void Untextured_quads_read_white_from_the_page_drawn_from_last()
+    {
+        Assert.Equal(TextureSlot.Whole(device.White), cache.White);
+        var slot = cache.Get(Pattern("a", 16, 16, 5));
+
+        var white = cache.White;
+
+        Assert.Equal(slot.Id, white.Id);
+        Assert.Equal(white.U(0), white.U(1));
+        var page = device.Textures[white.Id];
+        int x = (int)(white.U(0) * page.Width), y = (int)(white.V(0) * page.Height);
+        for (int dy = -1; dy <= 0; dy++)
+            for (int dx = -1; dx <= 0; dx++)
+                Assert.Equal(0xFFFFFFFFu, page.Pixel(x + dx, y + dy));
+    }
+}
