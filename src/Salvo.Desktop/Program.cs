@@ -1,6 +1,41 @@
+using System.CommandLine;
+
 namespace Salvo.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings, logs and screenshots (default $XDG_DATA_HOME/Salvo or ~/.local/share/Salvo)", HelpName = "DIR" };
+        var lang = new Option<string?>("--lang") { Description = "Language to start in: en, kr, de, fr, cn_simplified, cn_traditional, jp", HelpName = "CODE" };
+        var size = new Option<string?>("--size") { Description = "Window size, for example 540x960", HelpName = "WxH" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers (a run with the same seed and input replays exactly)", HelpName = "N" };
+        var scene = new Option<string>("--scene") { Description = $"Scene to open: {string.Join(", ", DesktopOptions.Scenes)}", HelpName = "NAME", DefaultValueFactory = _ => "main" };
+        var play = new Option<string?>("--play") { Description = "Open a mode directly: stage:N, oneshot or infinite", HelpName = "MODE" };
+        var frames = new Option<int?>("--frames") { Description = "Run this many frames (1/60 s each) as fast as possible, then exit", HelpName = "N" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: write the last frame to this PNG file", HelpName = "FILE" };
+        var dumpArt = new Option<string?>("--dump-art") { Description = "Write every sprite as a PNG into this folder and exit (no window)", HelpName = "DIR" };
+        var probe = new Option<string[]>("--probe") { Description = "Log the window rectangle of the named object once the window is ready (for tests)", HelpName = "NAME", AllowMultipleArgumentsPerToken = false };
+
+        var root = new RootCommand("Salvo: fire a volley of balls at numbered blocks before they reach the bottom.")
+        {
+            dataDir, lang, size, seed, scene, play, frames, screenshot, dumpArt, probe,
+        };
+        root.SetAction(result =>
+        {
+            var errors = new List<string>();
+            var options = DesktopOptions.Create(
+                result.GetValue(dataDir), result.GetValue(lang), result.GetValue(size), result.GetValue(seed),
+                result.GetValue(scene), result.GetValue(play), result.GetValue(frames), result.GetValue(screenshot),
+                result.GetValue(dumpArt), result.GetValue(probe), errors);
+            if (options == null)
+            {
+                foreach (var e in errors) Console.Error.WriteLine(e);
+                Console.Error.WriteLine("Run with --help to see every option.");
+                return 2;
+            }
+            return options.DumpArtFolder != null ? DesktopHost.DumpArt(options) : new DesktopHost(options).Run();
+        });
+        return root.Parse(args).Invoke();
+    }
 }

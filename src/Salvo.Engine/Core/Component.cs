@@ -58,6 +58,11 @@ public abstract class Component : Object
         gameObject.GetComponentsInChildren<T>(includeInactive);
     public bool CompareTag(string t) => gameObject.tag == t;
 
+    /// <summary>"name (Type)", as a component names itself in logs and as the fade tells its callers apart.</summary>
+    public override string ToString() => IsDestroyed && !HasOwner ? $"(removed) ({GetType().Name})" : $"{name} ({GetType().Name})";
+
+    private bool HasOwner => owner != null;
+
     /// <summary>Tests whether a component reference is alive, the way the rules ask "does it exist".</summary>
     public static bool Alive(Component? c) => c != null && !c.IsDestroyed;
 }

@@ -15,4 +15,6 @@ public interface IHostServices
     void RequestQuit();
     /// <summary>Measures a line of text in pixels at a font size, for layout (null host: a fixed advance).</summary>
     float MeasureText(string text, float fontSize, string language);
+    /// <summary>False when no installed font can draw the language ("en", "kr", "jp", ...), so a chooser can grey it out.</summary>
+    bool IsLanguageAvailable(string language) => true;
 }

@@ -21,4 +21,9 @@ public sealed class NullHostServices : IHostServices
     public void RequestQuit() => QuitRequested = true;
 
     public float MeasureText(string text, float fontSize, string language) => text.Length * fontSize * 0.55f;
+
+    /// <summary>Languages this headless machine pretends to have no font for.</summary>
+    public HashSet<string> UnavailableLanguages { get; } = new(StringComparer.Ordinal);
+
+    public bool IsLanguageAvailable(string language) => !UnavailableLanguages.Contains(language);
 }

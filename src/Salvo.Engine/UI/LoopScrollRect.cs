@@ -235,7 +235,7 @@ public class LoopScrollRect : ScrollRect
         int axis = ScrollAxis;
         float start = axis == 1 ? 1 : 0;
         var aMin = rt.anchorMin; var aMax = rt.anchorMax; var pv = rt.pivot;
-        float length = Along(rt.rect.size, axis);
+        float length = rowSize > 0 ? rowSize : Along(rt.rect.size, axis);
         SetAxis(ref aMin, axis, start);
         SetAxis(ref aMax, axis, start);
         SetAxis(ref pv, axis, start);

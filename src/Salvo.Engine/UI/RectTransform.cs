@@ -90,6 +90,48 @@ public sealed class RectTransform : Transform
         return new Vector2(pr.x + pr.width * t.X, pr.y + pr.height * t.Y);
     }
 
+    public enum Axis
+    {
+        Horizontal,
+        Vertical,
+    }
+
+    public enum Edge
+    {
+        Left,
+        Right,
+        Top,
+        Bottom,
+    }
+
+    public void SetSizeWithCurrentAnchors(Axis axis, float size) => SetSizeWithCurrentAnchors((int)axis, size);
+
+    /// <summary>
+    /// Anchors to one edge of the parent, inset from it by inset, with a size along that edge's axis
+    /// (the other axis is left as it is).
+    /// </summary>
+    public void SetInsetAndSizeFromParentEdge(Edge edge, float inset, float size)
+    {
+        int axis = edge is Edge.Top or Edge.Bottom ? 1 : 0;
+        bool end = edge is Edge.Top or Edge.Right;
+        float anchor = end ? 1 : 0;
+        var aMin = anchorMinValue; var aMax = anchorMaxValue; var p = pivotValue; var pos = anchoredPositionValue; var sd = sizeDeltaValue;
+        if (axis == 0) { aMin.X = aMax.X = anchor; sd.X = size; pos.X = end ? -inset - size * (1 - p.X) : inset + size * p.X; }
+        else { aMin.Y = aMax.Y = anchor; sd.Y = size; pos.Y = end ? -inset - size * (1 - p.Y) : inset + size * p.Y; }
+        anchorMinValue = aMin; anchorMaxValue = aMax; sizeDeltaValue = sd; anchoredPositionValue = pos;
+        MarkDirty();
+    }
+
+    /// <summary>The four corners in local space: bottom left, top left, top right, bottom right.</summary>
+    public void GetLocalCorners(Span<Vector3> corners)
+    {
+        var r = rect;
+        corners[0] = new Vector3(r.xMin, r.yMin, 0);
+        corners[1] = new Vector3(r.xMin, r.yMax, 0);
+        corners[2] = new Vector3(r.xMax, r.yMax, 0);
+        corners[3] = new Vector3(r.xMax, r.yMin, 0);
+    }
+
     /// <summary>Sets the size along an axis (0 = x, 1 = y) keeping the anchors.</summary>
     public void SetSizeWithCurrentAnchors(int axis, float size)
     {

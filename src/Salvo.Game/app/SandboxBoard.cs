@@ -25,6 +25,7 @@ public sealed class SandboxBoard : Behaviour
         bounds = template.Instantiate(transform).GetComponent<LevelBounds>();
         gm.levelBounds = bounds;
         gm.UIPlayLine = Hud?.Line;
+        FieldDressing.Ensure(transform);
         Layout();
 
         sparks = new GameObject("Sparks", transform).AddComponent<ParticleSystem>();
@@ -35,7 +36,7 @@ public sealed class SandboxBoard : Behaviour
         sparks.colorStart = Color.FromHex("#FFE9A8");
         sparks.colorEnd = Color.FromHex("#FF6A3D00");
         sparks.sizeEnd = 0.2f;
-        sparks.texture = ResourceLoader.Get.GetLoadResourcesImage("Particle_Soft");
+        sparks.texture = ResourceLoader.Get.GetLoadResourcesImage(Salvo.Game.art.ArtNames.FxDot);
         sparks.sortingOrder = 20;
 
         string[] shapes = { "Square", "Triangle", "Triangle90", "Triangle180", "Triangle270", "Circle" };
@@ -62,7 +63,8 @@ public sealed class SandboxBoard : Behaviour
         var go = new GameObject($"Piece_{shape}_{x}", transform) { layer = GameLayers.Hitable };
         var sr = go.AddComponent<SpriteRenderer>();
         int level = 1 + (x + y) % 6;
-        string family = shape switch { "Triangle" => "b", "Triangle90" => "d", "Triangle180" => "q", "Triangle270" => "p", _ => "o" };
+        // Every triangle is the "b" turn (right angle bottom left) turned with its object, so sprite and collider agree.
+        string family = shape.StartsWith("Triangle", StringComparison.Ordinal) ? "b" : "o";
         sr.sprite = ResourceLoader.Get.GetLoadResourcesImage($"Brick_{family}_0{level}");
         sr.color = shape == "Circle" ? Color.FromHex("#8FE3FF") : Color.white;
         if (shape == "Circle")

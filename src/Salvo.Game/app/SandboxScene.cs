@@ -26,9 +26,6 @@ public static class SandboxScene
 
         new GameObject("GameManager").AddComponent<GameManager>();
         new GameObject("SoundManager").AddComponent<SoundManager>();
-        var backdrop = new GameObject("Backdrop").AddComponent<SpriteRenderer>();
-        backdrop.sprite = ResourceLoader.Get.GetLoadResourcesImage("Background_Play");
-        backdrop.sortingOrder = -100;
 
         var hud = UIPopupManager.Get.Show(PopupName) as SandboxPopup;
         var board = new GameObject("SandboxBoard").AddComponent<SandboxBoard>();

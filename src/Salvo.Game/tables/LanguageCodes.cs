@@ -35,6 +35,31 @@ public static class LanguageCodes
         _ => "Unknown",
     };
 
+    /// <summary>The text-table column of a language ("en", "kr", ...), which also chooses its font.</summary>
+    public static string ColumnName(int code) => code switch
+    {
+        Korean => "kr",
+        German => "de",
+        French => "fr",
+        ChineseSimplified => "cn_simplified",
+        ChineseTraditional => "cn_traditional",
+        Japanese => "jp",
+        _ => "en",
+    };
+
+    /// <summary>The code of a text-table column name; false for any other text.</summary>
+    public static bool TryFromColumnName(string? name, out int code)
+    {
+        foreach (var c in Supported)
+        {
+            if (ColumnName(c) != name) continue;
+            code = c;
+            return true;
+        }
+        code = English;
+        return false;
+    }
+
     /// <summary>The code of a culture name such as "ko-KR" or "zh-Hant-TW"; <see cref="Unknown"/> for the other languages.</summary>
     public static int FromCultureName(string? culture)
     {

@@ -47,6 +47,8 @@ public sealed class TableText : ITable
         {
             _Language = LanguageCodes.IsSupported(value) ? value : LanguageCodes.English;
             PlayerPrefs.SetInt(LanguageKey, _Language);
+            // The interface draws in the font of the chosen language.
+            Salvo.Engine.UI.UILanguage.current.code = LanguageCodes.ColumnName(_Language);
         }
     }
 
@@ -65,7 +67,11 @@ public sealed class TableText : ITable
     {
         int stored = PlayerPrefs.GetInt(LanguageKey, LanguageCodes.Unknown);
         if (stored == LanguageCodes.Unknown) Language = LanguageCodes.FromCultureName(World.Current.Host.SystemLanguage);
-        else _Language = stored;
+        else
+        {
+            _Language = stored;
+            Salvo.Engine.UI.UILanguage.current.code = LanguageCodes.ColumnName(_Language);
+        }
         ReadDataTable_AssetBundle(DataName, ReadUITextDataTable, false);
     }
 

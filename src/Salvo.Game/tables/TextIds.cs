@@ -47,6 +47,8 @@ public static class TextIds
     public const string SignIn = "SignIn";
     public const string SignOut = "SignOut";
     public const string Loading = "Loading";
+    /// <summary>A stage that cannot be played; "{Number}" is its number.</summary>
+    public const string StageUnavailable = "StageUnavailable";
 
     // The start-up steps shown on the intro.
     public const string Step_PrivacyPolicy = "PrivacyPolicy";
@@ -103,6 +105,7 @@ public static class TextIds
             [StageNumber] = new[] { "{Number}" },
             [Btn_ADTime] = new[] { "{Min}", "{Sec}" },
             [DayNumber] = new[] { "{Number}" },
+            [StageUnavailable] = new[] { "{Number}" },
         };
         foreach (var type in MissionTypes) placeholders[Mission(type)] = new[] { ValuePlaceholder };
         return placeholders;
@@ -115,7 +118,7 @@ public static class TextIds
             ScoreText, StageNumber, Play, Btn_ADTime, Home, Continue, Retry, Next, MissionFailed, SoundON, SoundOFF,
             Btn_YES, Btn_NO, Close, OK, text_Shop, text_Buygold, text_Buypackage, Btn_Freegold, AttendanceReward,
             DayNumber, text_RewardList, text_rewardInfo, Setting, Save, Load, Support, PrivacyPolicy, TermsOfService,
-            Language, Privacy, Terms, Agree, Achievement, Leaderboard, SignIn, SignOut, Loading,
+            Language, Privacy, Terms, Agree, Achievement, Leaderboard, SignIn, SignOut, Loading, StageUnavailable,
             Step_PrivacyPolicy, Step_ManagerInitialize, Step_Signin, Step_LoadDataTable,
             AppQuit, YES, text_FreeGold, text_PayGold, text_GameCash,
             text_OneShot, text_Infinite, text_Best, text_Turn, text_Pause, text_Buy, text_QuitMessage, text_ShareReward,

@@ -9,9 +9,6 @@ public sealed class ScreenManager
     private IScreenElement? m_cCurrrntScreenElement;
     private bool firstLobby = true;
 
-    /// <summary>Builds the screen object for a value (the play screens are registered by the play code).</summary>
-    public Func<ScreenElement, IScreenElement?> PlayScreens { get; set; } = static _ => null;
-
     /// <summary>Asked on the first lobby entry of a run to show the live-operations promotion.</summary>
     public Action? ShowPromotion { get; set; }
 
@@ -36,7 +33,9 @@ public sealed class ScreenManager
         {
             ScreenElement.ScreenIntro or ScreenElement.ScreenLobbyReset => new ScreenIntro(),
             ScreenElement.ScreenLobby => new ScreenLobby(),
-            ScreenElement.ScreenStagePlay or ScreenElement.ScreenOneShotPlay or ScreenElement.ScreenInfinitePlay => PlayScreens(eScreenElement),
+            ScreenElement.ScreenStagePlay => new ScreenStagePlay(),
+            ScreenElement.ScreenOneShotPlay => new ScreenOneShot(),
+            ScreenElement.ScreenInfinitePlay => new ScreenInfinitePlay(),
             _ => null,
         };
         if (eScreenElement == ScreenElement.ScreenLobby && firstLobby)

@@ -63,6 +63,28 @@ public readonly struct UIBuilder
         return this;
     }
 
+    /// <summary>
+    /// Anchors between two points of the parent (0..1 each way) with a pivot, a size beyond the stretch of
+    /// the anchors and an offset of the pivot from them: an edge strip, a corner badge.
+    /// </summary>
+    public UIBuilder Anchored(float minX, float minY, float maxX, float maxY, float pivotX, float pivotY,
+        float width, float height, float x = 0, float y = 0)
+    {
+        var r = Rect;
+        r.anchorMin = new Vector2(minX, minY);
+        r.anchorMax = new Vector2(maxX, maxY);
+        r.pivot = new Vector2(pivotX, pivotY);
+        r.sizeDelta = new Vector2(width, height);
+        r.anchoredPosition = new Vector2(x, y);
+        return this;
+    }
+
+    public UIBuilder Rotate(float degrees)
+    {
+        Go.transform.localRotation = degrees;
+        return this;
+    }
+
     public UIBuilder Pivot(float x, float y)
     {
         Rect.pivot = new Vector2(x, y);
@@ -124,6 +146,14 @@ public readonly struct UIBuilder
             t.resizeTextMaxSize = size;
             t.resizeTextMinSize = Math.Max(8, size / 2);
         }
+        return this;
+    }
+
+    /// <summary>Keeps the text on one line: too long a text shrinks (with best fit) instead of wrapping.</summary>
+    public UIBuilder SingleLine()
+    {
+        var t = Go.GetComponent<Text>();
+        if (t != null) t.horizontalOverflow = HorizontalWrapMode.Overflow;
         return this;
     }
 

@@ -131,6 +131,7 @@ public sealed class UIPopupManager
             if (p.gameObject.name == popup.gameObject.name) { listed = true; break; }
         if (!listed) activeModalUIPopupStack.Add(popup);
         if (!Place(popup)) return;
+        Debug.Log($"Popup '{popup.gameObject.name}' shown");
         popup.Show(args);
     }
 
@@ -138,6 +139,7 @@ public sealed class UIPopupManager
     {
         activeModalUIPopupStack.Add(popup);
         if (!Place(popup)) return;
+        Debug.Log($"Popup '{popup.gameObject.name}' shown");
         popup.Show();
     }
 

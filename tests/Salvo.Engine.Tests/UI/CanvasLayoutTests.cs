@@ -96,6 +96,21 @@ public class CanvasLayoutTests
         Assert.Equal(new Rect(-355, -630, 710, 1260), rt.rect);
     }
 
+    [Theory]
+    [InlineData(RectTransform.Edge.Left, -350, -310)]
+    [InlineData(RectTransform.Edge.Right, 310, 350)]
+    public void Inset_from_a_parent_edge_places_the_element_from_that_edge(RectTransform.Edge edge, float xMin, float xMax)
+    {
+        var ui = new UIScene();
+        var rt = GameObject.CreateUI("e", ui.Root).rectTransform!;
+        rt.pivot = new Vector2(0.25f, 0.5f); // any pivot: the edge and size decide
+        rt.SetInsetAndSizeFromParentEdge(edge, 10, 40);
+        Span<Vector3> c = stackalloc Vector3[4];
+        rt.GetWorldCorners(c);
+        Assert.Equal(xMin / 100, c[0].X, 4);
+        Assert.Equal(xMax / 100, c[2].X, 4);
+    }
+
     [Fact]
     public void Canvas_is_centred_on_the_main_camera_and_scaled_by_its_units_per_pixel()
     {

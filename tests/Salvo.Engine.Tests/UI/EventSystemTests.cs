@@ -179,6 +179,47 @@ public class EventSystemTests
         Assert.Equal(new[] { "update", "click", "update" }, order);
     }
 
+    [Fact]
+    public void A_button_tints_its_graphic_for_hover_press_and_disabled()
+    {
+        var b = ui.Button("b", ui.Root, 0, 0, 100, 100);
+        var img = b.GetComponent<Image>()!;
+        img.color = new Rendering.Color(1, 0, 0, 1);
+        var colors = b.colors;
+        Rendering.Color Tint()
+        {
+            ui.Host.Run(10); // fades take a tenth of a second
+            return img.canvasRenderer.GetColor();
+        }
+        ui.Host.PointerMove(UIScene.Screen(0, 0));
+        Assert.Equal(colors.highlightedColor, Tint());
+        ui.Host.PointerDown(UIScene.Screen(0, 0));
+        Assert.Equal(colors.pressedColor, Tint());
+        ui.Host.PointerMove(UIScene.Screen(300, 0)); // still held: stays pressed
+        Assert.Equal(colors.pressedColor, Tint());
+        ui.Host.PointerUp(UIScene.Screen(300, 0));
+        Assert.Equal(colors.normalColor, Tint());
+        b.transform.parent!.gameObject.AddComponent<CanvasGroup>().interactable = false;
+        Assert.Equal(colors.disabledColor, Tint());
+        // The game's own colour is kept; the tint multiplies into what is drawn.
+        var drawn = ui.Build()[0].Color;
+        Assert.Equal(new Rendering.Color(1, 0, 0, 1), img.color);
+        Assert.Equal(colors.disabledColor.r, drawn.r, 4);
+        Assert.Equal(0, drawn.g, 4);
+        Assert.Equal(colors.disabledColor.a, drawn.a, 4);
+    }
+
+    [Fact]
+    public void A_throwing_click_listener_is_logged_and_the_pointer_keeps_working()
+    {
+        var b = ui.Button("b", ui.Root, 0, 0, 100, 100, clicks);
+        b.onClick.AddListener(() => throw new InvalidOperationException("boom"));
+        ui.Click(0, 0);
+        ui.Click(0, 0);
+        Assert.Equal(new[] { "b", "b" }, clicks);
+        Assert.Equal(2, ui.Host.Log.Lines.Count(e => e.Message.Contains("boom")));
+    }
+
     private sealed class UpdateProbe : Behaviour
     {
         public List<string> Seen = new();

@@ -135,6 +135,24 @@ public class LoopScrollRectTests
     }
 
     [Fact]
+    public void A_horizontal_list_runs_left_to_right()
+    {
+        list.horizontal = true;
+        list.vertical = false;
+        list.rowSize = 50; // columns 50 wide whatever the row template says
+        list.RefillCells(5);
+        Assert.Equal(5, list.firstVisibleIndex);
+        Assert.Equal(8, list.lastVisibleIndex);
+        Assert.Equal(250, list.GetRow(5)!.anchoredPosition.X, 3);
+        Assert.Equal(50, list.GetRow(5)!.rect.width, 3);
+        Assert.Equal(-250, list.content!.anchoredPosition.X, 3);
+        list.content.anchoredPosition -= new Vector2(60, 0); // content moves left: later columns come in
+        ui.Host.Tick();
+        Assert.Equal(6, list.firstVisibleIndex);
+        Assert.Equal(6, list.GetRow(6)!.GetComponent<RowProbe>()!.Index);
+    }
+
+    [Fact]
     public void Spacing_and_padding_place_the_rows()
     {
         list.spacing = 10;

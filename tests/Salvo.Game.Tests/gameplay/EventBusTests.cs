@@ -87,4 +87,29 @@ public class EventBusTests
         Assert.Equal(1 << GameLayers.BottomWall, GlobalValue.MaskBottomWall);
         Assert.Equal(-257, GlobalValue.BallSweepMask);
     }
+
+    [Fact]
+    public void A_popup_hears_events_only_while_it_is_shown()
+    {
+        var go = Engine.Core.GameObject.CreateUI("Listening");
+        var popup = go.AddComponent<ListeningPopup>();
+        EventManager.Get.SendGameEvent(GameEventType.UIScore, 1);
+        go.SetActive(false);
+        Assert.False(EventManager.Get.Contains(popup));
+        EventManager.Get.SendGameEvent(GameEventType.UIScore, 2);
+        go.SetActive(true);
+        EventManager.Get.SendGameEvent(GameEventType.UIScore, 3);
+        Engine.Core.Object.DestroyImmediate(go);
+        EventManager.Get.SendGameEvent(GameEventType.UIScore, 4);
+        Assert.Equal(new[] { 1, 3 }, popup.Scores);
+    }
+
+    private sealed class ListeningPopup : Salvo.Game.ui.UIPopup, IEventListener
+    {
+        public readonly List<int> Scores = new();
+        public void OnHandleEvent(GameEventType eventType, EventArgList args)
+        {
+            if (eventType == GameEventType.UIScore) Scores.Add(args.GetInt(0));
+        }
+    }
 }

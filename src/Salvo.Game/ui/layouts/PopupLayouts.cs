@@ -12,6 +12,15 @@ public static class PopupLayouts
         MessageLayout.Create,
         MessageIconLayout.Create,
         FacebookShareRewardLayout.Create,
+        PlayLayout.Create,
+        IngamePauseLayout.Create,
+        BuyItemLayout.Create,
+        AddBallLayout.Create,
+        ResetLastTurnLayout.Create,
+        StageSuccessResultLayout.Create,
+        StageFailedResultLayout.Create,
+        OneShotResultLayout.Create,
+        LobbyLayout.Create,
     };
 
     public static void Register(ResourceStore resources)

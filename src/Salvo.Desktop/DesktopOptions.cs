@@ -1,0 +1,85 @@
+using System.Globalization;
+using Salvo.Desktop.Platform;
+using Salvo.Desktop.Fonts;
+using Salvo.Game.app;
+
+namespace Salvo.Desktop;
+
+/// <summary>What the command line asked for, checked.</summary>
+internal sealed record DesktopOptions
+{
+    /// <summary>Scenes of the host itself, for checking the drawing without the game.</summary>
+    public static readonly string[] HostScenes = ["host-check", "host-bench"];
+
+    public required string DataFolder { get; init; }
+    public string? Language { get; init; }
+    public WindowSize? Size { get; init; }
+    public int? Seed { get; init; }
+    public string Scene { get; init; } = "main";
+    public string? Play { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? DumpArtFolder { get; init; }
+    /// <summary>Names of objects whose on-screen rectangles are logged once the window is up.</summary>
+    public IReadOnlyList<string> Probes { get; init; } = [];
+
+    public static IReadOnlyList<string> Scenes => [.. GameBoot.Scenes, .. HostScenes];
+
+    /// <summary>Checks raw values; the options, or null and every reason why not.</summary>
+    public static DesktopOptions? Create(
+        string? dataDir, string? lang, string? size, int? seed, string? scene, string? play,
+        int? frames, string? screenshot, string? dumpArt, IReadOnlyList<string>? probes, List<string> errors)
+    {
+        WindowSize? windowSize = null;
+        if (size != null)
+        {
+            windowSize = WindowSize.Parse(size, out var why);
+            if (why != null) errors.Add($"--size: {why}");
+        }
+        if (lang != null && !LanguageCodes.IsGameCode(lang))
+            errors.Add($"--lang: '{lang}' is not a language of the game; use one of {string.Join(", ", LanguageCodes.Game)}.");
+        scene ??= "main";
+        if (!Scenes.Contains(scene))
+            errors.Add($"--scene: '{scene}' is not a scene; use one of {string.Join(", ", Scenes)}.");
+        if (play != null && !IsPlayMode(play))
+            errors.Add($"--play: '{play}' is not a mode; use stage:N (N from 1), oneshot or infinite.");
+        if (frames is < 1)
+            errors.Add($"--frames: {frames} is not a number of frames; give 1 or more.");
+        if (screenshot != null && frames == null)
+            errors.Add("--screenshot needs --frames N: the screenshot is of the last of those frames.");
+        if (screenshot != null && !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            errors.Add($"--screenshot: '{screenshot}' must name a .png file.");
+        if (dumpArt != null && (frames != null || screenshot != null))
+            errors.Add("--dump-art writes the sprites and exits; it does not take --frames or --screenshot.");
+
+        string folder = "";
+        try { folder = Path.GetFullPath(dataDir ?? Platform.DataFolder.Default()); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            errors.Add($"--data-dir: '{dataDir}' is not a usable path ({e.Message}).");
+        }
+        if (errors.Count > 0) return null;
+        return new DesktopOptions
+        {
+            DataFolder = folder,
+            Language = lang,
+            Size = windowSize,
+            Seed = seed,
+            Scene = scene,
+            Play = play,
+            Frames = frames,
+            Screenshot = screenshot == null ? null : Path.GetFullPath(screenshot),
+            DumpArtFolder = dumpArt == null ? null : Path.GetFullPath(dumpArt),
+            Probes = probes ?? [],
+        };
+    }
+
+    private static bool IsPlayMode(string play)
+    {
+        if (play is "oneshot" or "infinite") return true;
+        if (!play.StartsWith("stage:", StringComparison.Ordinal)) return false;
+        return int.TryParse(play.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1;
+    }
+
+    public GameLaunch Launch => new() { Scene = Scene, Play = Play, Language = Language };
+}

@@ -1,0 +1,156 @@
+using Raylib_cs;
+using Salvo.Engine.Logging;
+
+namespace Salvo.Desktop.Fonts;
+
+/// <summary>
+/// One font face as raylib draws it. raylib bakes glyphs at load time, so the face keeps the set of
+/// codepoints asked of it and bakes that set at a few pixel sizes; when a new codepoint turns up, the
+/// set grows and the sizes are baked again on next use (rare: Latin and digits are there from the start).
+/// </summary>
+internal sealed unsafe class FontFace : IDisposable
+{
+    /// <summary>Pixel sizes glyphs are baked at; text is drawn from the nearest one at or above its size.</summary>
+    public static readonly int[] Sizes = [10, 12, 14, 16, 18, 20, 22, 24, 28, 32, 36, 40, 48, 56, 64, 72, 80, 96, 112, 128, 160, 192, 256];
+
+    private readonly FaceInfo? info;
+    private readonly ILogSink log;
+    private readonly HashSet<int> wanted = new();
+    private readonly List<int> order = new();
+    private readonly Font[] baked = new Font[Sizes.Length];
+    private readonly Dictionary<int, int>?[] glyphIndex = new Dictionary<int, int>?[Sizes.Length];
+    private byte[]? data;
+    private bool isCff;
+    private bool stale;
+    private bool broken;
+
+    /// <summary>A face from a font file; null info is raylib's built-in font (ASCII only), the last resort.</summary>
+    public FontFace(FaceInfo? info, ILogSink log)
+    {
+        this.info = info;
+        this.log = log;
+        for (int cp = 32; cp < 127; cp++) Want(cp);
+        if (info == null) return;
+        for (int cp = 0xA0; cp <= 0x17F; cp++) if (info.Charset.Contains(cp)) Want(cp);
+        foreach (int cp in (ReadOnlySpan<int>)[0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2606, 0x00D7])
+            if (info.Charset.Contains(cp)) Want(cp);
+    }
+
+    public string Name => info == null ? "built-in" : $"{Path.GetFileName(info.File)}#{info.Index}";
+
+    public bool IsBuiltIn => info == null;
+
+    public int CodepointCount => order.Count;
+
+    public bool Covers(int cp) => info == null ? cp >= 32 && cp < 127 : !broken && info.Charset.Contains(cp);
+
+    /// <summary>Asks the face to carry a codepoint from now on.</summary>
+    public void Want(int cp)
+    {
+        if (info == null) return;
+        if (wanted.Add(cp))
+        {
+            order.Add(cp);
+            stale = true;
+        }
+    }
+
+    public static int SizeIndex(float pixels)
+    {
+        for (int i = 0; i < Sizes.Length; i++)
+            if (Sizes[i] >= pixels * 0.95f) return i;
+        return Sizes.Length - 1;
+    }
+
+    /// <summary>
+    /// For measuring only: the size slot to read metrics from, the wanted one when baked, else the
+    /// nearest baked one (metrics scale with the size, and baking a size costs a rasterisation).
+    /// </summary>
+    public int MeasuringSize(int sizeIndex)
+    {
+        if (info == null || stale || glyphIndex[sizeIndex] != null) return sizeIndex;
+        for (int d = 1; d < Sizes.Length; d++)
+        {
+            if (sizeIndex + d < Sizes.Length && glyphIndex[sizeIndex + d] != null) return sizeIndex + d;
+            if (sizeIndex - d >= 0 && glyphIndex[sizeIndex - d] != null) return sizeIndex - d;
+        }
+        return sizeIndex;
+    }
+
+    /// <summary>The baked font for a size slot and the glyph index of a codepoint in it ('?' when missing).</summary>
+    public ref Font Glyph(int cp, int sizeIndex, out int index)
+    {
+        if (info == null)
+        {
+            ref Font builtin = ref baked[0];
+            if (builtin.GlyphCount == 0) builtin = Raylib.GetFontDefault();
+            index = Raylib.GetGlyphIndex(builtin, cp);
+            return ref builtin;
+        }
+        if (stale) Unload();
+        var map = glyphIndex[sizeIndex] ?? Bake(sizeIndex);
+        if (!map.TryGetValue(cp, out index) && !map.TryGetValue('?', out index)) index = 0;
+        return ref baked[sizeIndex];
+    }
+
+    private Dictionary<int, int> Bake(int sizeIndex)
+    {
+        var map = new Dictionary<int, int>();
+        var font = broken ? default : LoadFont(Sizes[sizeIndex]);
+        if (font.GlyphCount == 0)
+        {
+            font = Raylib.GetFontDefault();
+            broken = true;
+        }
+        for (int i = 0; i < font.GlyphCount; i++) map.TryAdd(font.Glyphs[i].Value, i);
+        baked[sizeIndex] = font;
+        glyphIndex[sizeIndex] = map;
+        return map;
+    }
+
+    private Font LoadFont(int pixels)
+    {
+        try
+        {
+            if (data == null)
+            {
+                var file = File.ReadAllBytes(info!.File);
+                data = FontCollection.ExtractFace(file, info.Index, out isCff);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            log.Write(LogLevel.Warning, $"Font {Name} could not be read ({e.Message}); using another.");
+            return default;
+        }
+        var codepoints = order.ToArray();
+        var font = Raylib.LoadFontFromMemory(isCff ? ".otf" : ".ttf", data, pixels, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id || font.GlyphCount == 0)
+        {
+            log.Write(LogLevel.Warning, $"Font {Name} could not be loaded by raylib; using another.");
+            return default;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    private void Unload()
+    {
+        stale = false;
+        bool flushed = false;
+        for (int i = 0; i < baked.Length; i++)
+        {
+            if (glyphIndex[i] == null) continue;
+            if (baked[i].Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                // Glyphs of this font may still wait in the batch.
+                if (!flushed) { Rlgl.DrawRenderBatchActive(); flushed = true; }
+                Raylib.UnloadFont(baked[i]);
+            }
+            baked[i] = default;
+            glyphIndex[i] = null;
+        }
+    }
+
+    public void Dispose() => Unload();
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Raylib_cs;
+using Salvo.Engine.Rendering;
+using Color = Raylib_cs.Color;
+using Rect = Salvo.Engine.Rendering.Rect;
+
+namespace Salvo.Desktop.Fonts;
+
+/// <summary>Lays out and draws blocks of text in screen pixels: aligned in a box, wrapped, rotated, outlined.</summary>
+internal sealed class TextPainter(FontLibrary fonts)
+{
+    private readonly TextLayout layout = new();
+
+    public FontLibrary Fonts => fonts;
+
+    /// <summary>Text inside a screen box, aligned and optionally wrapped to its width, turned about the box's centre.</summary>
+    public void DrawInBox(string text, string? language, bool bold, float size, TextAnchor alignment, bool wrap,
+        Rect box, float rotationDegrees, Color color, Color outline)
+    {
+        if (string.IsNullOrEmpty(text) || size < 1f) return;
+        var chain = fonts.Chain(language, bold);
+        chain.Prepare(text);
+        layout.Build(text, size, chain, wrap ? box.width : float.PositiveInfinity);
+        Draw(text, chain, size, alignment, box, box.center, rotationDegrees, 1f, color, outline);
+    }
+
+    /// <summary>Text whose anchor point (its top left, centre, ...) sits at a screen point, turned about that point.</summary>
+    public void DrawAt(string text, string? language, bool bold, float size, TextAnchor anchor, Vector2 point,
+        float rotationDegrees, float stretchX, Color color, Color outline)
+    {
+        if (string.IsNullOrEmpty(text) || size < 1f) return;
+        var chain = fonts.Chain(language, bold);
+        chain.Prepare(text);
+        layout.Build(text, size, chain);
+        float w = layout.Width, h = layout.Count * size;
+        var (ax, ay) = Fractions(anchor);
+        var box = new Rect(point.X - ax * w, point.Y - ay * h, w, h);
+        Draw(text, chain, size, anchor, box, point, rotationDegrees, stretchX, color, outline);
+    }
+
+    /// <summary>The widest line's width in pixels (from metrics already at hand; see <see cref="FontChain.Loose"/>).</summary>
+    public float Measure(string text, string? language, bool bold, float size)
+    {
+        var chain = fonts.Chain(language, bold);
+        chain.Prepare(text);
+        layout.Build(text, size, chain.Loose);
+        return layout.Width;
+    }
+
+    private void Draw(string text, FontChain chain, float size, TextAnchor alignment, Rect box, Vector2 pivot,
+        float rotationDegrees, float stretchX, Color color, Color outline)
+    {
+        var (ax, ay) = Fractions(alignment);
+        float blockHeight = layout.Count * size;
+        bool transformed = rotationDegrees != 0 || stretchX != 1f;
+        if (transformed)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(pivot.X, pivot.Y, 0);
+            Rlgl.Rotatef(-rotationDegrees, 0, 0, 1);
+            Rlgl.Scalef(stretchX, 1, 1);
+            box.x -= pivot.X;
+            box.y -= pivot.Y;
+        }
+        float top = box.y + (box.height - blockHeight) * ay;
+        float spread = MathF.Max(1f, MathF.Round(size / 16f));
+        for (int pass = outline.A > 0 ? 0 : 8; pass <= 8; pass++)
+        {
+            float dx = 0, dy = 0;
+            if (pass < 8)
+            {
+                dx = pass is 0 or 3 or 5 ? -spread : pass is 2 or 4 or 7 ? spread : 0;
+                dy = pass < 3 ? -spread : pass > 4 ? spread : 0;
+            }
+            var tint = pass < 8 ? outline : color;
+            for (int l = 0; l < layout.Count; l++)
+            {
+                ref readonly var line = ref layout[l];
+                float x = box.x + (box.width - line.Width) * ax + dx;
+                float y = top + l * size + dy;
+                if (!transformed) { x = MathF.Round(x); y = MathF.Round(y); }
+                chain.DrawLine(text.AsSpan(line.Start, line.Length), x, y, size, tint, snap: !transformed);
+            }
+        }
+        if (transformed) Rlgl.PopMatrix();
+    }
+
+    /// <summary>Where an alignment sits along x and y, as fractions of the box (0 left/top, 1 right/bottom).</summary>
+    private static (float X, float Y) Fractions(TextAnchor anchor) => anchor switch
+    {
+        TextAnchor.UpperLeft => (0f, 0f),
+        TextAnchor.UpperCenter => (0.5f, 0f),
+        TextAnchor.UpperRight => (1f, 0f),
+        TextAnchor.MiddleLeft => (0f, 0.5f),
+        TextAnchor.MiddleCenter => (0.5f, 0.5f),
+        TextAnchor.MiddleRight => (1f, 0.5f),
+        TextAnchor.LowerLeft => (0f, 1f),
+        TextAnchor.LowerCenter => (0.5f, 1f),
+        _ => (1f, 1f),
+    };
+}

@@ -1,0 +1,79 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Salvo.Engine.Audio;
+using Salvo.Engine.Logging;
+
+namespace Salvo.Desktop.Sound;
+
+/// <summary>Opens the sound device, or settles for silence when there is none.</summary>
+internal static partial class AudioDevice
+{
+    public static IAudioBackend Open(ILogSink log)
+    {
+        // Sound libraries print pages of complaints to stderr when a machine has no card; one line of ours is enough.
+        using (new QuietStderr())
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
+            Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+        if (Raylib.IsAudioDeviceReady())
+        {
+            log.Write(LogLevel.Info, "Sound device open.");
+            return new RaylibAudioBackend();
+        }
+        log.Write(LogLevel.Info, "No sound device; playing silently.");
+        return new SilentAudioBackend();
+    }
+
+    public static void Close(IAudioBackend backend)
+    {
+        if (backend is not RaylibAudioBackend raylib) return;
+        raylib.Dispose();
+        Raylib.CloseAudioDevice();
+    }
+
+    /// <summary>Points the process's stderr at /dev/null while it lives (Linux and macOS; nothing elsewhere).</summary>
+    private readonly partial struct QuietStderr : IDisposable
+    {
+        private readonly int saved;
+
+        public QuietStderr()
+        {
+            saved = -1;
+            if (!(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())) return;
+            try
+            {
+                Console.Error.Flush();
+                int devNull = open("/dev/null", 1 /* O_WRONLY */);
+                if (devNull < 0) return;
+                saved = dup(2);
+                if (saved >= 0) dup2(devNull, 2);
+                close(devNull);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                saved = -1;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (saved < 0) return;
+            dup2(saved, 2);
+            close(saved);
+        }
+
+        [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+        private static partial int open(string path, int flags);
+
+        [LibraryImport("libc", EntryPoint = "dup")]
+        private static partial int dup(int fd);
+
+        [LibraryImport("libc", EntryPoint = "dup2")]
+        private static partial int dup2(int from, int to);
+
+        [LibraryImport("libc", EntryPoint = "close")]
+        private static partial int close(int fd);
+    }
+}

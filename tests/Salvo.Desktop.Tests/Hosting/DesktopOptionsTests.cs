@@ -1,0 +1,63 @@
+namespace Salvo.Desktop.Tests.Hosting;
+
+public sealed class DesktopOptionsTests
+{
+    private static DesktopOptions? Create(List<string> errors, string? size = null, string? lang = null, string? scene = null,
+        string? play = null, int? frames = null, string? screenshot = null, string? dumpArt = null) =>
+        DesktopOptions.Create("/tmp/salvo-options", lang, size, null, scene, play, frames, screenshot, dumpArt, null, errors);
+
+    [Fact]
+    public void Defaults_open_the_main_scene_with_nothing_forced()
+    {
+        var errors = new List<string>();
+        var o = Create(errors);
+
+        Assert.Empty(errors);
+        Assert.NotNull(o);
+        Assert.Equal("main", o.Scene);
+        Assert.Null(o.Frames);
+        Assert.Equal("/tmp/salvo-options", o.DataFolder);
+    }
+
+    [Theory]
+    [InlineData("stage:1")]
+    [InlineData("stage:240")]
+    [InlineData("oneshot")]
+    [InlineData("infinite")]
+    public void Play_modes_are_accepted(string play)
+    {
+        var errors = new List<string>();
+        Assert.NotNull(Create(errors, play: play));
+        Assert.Empty(errors);
+    }
+
+    [Theory]
+    [InlineData("size", "--size")]
+    [InlineData("lang", "--lang")]
+    [InlineData("scene", "--scene")]
+    [InlineData("play-zero", "--play")]
+    [InlineData("play-word", "--play")]
+    [InlineData("frames", "--frames")]
+    [InlineData("shot-alone", "--screenshot needs --frames")]
+    [InlineData("shot-jpg", ".png")]
+    [InlineData("dump-frames", "--dump-art")]
+    public void Each_bad_value_is_refused_naming_its_option(string fault, string mentioned)
+    {
+        var errors = new List<string>();
+        var o = fault switch
+        {
+            "size" => Create(errors, size: "huge"),
+            "lang" => Create(errors, lang: "ko"),
+            "scene" => Create(errors, scene: "credits"),
+            "play-zero" => Create(errors, play: "stage:0"),
+            "play-word" => Create(errors, play: "stage:two"),
+            "frames" => Create(errors, frames: 0),
+            "shot-alone" => Create(errors, screenshot: "a.png"),
+            "shot-jpg" => Create(errors, frames: 10, screenshot: "a.jpg"),
+            _ => Create(errors, frames: 10, dumpArt: "art"),
+        };
+
+        Assert.Null(o);
+        Assert.Contains(errors, e => e.Contains(mentioned, StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,61 @@
+using Salvo.Desktop.Platform;
+using Salvo.Engine.Logging;
+
+namespace Salvo.Desktop.Tests.Platform;
+
+/// <summary>The host's own small files in the data folder: kept between runs, and set aside (never lost) when unreadable.</summary>
+public sealed class DataFileTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("salvo-data-").FullName;
+    private readonly CapturingLogSink log = new();
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void The_window_size_is_remembered()
+    {
+        var path = Path.Combine(folder, "window.json");
+        new WindowMemory(path, log).Save(new WindowSize(600, 1000));
+
+        Assert.Equal(new WindowSize(600, 1000), new WindowMemory(path, log).Load());
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("{\"width\": \"wide\", \"height\": 900}")]
+    [InlineData("{\"width\": 5, \"height\": 5}")]
+    [InlineData("[540, 960]")]
+    public void An_unreadable_window_file_is_set_aside_and_the_default_used(string content)
+    {
+        var path = Path.Combine(folder, "window.json");
+        File.WriteAllText(path, content);
+
+        Assert.Null(new WindowMemory(path, log).Load());
+        Assert.False(File.Exists(path));
+        var aside = Assert.Single(Directory.GetFiles(folder, "window.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void The_device_id_stays_the_same_between_runs()
+    {
+        var path = Path.Combine(folder, "device-id");
+        var first = DeviceIdentity.LoadOrCreate(path, log);
+
+        Assert.Equal(first, DeviceIdentity.LoadOrCreate(path, log));
+        Assert.Matches("^[0-9a-f]{32}$", first);
+    }
+
+    [Fact]
+    public void A_damaged_device_id_is_kept_aside_and_replaced()
+    {
+        var path = Path.Combine(folder, "device-id");
+        File.WriteAllText(path, "\0\0garbage");
+
+        var id = DeviceIdentity.LoadOrCreate(path, log);
+
+        Assert.Matches("^[0-9a-f]{32}$", id);
+        Assert.Equal("\0\0garbage", File.ReadAllText(Assert.Single(Directory.GetFiles(folder, "device-id.corrupt-*"))));
+        Assert.True(log.Contains("not an id", LogLevel.Warning));
+    }
+}
