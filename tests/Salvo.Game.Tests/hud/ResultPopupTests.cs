@@ -47,9 +47,10 @@ public class ResultPopupTests
 
     [Theory]
     [InlineData(1, true)]
-    [InlineData(3, false)]   // the last stage of the table
+    [InlineData(0, false)]   // 0: the last stage of the table
     public void Next_is_offered_only_when_the_table_has_a_next_stage(int stage, bool next)
     {
+        if (stage == 0) stage = Salvo.Game.tables.TableStage.Get.GetStageSize();
         var popup = f.Show<UIStageSuccessResult>(UIStageSuccessResult.PopupName, 800, 2, stage, 0);
         Assert.Equal(next, HudFixture.Child<Button>(popup, "NextBtn").interactable);
         Assert.Equal(next ? stage + 1 : stage, popup.StageId);
@@ -156,7 +157,7 @@ public class ResultPopupTests
         Assert.Equal(!video, HudFixture.Child(popup, "Retry_gold").activeSelf);
         Assert.Equal(price, popup.ContinuePrice);
         Assert.Equal(price.ToString("n0", System.Globalization.CultureInfo.CurrentCulture), HudFixture.TextOf(popup, "Retry_gold/Price"));
-        Assert.Equal("Mission failed", HudFixture.TextOf(popup, "Text"));
+        Assert.Equal(Salvo.Game.tables.TableText.Get.GetUIText(Salvo.Game.tables.TextIds.MissionFailed), HudFixture.TextOf(popup, "Text"));
     }
 
     [Fact]
