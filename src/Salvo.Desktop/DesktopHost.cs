@@ -33,6 +33,8 @@ internal sealed class DesktopHost
 
     private readonly DesktopOptions options;
     private readonly Action drawFrame;
+    // Where a frame's time goes (ticks of the stopwatch), summed over a --frames run for its report.
+    private long ticksWorld, ticksDrawWorld, ticksDrawUI, ticksPresent;
     private ILogSink log = new ConsoleLogSink();
     private World world = null!;
     private TextureCache textures = null!;
@@ -57,6 +59,9 @@ internal sealed class DesktopHost
     public int Run()
     {
         if (!PrepareDataFolder(options.DataFolder)) return 1;
+        // raylib itself also writes "screenshotNNN.png" into the working folder on F12; keep those in
+        // the data folder with ours instead of wherever the game was started from.
+        Directory.SetCurrentDirectory(options.DataFolder);
         using var fileLog = new RollingFileLogSink(Path.Combine(options.DataFolder, "logs", "salvo.log"));
         log = new CompositeLogSink(new ConsoleLogSink(), fileLog);
         var windowMemory = new WindowMemory(Path.Combine(options.DataFolder, "window.json"), log);
@@ -108,12 +113,16 @@ internal sealed class DesktopHost
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(BarColor);
+                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 world.Tick(dt, snapshot, drawFrame);
+                ticksWorld += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
                 audio.Update();
                 frame++;
                 if (frame == options.Frames && options.Screenshot != null && !SaveScreenshot(options.Screenshot)) exitCode = 1;
                 if (screenshotWanted) SaveScreenshot(Path.Combine(options.DataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+                long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
+                ticksPresent += System.Diagnostics.Stopwatch.GetTimestamp() - t1;
                 input.Collect();
 
                 if (frame == Math.Min(ReadyFrame, options.Frames ?? ReadyFrame))
@@ -136,7 +145,11 @@ internal sealed class DesktopHost
         log.Write(LogLevel.Info, $"Ran {frame} frames in {seconds:0.00} s ({(seconds > 0 ? frame / seconds : 0):0} frames per second).");
         // A measure of the frame loop's garbage once everything is warm (the second half of a --frames run).
         if (options.Frames is int frames && frame == frames && frames >= 20)
+        {
             log.Write(LogLevel.Info, $"Allocated {allocated} bytes over the last {frames - frames / 2} frames.");
+            double ms(long t) => t * 1000.0 / System.Diagnostics.Stopwatch.Frequency / Math.Max(1, frame);
+            log.Write(LogLevel.Info, $"Per frame: game {ms(ticksWorld - ticksDrawWorld - ticksDrawUI):0.00} ms, world drawing {ms(ticksDrawWorld):0.00} ms, interface drawing {ms(ticksDrawUI):0.00} ms, present {ms(ticksPresent):0.00} ms.");
+        }
         world.Quit();
         windowMemory.Save(windowedSize);
         AudioDevice.Close(audio);
@@ -150,6 +163,9 @@ internal sealed class DesktopHost
     public static int DumpArt(DesktopOptions options)
     {
         if (!PrepareDataFolder(options.DataFolder)) return 1;
+        // raylib itself also writes "screenshotNNN.png" into the working folder on F12; keep those in
+        // the data folder with ours instead of wherever the game was started from.
+        Directory.SetCurrentDirectory(options.DataFolder);
         using var fileLog = new RollingFileLogSink(Path.Combine(options.DataFolder, "logs", "salvo.log"));
         var log = new CompositeLogSink(new ConsoleLogSink(), fileLog);
         var services = new DesktopHostServices(options.DataFolder, log);
@@ -286,8 +302,13 @@ internal sealed class DesktopHost
         Raylib.BeginScissorMode(surface.X, surface.Y, surface.Width, surface.Height);
         var background = Camera.main?.backgroundColor ?? Salvo.Engine.Rendering.Color.black;
         Raylib.DrawRectangle(surface.X, surface.Y, surface.Width, surface.Height, Quads.ToRaylib(background with { a = 1 }));
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         worldPainter.Draw(world, surface);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         uiPainter.Draw(world, surface);
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        ticksDrawWorld += t1 - t0;
+        ticksDrawUI += t2 - t1;
         Raylib.EndScissorMode();
     }
 
