@@ -74,7 +74,10 @@ public sealed class UIStageSuccessResult : UIPopup
 
         GetGold = PlayEconomy.RewardGold(clearedStage, stars, shipGold > 0);
         SetText(giftNumberText, Utility.ToComma(GetGold));
-        Utility.SetVisible(transformGift?.gameObject, false);
+        // Star gold for a better star count is paid and shown; reporting gold the player never got
+        // would tell analytics one thing and the wallet another.
+        Utility.SetVisible(transformGift?.gameObject, GetGold > 0);
+        if (GetGold > 0) PlayEconomy.AddFreeGold(GetGold, "StarReward");
 
         Utility.SetEnalbe(videoButton, PlayEconomy.CheckStageAdsGold(clearedStage));
 

@@ -77,7 +77,9 @@ public class ResultPopupTests
         Assert.Equal(paid, HudFixture.Child(popup, "Gift_space").activeSelf);
         Assert.Equal(!paid, HudFixture.Child(popup, "Figure_02_result").activeSelf);
         if (paid) Assert.Equal("1,250", HudFixture.TextOf(popup, "Gift_space/space_00"));
-        Assert.False(HudFixture.Child(popup, "Gift_gold").activeSelf);
+        // The first clear's star gold is shown beside it.
+        Assert.True(popup.StarGold > 0);
+        Assert.True(HudFixture.Child(popup, "Gift_gold").activeSelf);
     }
 
     [Theory]
@@ -105,7 +107,7 @@ public class ResultPopupTests
         Assert.False(HudFixture.Child(popup, "New_VideoBtn").activeSelf);
         Assert.True(HudFixture.Child(popup, "Gift_gold").activeSelf);
         Assert.Equal("10", HudFixture.TextOf(popup, "Gift_gold/gold_00"));
-        Assert.Equal(10, f.Gm.Gold);
+        Assert.Equal(10 + popup.StarGold, f.Gm.Gold);
 
         popup.Close();
         popup = f.Show<UIStageSuccessResult>(UIStageSuccessResult.PopupName, 100, 1, 2, 0);
@@ -120,8 +122,8 @@ public class ResultPopupTests
         f.Gm.PlayTime = 42;
         var popup = f.Show<UIStageSuccessResult>(UIStageSuccessResult.PopupName, 460, 3, 1, 35);
         Assert.Equal(3, f.Gm.ClearStageStarCount(1));
-        Assert.Equal(35, f.Gm.Gold);
-        Assert.Equal(30, popup.StarGold);   // stage 1's three-star gold, reported as won
+        Assert.Equal(30, popup.StarGold);   // stage 1's three-star gold, paid and reported as won
+        Assert.Equal(35 + 30, f.Gm.Gold);
         Assert.True(f.Gm.IsGotStageReward(1));
         Assert.False(f.Gm.isPlayGame);
         var log = Assert.Single(f.Analytics.Named("ClearStage"));
