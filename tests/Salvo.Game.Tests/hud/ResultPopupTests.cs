@@ -77,9 +77,11 @@ public class ResultPopupTests
         Assert.Equal(paid, HudFixture.Child(popup, "Gift_space").activeSelf);
         Assert.Equal(!paid, HudFixture.Child(popup, "Figure_02_result").activeSelf);
         if (paid) Assert.Equal("1,250", HudFixture.TextOf(popup, "Gift_space/space_00"));
-        // The first clear's star gold is shown beside it.
+        Assert.False(HudFixture.Child(popup, "Gift_gold").activeSelf);
+        // The first clear's star gold is shown under the score.
         Assert.True(popup.StarGold > 0);
-        Assert.True(HudFixture.Child(popup, "Gift_gold").activeSelf);
+        Assert.True(HudFixture.Child(popup, "Star_gold").activeSelf);
+        Assert.Equal("+" + popup.StarGold, HudFixture.TextOf(popup, "Star_gold/gold_star"));
     }
 
     [Theory]
