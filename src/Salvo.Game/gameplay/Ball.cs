@@ -128,7 +128,9 @@ public class Ball : Behaviour
                 ChangeDirection(hit);
                 SoundManager.Get?.PlaySFX("BrickHitBallEffect");
             }
-            timer = 0;
+            // Steel never changes, so bouncing between steel and walls is being stuck too: such a hit
+            // must not keep the stuck clock from running out.
+            if (piece is not Cell { IsSteel: true }) timer = 0;
         }
         else if (layer == GlobalValue.LayerPickable || layer == GlobalValue.LayerBallAdd)
         {

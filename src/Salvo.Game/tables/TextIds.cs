@@ -1,3 +1,5 @@
+using Salvo.Game.tables.db;
+
 namespace Salvo.Game.tables;
 
 /// <summary>
@@ -54,17 +56,60 @@ public static class TextIds
     public const string Step_Signin = "Signin";
     public const string Step_LoadDataTable = "LoadDataTable";
 
+    // The two buttons of the sign-in failure message.
+    public const string AppQuit = "App quit";
+    public const string YES = "YES";
+
+    // Names of the rewards that have no item row (attendance days, reward messages).
+    public const string text_FreeGold = "text_FreeGold";
+    public const string text_PayGold = "text_PayGold";
+    public const string text_GameCash = "text_GameCash";
+
+    // Captions for the mode buttons, the counters of the One-shot and Infinite panels, and small popups.
+    public const string text_OneShot = "text_OneShot";
+    public const string text_Infinite = "text_Infinite";
+    public const string text_Best = "text_Best";
+    public const string text_Turn = "text_Turn";
+    public const string text_Pause = "text_Pause";
+    public const string text_Buy = "text_Buy";
+    public const string text_QuitMessage = "text_QuitMessage";
+    public const string text_ShareReward = "text_ShareReward";
+
+    // Infinite-mode missions: a title, and one line per kind of mission with the target in {Value}.
+    public const string text_Mission = "text_Mission";
+    public const string ValuePlaceholder = "{Value}";
+
+    /// <summary>The text id of a mission line: "Mission_" and the mission kind's name.</summary>
+    public static string Mission(InfiniteMissionType type) => "Mission_" + type;
+
+    /// <summary>Every mission kind a mission row may name.</summary>
+    public static readonly IReadOnlyList<InfiniteMissionType> MissionTypes = new[]
+    {
+        InfiniteMissionType.Point_Accumulate, InfiniteMissionType.Point_SingleRound,
+        InfiniteMissionType.Brick_Accumulate, InfiniteMissionType.Brick_SingleRound,
+        InfiniteMissionType.Invader_Accumulate, InfiniteMissionType.Invader_SingleRound,
+        InfiniteMissionType.SpaceShip_Accumulate, InfiniteMissionType.SpaceShip_SingleRound,
+        InfiniteMissionType.Wave_Accumulate, InfiniteMissionType.Wave_SingleRound,
+    };
+
     /// <summary>Every fixed id above, plus the language names of the chooser.</summary>
     public static readonly IReadOnlyList<string> Used = BuildUsed();
 
     /// <summary>Placeholders that every language's text of an id must contain.</summary>
-    public static readonly IReadOnlyDictionary<string, string[]> Placeholders = new Dictionary<string, string[]>
+    public static readonly IReadOnlyDictionary<string, string[]> Placeholders = BuildPlaceholders();
+
+    private static Dictionary<string, string[]> BuildPlaceholders()
     {
-        [StageNumber] = new[] { "{Number}" },
-        [Btn_ADTime] = new[] { "{Min}", "{Sec}" },
-        [DayNumber] = new[] { "{Number}" },
-        [StageUnavailable] = new[] { "{Number}" },
-    };
+        var placeholders = new Dictionary<string, string[]>
+        {
+            [StageNumber] = new[] { "{Number}" },
+            [Btn_ADTime] = new[] { "{Min}", "{Sec}" },
+            [DayNumber] = new[] { "{Number}" },
+            [StageUnavailable] = new[] { "{Number}" },
+        };
+        foreach (var type in MissionTypes) placeholders[Mission(type)] = new[] { ValuePlaceholder };
+        return placeholders;
+    }
 
     private static string[] BuildUsed()
     {
@@ -75,7 +120,11 @@ public static class TextIds
             DayNumber, text_RewardList, text_rewardInfo, Setting, Save, Load, Support, PrivacyPolicy, TermsOfService,
             Language, Privacy, Terms, Agree, Achievement, Leaderboard, SignIn, SignOut, Loading, StageUnavailable,
             Step_PrivacyPolicy, Step_ManagerInitialize, Step_Signin, Step_LoadDataTable,
+            AppQuit, YES, text_FreeGold, text_PayGold, text_GameCash,
+            text_OneShot, text_Infinite, text_Best, text_Turn, text_Pause, text_Buy, text_QuitMessage, text_ShareReward,
+            text_Mission,
         };
+        foreach (var type in MissionTypes) ids.Add(Mission(type));
         foreach (var code in LanguageCodes.Supported) ids.Add(LanguageCodes.Name(code));
         return ids.ToArray();
     }

@@ -37,9 +37,18 @@ public sealed class UIMessageIcon : UIPopup
         int count = Convert.ToInt32(args[2]);
         if (countText != null) countText.text = "+" + Utility.ToComma(count);
         if (icon != null) icon.sprite = ResourceLoader.Get.GetLoadResourcesImage(args[3] as string ?? "");
-        var item = TableItem.Get.GetItem(itemType);
-        if (nameText != null) nameText.text = item == null ? "" : TableText.Get.GetUIText(item.textID);
+        if (nameText != null) nameText.text = TableText.Get.GetUIText(NameTextId(itemType));
     }
 
     public override void OnBack() => Close();
+
+    /// <summary>The item's name text; gold and cash have no item row, so they are named by their kind.</summary>
+    public static string NameTextId(ItemType type) =>
+        TableItem.Get.GetItem(type)?.textID ?? type switch
+        {
+            ItemType.FreeGold => "text_FreeGold",
+            ItemType.PayGold => "text_PayGold",
+            ItemType.GameCash => "text_GameCash",
+            _ => "",
+        };
 }

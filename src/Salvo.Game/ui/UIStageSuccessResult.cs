@@ -23,6 +23,8 @@ public sealed class UIStageSuccessResult : UIPopup
     private int stageId;
     private int clearedStage;
     private int GetGold;
+    private Transform? transformStarGold;
+    private Text? starGoldText;
     private float stageGold = 1f;
     private int AdsGold = BaseAdsGold;
 
@@ -49,6 +51,8 @@ public sealed class UIStageSuccessResult : UIPopup
         nextText = Find<Text>("NextBtn/Text");
         resetText = Find<Text>("ResetBtn/Text");
         transformGift = Find<Transform>("Gift_gold");
+        transformStarGold = Find<Transform>("Star_gold");
+        starGoldText = Utility.GetComponent<Text>(transformStarGold, "gold_star");
         giftNumberText = Utility.GetComponent<Text>(transformGift, "gold_00");
         transformSpace = Find<Transform>("Gift_space");
         spaceText = Utility.GetComponent<Text>(transformSpace, "space_00");
@@ -75,6 +79,11 @@ public sealed class UIStageSuccessResult : UIPopup
         GetGold = PlayEconomy.RewardGold(clearedStage, stars, shipGold > 0);
         SetText(giftNumberText, Utility.ToComma(GetGold));
         Utility.SetVisible(transformGift?.gameObject, false);
+        // Star gold for a better star count is paid and shown; reporting gold the player never got
+        // would tell analytics one thing and the wallet another.
+        Utility.SetVisible(transformStarGold?.gameObject, GetGold > 0);
+        SetText(starGoldText, "+" + Utility.ToComma(GetGold));
+        if (GetGold > 0) PlayEconomy.AddFreeGold(GetGold, "StarReward");
 
         Utility.SetEnalbe(videoButton, PlayEconomy.CheckStageAdsGold(clearedStage));
 

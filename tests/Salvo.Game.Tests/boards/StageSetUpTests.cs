@@ -110,27 +110,29 @@ public class StageSetUpTests
     [InlineData("<StageMap><StageLine", true)]
     public void A_stage_that_cannot_be_read_goes_back_to_the_lobby_with_a_message(string? map, bool behindFade)
     {
-        // No map text: the stage has no record at all; otherwise its map has no rows or is not XML.
+        // No map text: the stage has no record at all (the shipped table has no stage of this number);
+        // otherwise its map has no rows or is not XML.
+        const int number = 9000;
         if (map != null)
         {
-            f.Stage(5, startLine: 1, new[] { "....1...." });
-            f.Host.World.Resources.Register("Stage/T5_Map", new Salvo.Engine.Assets.TextAsset("T5_Map", System.Text.Encoding.UTF8.GetBytes(map)));
+            f.Stage(number, startLine: 1, new[] { "....1...." });
+            f.Host.World.Resources.Register($"Stage/T{number}_Map", new Salvo.Engine.Assets.TextAsset($"T{number}_Map", System.Text.Encoding.UTF8.GetBytes(map)));
         }
         if (behindFade)
         {
             // As the lobby enters play: from the handler of a fade that is still running.
-            UIFadeWidget.Instance!.StartFadeInOut(() => ScreenManager.Get().ScreenEnter(ScreenElement.ScreenStagePlay, 5));
+            UIFadeWidget.Instance!.StartFadeInOut(() => ScreenManager.Get().ScreenEnter(ScreenElement.ScreenStagePlay, number));
             f.Settle(1f);
             Assert.Equal(ScreenElement.ScreenStagePlay, ScreenManager.Get().CurScreenElement);
         }
-        else f.Play(5);
+        else f.Play(number);
         f.Settle(3f);
 
         Assert.Equal(ScreenElement.ScreenLobby, ScreenManager.Get().CurScreenElement);
         Assert.Equal(1, f.TimesShown("UI_Lobby"));
         var message = Assert.IsType<UIMessage>(UIPopupManager.Get.ActiveModalPopup());
-        Assert.Contains("5", message.MessageText);
-        Assert.True(f.Host.Log.Contains("Stage 5 cannot be played", LogLevel.Error));
+        Assert.Contains(number.ToString(), message.MessageText);
+        Assert.True(f.Host.Log.Contains($"Stage {number} cannot be played", LogLevel.Error));
         Assert.Null(GameObject.Find(StageBoard.BoardObjectName));
     }
 }

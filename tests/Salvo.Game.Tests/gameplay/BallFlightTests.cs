@@ -69,6 +69,20 @@ public class BallFlightTests
         Assert.Equal(FloorFace + 0.1f, ball.transform.position.Y, 4);
     }
 
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 0.5f)]
+    public void A_steel_block_does_not_restart_the_stuck_clock_but_a_numbered_one_does(bool steel, float timerAfter)
+    {
+        var f = new LauncherField();
+        var block = f.Piece<Salvo.Game.pieces.Cell>("Block", GameLayers.Hitable, new Vector2(0, 2), new Vector2(0.8f, 0.8f));
+        block.tag_BrickSquareSteel = steel ? Salvo.Game.pieces.Cell.SteelTag : "";
+        var ball = f.Fire(new Vector2(0, 2 - 0.4f - 0.1f - 5f), 0); // half a second below it at speed 10
+        ball.timer = 0;
+        f.RunUntil(() => ball.Direction_Y < 0, maxSeconds: 2, dt: 0.02f);
+        Assert.Equal(timerAfter, ball.timer, 1);
+    }
+
     [Fact]
     public void A_ball_that_only_meets_walls_is_nudged_downwards_once_it_counts_as_stuck()
     {

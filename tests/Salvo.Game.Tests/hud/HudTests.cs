@@ -15,22 +15,26 @@ public class HudTests
 
     private static bool Active(UIPopup p, string path) => HudFixture.Child(p, path).activeInHierarchy;
 
-    // Stage 1 of the shipped table: stars at 150, 300 and 450 points.
+    // Scores around the star thresholds of stage 1 of the shipped table: the threshold of star k (0: none)
+    // plus an offset, and the number of stars that must be lit.
     [Theory]
-    [InlineData(0, 0f, false, false, false)]
-    [InlineData(149, 149 / 450f, false, false, false)]
-    [InlineData(150, 150 / 450f, true, false, false)]
-    [InlineData(300, 300 / 450f, true, true, false)]
-    [InlineData(450, 1f, true, true, true)]
-    [InlineData(12345, 1f, true, true, true)]
-    public void Score_fills_the_gauge_and_lights_each_star_from_its_threshold(int score, float fill, bool s1, bool s2, bool s3)
+    [InlineData(0, 0, 0)]
+    [InlineData(1, -1, 0)]
+    [InlineData(1, 0, 1)]
+    [InlineData(2, 0, 2)]
+    [InlineData(3, 0, 3)]
+    [InlineData(3, 12345, 3)]
+    public void Score_fills_the_gauge_and_lights_each_star_from_its_threshold(int star, int offset, int lit)
     {
+        var stage = TableStage.Get.GetStage(1)!;
+        float[] thresholds = { 0, stage.starCount_1, stage.starCount_2, stage.starCount_3 };
+        int score = (int)thresholds[star] + offset;
         var hud = f.ShowHud(stage: 1);
         Send(GameEventType.InitProgressBar, 1);
         Send(GameEventType.UIScore, score);
         Assert.Equal(score.ToString("n0", System.Globalization.CultureInfo.CurrentCulture), HudFixture.TextOf(hud, "Line/TopMenu/Score"));
-        Assert.Equal(fill, HudFixture.Child<Image>(hud, "Line/TopMenu/Gauge/gauge_02").fillAmount, 4);
-        Assert.Equal(new[] { s1, s2, s3 },
+        Assert.Equal(Math.Min(1f, score / stage.starCount_3), HudFixture.Child<Image>(hud, "Line/TopMenu/Gauge/gauge_02").fillAmount, 4);
+        Assert.Equal(new[] { 1, 2, 3 }.Select(k => k <= lit).ToArray(),
             new[] { 1, 2, 3 }.Select(k => Active(hud, $"Line/TopMenu/Gauge/star_0{k}/Star_On")).ToArray());
     }
 
@@ -39,9 +43,10 @@ public class HudTests
     {
         var hud = f.ShowHud(stage: 1);
         Send(GameEventType.InitProgressBar, 1);
+        var stage = TableStage.Get.GetStage(1)!;
         float w = HudFixture.Child(hud, "Line/TopMenu/Gauge/gauge_02").rectTransform!.rect.width;
-        Assert.Equal(w * 150 / 450 - w / 2, HudFixture.Child(hud, "Line/TopMenu/Gauge/star_01").transform.localPosition.X, 3);
-        Assert.Equal(w * 300 / 450 - w / 2, HudFixture.Child(hud, "Line/TopMenu/Gauge/star_02").transform.localPosition.X, 3);
+        Assert.Equal(w * stage.starCount_1 / stage.starCount_3 - w / 2, HudFixture.Child(hud, "Line/TopMenu/Gauge/star_01").transform.localPosition.X, 3);
+        Assert.Equal(w * stage.starCount_2 / stage.starCount_3 - w / 2, HudFixture.Child(hud, "Line/TopMenu/Gauge/star_02").transform.localPosition.X, 3);
     }
 
     [Theory]
@@ -322,7 +327,7 @@ public class HudTests
         Assert.Equal(0f, Engine.Core.Time.timeScale);
         Assert.Equal(1, f.Count(GameEventType.InGame_Pause));
         Assert.Equal("Breaker", HudFixture.TextOf(buy, "ItemName"));
-        Assert.Equal("100", buy.ItemPrice!.text);
+        Assert.Equal(TableItem.Get.GetItem(Salvo.Game.tables.db.ItemType.Item_Breaker)!.cost.ToString("n0", System.Globalization.CultureInfo.CurrentCulture), buy.ItemPrice!.text);
 
         f.Back();
         Assert.IsType<UIPlay>(f.Top);

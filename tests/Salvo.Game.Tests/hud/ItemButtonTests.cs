@@ -73,7 +73,7 @@ public class ItemButtonTests
         StartTurn();
         Assert.False(HudFixture.Child(hud, "Line/BottomBar/StartTurn/Breaker/number").activeSelf);
         Assert.True(HudFixture.Child(hud, "Line/BottomBar/StartTurn/Breaker/Btn_Buy_gold").activeSelf);
-        Assert.Equal("100", HudFixture.TextOf(hud, "Line/BottomBar/StartTurn/Breaker/Btn_Buy_gold/Text"));
+        Assert.Equal(Cost(ItemType.Item_Breaker).ToString("n0", System.Globalization.CultureInfo.CurrentCulture), HudFixture.TextOf(hud, "Line/BottomBar/StartTurn/Breaker/Btn_Buy_gold/Text"));
 
         f.Click(hud, "Line/BottomBar/StartTurn/Breaker/Btn_Buy_gold");
         var buy = Assert.IsType<UIBuyitem>(f.Top);
@@ -84,7 +84,7 @@ public class ItemButtonTests
         // Play resumes before the item acts.
         Assert.Equal(new[] { GameEventType.InGame_Pause, GameEventType.InGame_Play, GameEventType.BtnBreaker },
             f.Sent.Where(t => t is GameEventType.InGame_Pause or GameEventType.InGame_Play or GameEventType.BtnBreaker));
-        Assert.Equal(400, f.Gm.Gold);
+        Assert.Equal(500 - Cost(ItemType.Item_Breaker), f.Gm.Gold);
         Assert.Equal(0, f.Owned(ItemType.Item_Breaker));
     }
 
@@ -103,22 +103,23 @@ public class ItemButtonTests
         Assert.Empty(f.Problems);
     }
 
-    public static TheoryData<string, ItemType, GameEventType, int, int, bool> VolleyItems() => new()
+    public static TheoryData<string, ItemType, GameEventType, int, int?, bool> VolleyItems() => new()
     {
-        // button, item, event, owned, gold, used
-        { "ShieldBall", ItemType.Item_ShieldBall, GameEventType.BtnShieldBall, 1, 0, true },
-        { "ShieldBall", ItemType.Item_ShieldBall, GameEventType.BtnShieldBall, 0, 121, true },
-        { "ShieldBall", ItemType.Item_ShieldBall, GameEventType.BtnShieldBall, 0, 120, false },
-        { "ResetBall", ItemType.Item_Ball_Reset, GameEventType.BtnResetBall, 3, 0, true },
-        { "ResetBall", ItemType.Item_Ball_Reset, GameEventType.BtnResetBall, 0, 61, true },
-        { "ResetBall", ItemType.Item_Ball_Reset, GameEventType.BtnResetBall, 0, 60, false },
+        // button, item, event, owned, gold above the item's price (none: no gold), used
+        { "ShieldBall", ItemType.Item_ShieldBall, GameEventType.BtnShieldBall, 1, null, true },
+        { "ShieldBall", ItemType.Item_ShieldBall, GameEventType.BtnShieldBall, 0, 1, true },
+        { "ShieldBall", ItemType.Item_ShieldBall, GameEventType.BtnShieldBall, 0, 0, false },
+        { "ResetBall", ItemType.Item_Ball_Reset, GameEventType.BtnResetBall, 3, null, true },
+        { "ResetBall", ItemType.Item_Ball_Reset, GameEventType.BtnResetBall, 0, 1, true },
+        { "ResetBall", ItemType.Item_Ball_Reset, GameEventType.BtnResetBall, 0, 0, false },
     };
 
     [Theory]
     [MemberData(nameof(VolleyItems))]
     public void During_a_volley_an_item_is_used_or_bought_at_once_and_not_offered_when_gold_falls_short(
-        string button, ItemType item, GameEventType sent, int owned, int gold, bool used)
+        string button, ItemType item, GameEventType sent, int owned, int? aboveCost, bool used)
     {
+        int gold = aboveCost is { } above ? Cost(item) + above : 0;
         f.Own(item, owned);
         f.SetGold(gold);
         Volley();

@@ -47,9 +47,10 @@ public class ResultPopupTests
 
     [Theory]
     [InlineData(1, true)]
-    [InlineData(3, false)]   // the last stage of the table
+    [InlineData(0, false)]   // 0: the last stage of the table
     public void Next_is_offered_only_when_the_table_has_a_next_stage(int stage, bool next)
     {
+        if (stage == 0) stage = Salvo.Game.tables.TableStage.Get.GetStageSize();
         var popup = f.Show<UIStageSuccessResult>(UIStageSuccessResult.PopupName, 800, 2, stage, 0);
         Assert.Equal(next, HudFixture.Child<Button>(popup, "NextBtn").interactable);
         Assert.Equal(next ? stage + 1 : stage, popup.StageId);
@@ -77,6 +78,10 @@ public class ResultPopupTests
         Assert.Equal(!paid, HudFixture.Child(popup, "Figure_02_result").activeSelf);
         if (paid) Assert.Equal("1,250", HudFixture.TextOf(popup, "Gift_space/space_00"));
         Assert.False(HudFixture.Child(popup, "Gift_gold").activeSelf);
+        // The first clear's star gold is shown under the score.
+        Assert.True(popup.StarGold > 0);
+        Assert.True(HudFixture.Child(popup, "Star_gold").activeSelf);
+        Assert.Equal("+" + popup.StarGold, HudFixture.TextOf(popup, "Star_gold/gold_star"));
     }
 
     [Theory]
@@ -104,7 +109,7 @@ public class ResultPopupTests
         Assert.False(HudFixture.Child(popup, "New_VideoBtn").activeSelf);
         Assert.True(HudFixture.Child(popup, "Gift_gold").activeSelf);
         Assert.Equal("10", HudFixture.TextOf(popup, "Gift_gold/gold_00"));
-        Assert.Equal(10, f.Gm.Gold);
+        Assert.Equal(10 + popup.StarGold, f.Gm.Gold);
 
         popup.Close();
         popup = f.Show<UIStageSuccessResult>(UIStageSuccessResult.PopupName, 100, 1, 2, 0);
@@ -119,8 +124,8 @@ public class ResultPopupTests
         f.Gm.PlayTime = 42;
         var popup = f.Show<UIStageSuccessResult>(UIStageSuccessResult.PopupName, 460, 3, 1, 35);
         Assert.Equal(3, f.Gm.ClearStageStarCount(1));
-        Assert.Equal(35, f.Gm.Gold);
-        Assert.Equal(30, popup.StarGold);   // stage 1's three-star gold, reported as won
+        Assert.Equal(30, popup.StarGold);   // stage 1's three-star gold, paid and reported as won
+        Assert.Equal(35 + 30, f.Gm.Gold);
         Assert.True(f.Gm.IsGotStageReward(1));
         Assert.False(f.Gm.isPlayGame);
         var log = Assert.Single(f.Analytics.Named("ClearStage"));
@@ -156,7 +161,7 @@ public class ResultPopupTests
         Assert.Equal(!video, HudFixture.Child(popup, "Retry_gold").activeSelf);
         Assert.Equal(price, popup.ContinuePrice);
         Assert.Equal(price.ToString("n0", System.Globalization.CultureInfo.CurrentCulture), HudFixture.TextOf(popup, "Retry_gold/Price"));
-        Assert.Equal("Mission failed", HudFixture.TextOf(popup, "Text"));
+        Assert.Equal(Salvo.Game.tables.TableText.Get.GetUIText(Salvo.Game.tables.TextIds.MissionFailed), HudFixture.TextOf(popup, "Text"));
     }
 
     [Fact]

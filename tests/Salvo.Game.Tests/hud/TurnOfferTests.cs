@@ -69,19 +69,21 @@ public class TurnOfferTests
         var offer = ShowOffer();
         Assert.False(HudFixture.Child(offer, "yesBtn").activeSelf);
         Assert.True(HudFixture.Child(offer, "yesBtn_gold").activeSelf);
-        Assert.Equal("200", HudFixture.TextOf(offer, "yesBtn_gold/Price"));
+        Assert.Equal(UndoCost.ToString("n0", System.Globalization.CultureInfo.CurrentCulture), HudFixture.TextOf(offer, "yesBtn_gold/Price"));
         Assert.Equal("Undo turn", HudFixture.TextOf(offer, "Text"));
         Assert.Equal("No", HudFixture.TextOf(offer, "notBtn/Text"));
         Assert.InRange(HudFixture.Child<Image>(offer, "Gauge/gauge_02").fillAmount, 0.99f, 1f);
     }
 
+    private static int UndoCost => TableItem.Get.GetItem(Salvo.Game.tables.db.ItemType.Item_Reset)!.cost;
+
     [Theory]
-    [InlineData(1, 0, "yesBtn")]
-    [InlineData(0, 200, "yesBtn_gold")]   // exactly the price is enough here
-    public void Accepting_takes_the_turn_back_with_the_item_or_its_price(int owned, int gold, string button)
+    [InlineData(1, false, "yesBtn")]
+    [InlineData(0, true, "yesBtn_gold")]   // exactly the price is enough here
+    public void Accepting_takes_the_turn_back_with_the_item_or_its_price(int owned, bool paysThePrice, string button)
     {
         f.Own(Salvo.Game.tables.db.ItemType.Item_Reset, owned);
-        f.SetGold(gold);
+        f.SetGold(paysThePrice ? UndoCost : 0);
         var offer = ShowOffer();
         Assert.True(HudFixture.Child(offer, button).activeSelf);
         Assert.Equal(owned.ToString(), HudFixture.TextOf(offer, "Owned/Count"));
@@ -99,12 +101,12 @@ public class TurnOfferTests
     [Fact]
     public void Short_of_gold_and_without_a_shop_the_offer_can_only_be_declined()
     {
-        f.SetGold(199);
+        f.SetGold(UndoCost - 1);
         var offer = ShowOffer();
         Assert.False(HudFixture.Child<Button>(offer, "yesBtn_gold").interactable);
         offer.OnBtnBuy();
         Assert.Equal(0, f.Count(GameEventType.BtnResetTurn));
-        Assert.Equal(199, f.Gm.Gold);
+        Assert.Equal(UndoCost - 1, f.Gm.Gold);
         Assert.Equal(1f, Engine.Core.Time.timeScale);
     }
 

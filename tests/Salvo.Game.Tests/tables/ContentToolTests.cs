@@ -78,7 +78,7 @@ public sealed class ContentToolTests : IDisposable
     private string Broken(Action<string> mutate)
     {
         var folder = Path.Combine(temp, "content");
-        RepositoryContent.Copy(RepositoryContent.Folder, folder);
+        RepositoryContent.Copy(RepositoryContent.FaultFixture, folder);
         mutate(folder);
         return folder;
     }

@@ -14,6 +14,13 @@ internal static class RepositoryContent
         }
     }
 
+    /// <summary>
+    /// A small frozen content folder for the tests that break content on purpose: their edits name exact
+    /// lines and texts, which the shipped content is free to change.
+    /// </summary>
+    public static string FaultFixture =>
+        Path.Combine(Path.GetDirectoryName(Folder)!, "tests", "Salvo.Game.Tests", "tables", "FaultFixture");
+
     /// <summary>The Resources/ the build wrote next to the test assembly.</summary>
     public static string BuiltResources => Path.Combine(AppContext.BaseDirectory, "Resources");
 

@@ -69,7 +69,8 @@ public static class InvaderTemplate
         var count = new GameObject("Count", bas.transform);
         count.transform.localPosition = new Vector3(0, BellyY(kind), 0);
         var text = count.AddComponent<TextMesh>();
-        text.characterSize = kind == CellType.Invader_Small ? 0.2f : 0.24f;
+        // As large as a square block's number: the outline keeps it readable where it runs past the belly.
+        text.characterSize = kind == CellType.Invader_Small ? 0.26f : 0.3f;
         text.color = Color.white;
         text.outlineColor = new Color(0, 0, 0, 0.8f);
         text.fontStyle = FontStyle.Bold;

@@ -24,6 +24,10 @@ public static class StageSuccessResultLayout
             PlayLayoutKit.Picture(ui, $"star_0{i + 1}_on", "Star_Full", size[i], size[i], x[i], y[i]).Active(false);
 
         PlayLayoutKit.Label(ui, "score_01", 80, LayoutStyle.Gold, 520, 96, 0, 90);
+        // The gold this clear's stars paid (only when they improved).
+        var starGold = ui.Child("Star_gold").At(0.5f, 0.5f, 260, 54, 0, 30).Active(false);
+        PlayLayoutKit.Picture(starGold, "Coin", "Coin", 44, 44, -52, 0);
+        starGold.Child("gold_star").At(0.5f, 0.5f, 140, 54, 10, 0).Text("", 42, TextAnchor.MiddleCenter, LayoutStyle.Gold).Outline(LayoutStyle.Shadow);
 
         // What the clear paid: the bonus ship's gold (or the boss figure when it was not hit) and the video gold.
         var space = ui.Child("Gift_space").At(0.5f, 0.5f, 250, 150, -140, -60).Image(LayoutStyle.PanelInner, null, ImageType.Sliced, raycast: false);
