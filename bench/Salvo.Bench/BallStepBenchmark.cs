@@ -4,9 +4,9 @@ using Salvo.Engine.Core;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Physics;
 using Salvo.Engine.UI;
-using Salvo.Game.gameplay;
-using Salvo.Game.pieces;
-using Salvo.Game.tables;
+using Salvo.Game.Gameplay;
+using Salvo.Game.Pieces;
+using Salvo.Game.Tables;
 
 namespace Salvo.Bench;
 

@@ -11,7 +11,7 @@ using Salvo.Engine.Core;
 using Salvo.Engine.Input;
 using Salvo.Engine.Logging;
 using Salvo.Engine.Storage;
-using Salvo.Game.app;
+using Salvo.Game.App;
 using Camera = Salvo.Engine.Rendering.Camera;
 using Color = Raylib_cs.Color;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Salvo.Desktop.Platform;
 using Salvo.Desktop.Fonts;
-using Salvo.Game.app;
+using Salvo.Game.App;
 
 namespace Salvo.Desktop;
 

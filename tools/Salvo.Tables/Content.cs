@@ -1,4 +1,4 @@
-using Salvo.Game.tables.db;
+using Salvo.Game.Tables.Db;
 
 namespace Salvo.Tables;
 
@@ -23,11 +23,11 @@ public sealed class Content
     /// <summary>The six data files: resource name and list.</summary>
     public IEnumerable<(string Name, IDatabase List)> DataFiles => new (string, IDatabase)[]
     {
-        (Salvo.Game.tables.TableSettings.DataName, Settings),
-        (Salvo.Game.tables.TableStage.DataName, Stages),
-        (Salvo.Game.tables.TableItem.DataName, Items),
-        (Salvo.Game.tables.TableText.DataName, Texts),
-        (Salvo.Game.tables.TableInfiniteMission.DataName, Missions),
-        (Salvo.Game.tables.TableAttendanceReward.DataName, Attendance),
+        (Salvo.Game.Tables.TableSettings.DataName, Settings),
+        (Salvo.Game.Tables.TableStage.DataName, Stages),
+        (Salvo.Game.Tables.TableItem.DataName, Items),
+        (Salvo.Game.Tables.TableText.DataName, Texts),
+        (Salvo.Game.Tables.TableInfiniteMission.DataName, Missions),
+        (Salvo.Game.Tables.TableAttendanceReward.DataName, Attendance),
     };
 }

@@ -1,4 +1,4 @@
-using Salvo.Game.tables;
+using Salvo.Game.Tables;
 
 namespace Salvo.Tables;
 

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
-using Salvo.Game.gameplay;
-using Salvo.Game.tables;
-using Salvo.Game.tables.db;
+using Salvo.Game.Gameplay;
+using Salvo.Game.Tables;
+using Salvo.Game.Tables.Db;
 
 namespace Salvo.Tables;
 

@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Salvo.Game.tables;
+using Salvo.Game.Tables;
 using Salvo.Tables;
 
 var contentOption = new Option<DirectoryInfo?>("--content")

@@ -1,0 +1,126 @@
+using Salvo.Engine.Core;
+using Salvo.Engine.Rendering;
+using Salvo.Game.Art;
+using Salvo.Game.Gameplay;
+using Salvo.Game.Screens;
+using Salvo.Game.Screens.Layouts;
+
+namespace Salvo.Game.App;
+
+/// <summary>Where a host hands over: registers the game's resources and builds the first scene.</summary>
+public static class GameBoot
+{
+    /// <summary>The scenes a host may ask for.</summary>
+    public static readonly string[] Scenes = { "main", "sandbox", "play-bench" };
+
+    /// <summary>Builds the scene the launch asks for in the world (which the host has made current).</summary>
+    public static void Boot(World world, GameLaunch launch)
+    {
+        world.MakeCurrent();
+        RegisterResources(world);
+        GameLayers.Install(world);
+        GlobalValue.InitCommonLayerMaskField();
+
+        var cam = new GameObject(world, "Main Camera", null) { tag = "MainCamera" };
+        var camera = cam.AddComponent<Camera>();
+        camera.backgroundColor = Color.FromHex("#0B1026");
+        UIRoots.Create(world);
+
+        switch (launch.Scene)
+        {
+            case "sandbox":
+                SandboxScene.Build(world);
+                break;
+            case "play-bench":
+                PlayBenchScene.Build(world);
+                break;
+            default:
+                new GameObject("MainScene").AddComponent<MainScene>().Launch = launch;
+                break;
+        }
+    }
+
+    /// <summary>Registers everything made by code: layouts, pieces, sprites, effects and sounds.</summary>
+    public static void RegisterResources(World world)
+    {
+        GameArt.RegisterAll(world, DecorateEffect);
+        Salvo.Game.Sound.GameAudio.RegisterAll(world);
+        PopupLayouts.Register(world.Resources);
+        LauncherTemplates.Register(world.Resources);
+        BoardTemplates.Register(world.Resources);
+        Salvo.Game.Pieces.PieceTemplates.Register(world.Resources);
+    }
+
+    /// <summary>Pooled effects go back to their pool; one-shot effects remove themselves once played out.</summary>
+    private static void DecorateEffect(EffectInfo info, GameObject root)
+    {
+        switch (info.Kind)
+        {
+            case EffectKind.Pooled:
+                root.AddComponent<PoolUnActive>();
+                break;
+            case EffectKind.OneShot:
+                root.AddComponent<AutoDelete>().fTime = info.Lifetime;
+                break;
+        }
+        if (info.FitsScreen)
+        {
+            var fit = root.AddComponent<EffectParticelScale>();
+            fit.particleSystems = root.GetComponentsInChildren<ParticleSystem>(true);
+            fit.transforms = root.GetComponentsInChildren<Transform>(true).Where(t => t != root.transform).ToArray();
+        }
+    }
+
+    /// <summary>
+    /// Writes every sprite registered under "Image/" as a PNG into dir, named after the sprite (other
+    /// '/' in the path become '_'); returns how many files were written.
+    /// </summary>
+    public static int DumpArt(World world, string dir)
+    {
+        world.MakeCurrent();
+        Directory.CreateDirectory(dir);
+        var store = world.Resources;
+        if (!store.IsRegistered(ArtNames.ImagePrefix + ArtNames.NormalBall)) GameArt.RegisterSprites(world);
+        var written = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        int count = 0;
+        var sprites = store.RegisteredPaths
+            .Where(p => p.StartsWith(ArtNames.ImagePrefix, StringComparison.Ordinal))
+            .Select(p => (name: p[ArtNames.ImagePrefix.Length..], sprite: store.LoadObject(p) as Sprite))
+            .Where(e => e.sprite != null)
+            // A sprite under several names (an alias) is written once, under its own name.
+            .OrderBy(e => e.name == e.sprite!.name ? 0 : 1).ThenBy(e => e.name, StringComparer.Ordinal)
+            .ToArray();
+        foreach (var (resourceName, sprite) in sprites)
+        {
+            if (!written.Add(sprite!)) continue;
+            var name = FileNameFor(resourceName);
+            // Two paths that only differ in case or in characters a file name cannot hold still get a file each.
+            var unique = name;
+            for (int n = 2; !names.Add(unique); n++) unique = $"{name}_{n}";
+            PngWriter.Save(SpritePixels(sprite!), Path.Combine(dir, unique + ".png"));
+            count++;
+        }
+        return count;
+    }
+
+    private static string FileNameFor(string resourceName)
+    {
+        var chars = resourceName.Select(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.' ? c : '_').ToArray();
+        var name = new string(chars).Trim('.');
+        return name.Length == 0 ? "_" : name;
+    }
+
+    /// <summary>The pixels of a sprite's rectangle as a texture of their own.</summary>
+    private static Texture2D SpritePixels(Sprite sprite)
+    {
+        var tex = sprite.texture;
+        int x0 = Math.Clamp((int)sprite.rect.x, 0, tex.width - 1), y0 = Math.Clamp((int)sprite.rect.y, 0, tex.height - 1);
+        int w = Math.Clamp((int)sprite.rect.width, 1, tex.width - x0), h = Math.Clamp((int)sprite.rect.height, 1, tex.height - y0);
+        if (x0 == 0 && y0 == 0 && w == tex.width && h == tex.height) return tex;
+        var px = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+            Array.Copy(tex.Pixels, ((y0 + y) * tex.width + x0) * 4, px, y * w * 4, w * 4);
+        return new Texture2D(sprite.name, w, h, px);
+    }
+}

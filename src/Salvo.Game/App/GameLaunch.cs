@@ -1,0 +1,12 @@
+namespace Salvo.Game.App;
+
+/// <summary>What the command line asks the game to start with.</summary>
+public sealed record GameLaunch
+{
+    /// <summary>"main" (the game) or "sandbox" (the engine's visual test).</summary>
+    public string Scene { get; init; } = "main";
+    /// <summary>"stage:N", "oneshot" or "infinite" to open a mode directly; none for the normal start.</summary>
+    public string? Play { get; init; }
+    /// <summary>A language code that overrides the stored choice.</summary>
+    public string? Language { get; init; }
+}

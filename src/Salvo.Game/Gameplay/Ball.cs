@@ -1,0 +1,242 @@
+using System.Numerics;
+using Salvo.Engine.Core;
+using Salvo.Engine.Physics;
+using Salvo.Engine.Rendering;
+using Salvo.Game.App;
+using Salvo.Game.Pieces;
+using Salvo.Game.Tables;
+
+namespace Salvo.Game.Gameplay;
+
+/// <summary>
+/// One ball of the launcher's roster. It flies along its up axis, sweeping a small circle every physics
+/// step, and reacts to the first thing the sweep meets; counting and collecting balls is the launcher's work.
+/// </summary>
+public class Ball : Behaviour
+{
+    public const float Radius = 0.1f;
+    /// <summary>How far short of a contact point a ball stops (its radius at scale 1).</summary>
+    public const float ContactGap = 0.1f;
+
+    public BallState ballState;
+    public SpriteRenderer?[] spriteBall = new SpriteRenderer?[3];
+    public float moveDistance;
+    /// <summary>Seconds flown since the launch or the last block or invader contact.</summary>
+    public float timer;
+    public Vector3 baseOffsetDirection = new(0, -0.1f, 0);
+    public bool isMoveBall;
+    public Transform? hitTransform;
+    public Transform? mTransform;
+    public bool collisionExit;
+
+    private static readonly string[] StateNames = { nameof(BallState.NormalBall), nameof(BallState.DivisionBall), nameof(BallState.ShieldBall) };
+    private readonly GameObject?[] stateObjects = new GameObject?[3];
+
+    public float Direction_Y => transform.up.Y;
+
+    protected override void Awake()
+    {
+        mTransform = transform;
+        for (int i = 0; i < StateNames.Length; i++)
+        {
+            var child = transform.Find(StateNames[i]);
+            stateObjects[i] = child?.gameObject;
+            spriteBall[i] = child?.gameObject.GetComponent<SpriteRenderer>();
+        }
+    }
+
+    /// <summary>Fires the ball from position along the Euler angles direction (only z is used).</summary>
+    public virtual void SetFire(BallState state, Vector3 position, Vector3 direction)
+    {
+        isMoveBall = true;
+        ballState = state;
+        gameObject.SetActive(true);
+        transform.position = position;
+        transform.eulerAngles = new Vector3(0, 0, direction.Z);
+        timer = 0;
+        StateBall();
+    }
+
+    public virtual void DivisionBall()
+    {
+        ballState = BallState.DivisionBall;
+        StateBall();
+    }
+
+    public virtual void ShieldBall()
+    {
+        ballState = BallState.ShieldBall;
+        StateBall();
+    }
+
+    /// <summary>The recall: the ball stops where it is and the launcher takes it home.</summary>
+    public virtual void OnDownBall() => isMoveBall = false;
+
+    /// <summary>Shows exactly the sprite named after the current state.</summary>
+    public virtual void StateBall()
+    {
+        string wanted = ballState switch
+        {
+            BallState.NormalBall => StateNames[0],
+            BallState.DivisionBall => StateNames[1],
+            BallState.ShieldBall => StateNames[2],
+            _ => "",
+        };
+        foreach (var go in stateObjects)
+            if (go != null && !go.IsDestroyed) go.SetActive(go.name == wanted);
+    }
+
+    /// <summary>The angle of a direction vector: 0 straight up, counter-clockwise positive.</summary>
+    public static float AngleOf(float x, float y) => MathF.Atan2(y, x) * 57.29578f - 90f;
+
+    protected override void FixedUpdate()
+    {
+        if (!isMoveBall) return;
+        float dt = Time.fixedDeltaTime;
+        moveDistance = TableSettings.Get.BallMoveSpeed * dt;
+
+        var t = transform;
+        var p = t.position;
+        var up = t.up;
+        var hit = Physics2D.CircleCast(new Vector2(p.X, p.Y), Radius * t.lossyScale.X, new Vector2(up.X, up.Y), moveDistance, GlobalValue.BallSweepMask);
+        if (!hit)
+        {
+            FreeMove(dt);
+            return;
+        }
+
+        var collider = hit.collider!;
+        collisionExit = collider.transform != hitTransform;
+        int layer = collider.gameObject.layer;
+        if (layer == GlobalValue.LayerBottomWall)
+        {
+            MoveToContact(hit);
+            isMoveBall = false;
+            EventManager.Get.SendGameEvent(GameEventType.BottomWallHit, t);
+        }
+        else if (layer == GlobalValue.LayerHitable)
+        {
+            var piece = collider.gameObject.GetComponent<IHitableByBall>();
+            if (piece != null)
+            {
+                piece.Hit(1);
+                if (piece.isCellGroup(CellGroup.Invader))
+                {
+                    var effect = ObjectPoolManager.Instance?.InvaderHitBallEffect?.PopObject();
+                    if (effect != null) effect.transform.position = new Vector3(hit.point, 0);
+                }
+                ChangeDirection(hit);
+                SoundManager.Get?.PlaySFX("BrickHitBallEffect");
+            }
+            // Steel never changes, so bouncing between steel and walls is being stuck too: such a hit
+            // must not keep the stuck clock from running out.
+            if (piece is not Cell { IsSteel: true }) timer = 0;
+        }
+        else if (layer == GlobalValue.LayerPickable || layer == GlobalValue.LayerBallAdd)
+        {
+            var piece = collider.gameObject.GetComponent<IHitableByBall>();
+            if (piece == null) return;
+            piece.Hit(1);
+            if (piece.GetHitableType() == CellType.Pickable_Fountain) RandomDirection();
+            else FreeMove(dt);
+        }
+        else if (layer == GlobalValue.LayerBullet)
+        {
+            var bullet = collider.gameObject.GetComponent<Bullet>();
+            // A bullet already taken by another ball this frame (or a stray collider) is flown through,
+            // so the ball never hangs in mid-air waiting for a recall.
+            if (bullet == null || !bullet.HitBall())
+            {
+                FreeMove(dt);
+                return;
+            }
+            isMoveBall = false;
+            var at = new Vector3(hit.point, 0);
+            switch (ballState)
+            {
+                case BallState.ShieldBall:
+                    PlayEffects.Create("BulletHitBallEffect_yellow", at);
+                    EventManager.Get.SendGameEvent(GameEventType.BottomWallHit, t);
+                    break;
+                case BallState.DivisionBall:
+                    EventManager.Get.SendGameEvent(GameEventType.DivisionBall, t);
+                    PlayEffects.Create("BulletHitBallEffect_red", at);
+                    break;
+                default:
+                    EventManager.Get.SendGameEvent(GameEventType.DeleteBall, t);
+                    PlayEffects.Create("BulletHitBallEffect", at);
+                    break;
+            }
+        }
+        else if (layer == GlobalValue.LayerWall)
+        {
+            ChangeDirection(hit);
+        }
+        else if (layer == GlobalValue.LayerSpaceShip)
+        {
+            var ship = collider.gameObject.GetComponent<SpaceShip>();
+            if (ship != null && ship.Hit())
+            {
+                PlayEffects.Create("InvaderHitBallEffect", new Vector3(hit.point, 0));
+                ChangeDirection(hit);
+            }
+            else FreeMove(dt);
+        }
+    }
+
+    private void FreeMove(float dt)
+    {
+        var t = transform;
+        t.position += t.up * moveDistance;
+        timer += dt;
+        hitTransform = null;
+    }
+
+    /// <summary>Moves along the flight line up to <see cref="ContactGap"/> short of the hit point.</summary>
+    private void MoveToContact(in RaycastHit2D hit)
+    {
+        var t = transform;
+        var p = t.position;
+        float d = Vector2.Distance(new Vector2(p.X, p.Y), hit.point);
+        t.position = p + t.up * (d - ContactGap);
+    }
+
+    /// <summary>The bounce: to the contact, then the mirrored direction (tipped down when stuck).</summary>
+    public void ChangeDirection(in RaycastHit2D hit, bool isSquare = false)
+    {
+        MoveToContact(hit);
+        var offset = Vector3.Zero;
+        if (timer >= TableSettings.Get.TimeToConsiderBeingStuck)
+        {
+            timer = 0;
+            offset = baseOffsetDirection;
+        }
+        var up = transform.up;
+        var n = hit.normal;
+        float dot = up.X * n.X + up.Y * n.Y;
+        var r = new Vector3(up.X - 2 * dot * n.X, up.Y - 2 * dot * n.Y, 0) + offset;
+        transform.eulerAngles = new Vector3(0, 0, AngleOf(r.X, r.Y));
+    }
+
+    /// <summary>The fountain's scatter: through it, then off in a random upward direction.</summary>
+    public void RandomDirection()
+    {
+        var t = transform;
+        t.position += t.up * moveDistance;
+        float r = Rng.Range(-1f, 1f);
+        float v = Rng.Range(0f, 1f);
+        t.eulerAngles = new Vector3(0, 0, AngleOf(r, v));
+    }
+
+    protected override void Update()
+    {
+        var gm = GameManager.Get;
+        if (gm == null) return;
+        float y = transform.position.Y;
+        bool above = y > gm.Line_Y_Position + gm.Block_Distance;
+        // Before the field is laid out its rows have no height; the lower edge means nothing yet.
+        float rows = gm.GetNumberOfRowSize;
+        bool below = rows > 0 && y < gm.Line_Y_Position - rows * gm.Block_Distance;
+        if (above || below) EventManager.Get.SendGameEvent(GameEventType.BottomWallHit, transform);
+    }
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+using Salvo.Engine.Core;
+using Salvo.Game.App;
+
+namespace Salvo.Game.Gameplay;
+
+/// <summary>One-off effects of the ball and the launcher, made where something happened.</summary>
+internal static class PlayEffects
+{
+    /// <summary>Long enough for any one-off effect to play out.</summary>
+    public const float Lifetime = 2f;
+
+    /// <summary>Makes the effect at a world position; a missing effect is skipped. It removes itself once played.</summary>
+    public static GameObject? Create(string name, Vector3 position, Transform? parent = null)
+    {
+        var template = ResourceLoader.Get.GetLoadResources(name);
+        if (template == null) return null;
+        var go = Salvo.Engine.Core.Object.Instantiate(template, position, 0, parent);
+        if (go.GetComponent<AutoDelete>() == null) Salvo.Engine.Core.Object.Destroy(go, Lifetime);
+        return go;
+    }
+}

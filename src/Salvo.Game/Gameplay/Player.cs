@@ -1,0 +1,530 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Salvo.Engine.Core;
+using Salvo.Engine.Rendering;
+using Salvo.Game.App;
+using Salvo.Game.Tables;
+
+namespace Salvo.Game.Gameplay;
+
+/// <summary>
+/// The launcher at the bottom of the field: it owns the ball roster, fires the volley along the aim,
+/// collects the balls as they come home, moves to where the first one landed and ends the turn.
+/// The board talks to it through events and a few set-up and item calls.
+/// </summary>
+public partial class Player : Behaviour, IEventListener
+{
+    public const string BallTemplateName = "Ball";
+    public const string HeystName = "Heyst";
+    /// <summary>How long a returning ball slides to the landing point before it is put away.</summary>
+    public const float ReturnSeconds = 0.2f;
+    /// <summary>How far the launcher may stand from the centre when a landing is counted.</summary>
+    public const float LauncherClampX = 3.76f;
+    public const int LabelSortingOrder = 8;
+
+    private const string SpawnSequence = nameof(SpawnBallsSequence);
+    private const string UISpawnSequence = nameof(UISpawnBallsSequence);
+    private const string OffBallSequence = nameof(OffBall);
+
+    public bool isTurnStart;
+    public bool isButtonDown;
+    public bool isStageMode;
+    public BallState ballState;
+    public Vector3 currentPickPos;
+    public Vector3 currentBallPos;
+    public List<Ball> balls = new();
+    public List<Ball> EraserBalls = new();
+    public List<Ball> TurnEraserBalls = new();
+    public List<Ball> wallHitBalls = new();
+    public Transform? playerBallPosition;
+    public Transform? stopBallPosition;
+    public SpriteRenderer? playerBallRenderer;
+    public SpriteRenderer? stopBallRenderer;
+    public TextMesh? leftPlayerRemainingBalls;
+    public TextMesh? rightPlayerRemainingBalls;
+    public TextMesh? leftStopRemainingBalls;
+    public TextMesh? rightStopRemainingBalls;
+    public Transform? tranformBoard;
+    public GameObject? transformHeyst;
+
+    /// <summary>A turn has started and its volley has not been fired yet: the only time aiming may resume.</summary>
+    private bool awaitingVolley;
+
+    /// <summary>Counts ended turns, so a put-away that outlives its turn knows it.</summary>
+    private int turnSerial;
+
+    /// <summary>Every ball of the roster is home or lost.</summary>
+    public bool AllBallsStoped => balls.Count == EraserBalls.Count + wallHitBalls.Count;
+
+    /// <summary>Enough of the volley is back to speed play up.</summary>
+    public bool SpeedUP => TableSettings.Get.BallReturnPercent * balls.Count <= EraserBalls.Count + wallHitBalls.Count;
+
+    // A roster emptied by the end of the turn counts as stopped too; a late put-away must not end it again.
+    private bool TurnIsOver => balls.Count > 0 && AllBallsStoped;
+
+    protected override void Awake()
+    {
+        playerBallPosition = transform.Find("BallPosition");
+        stopBallPosition = transform.Find("StopBallPosition");
+        playerBallRenderer = Utility.GetComponent<SpriteRenderer>(playerBallPosition, "Ball");
+        stopBallRenderer = Utility.GetComponent<SpriteRenderer>(stopBallPosition, "Ball");
+        leftPlayerRemainingBalls = Utility.GetComponent<TextMesh>(playerBallPosition, "Count_02");
+        rightPlayerRemainingBalls = Utility.GetComponent<TextMesh>(playerBallPosition, "Count_01");
+        leftStopRemainingBalls = Utility.GetComponent<TextMesh>(stopBallPosition, "Count_02");
+        rightStopRemainingBalls = Utility.GetComponent<TextMesh>(stopBallPosition, "Count_01");
+        foreach (var label in Labels())
+            if (label != null) label.sortingOrder = LabelSortingOrder;
+        if (stopBallPosition != null) stopBallPosition.gameObject.SetActive(false);
+    }
+
+    private TextMesh?[] Labels() => new[] { leftPlayerRemainingBalls, rightPlayerRemainingBalls, leftStopRemainingBalls, rightStopRemainingBalls };
+
+    protected override void OnEnable() => EventManager.Get.AddEventListener(this);
+
+    protected override void OnDisable() => EventManager.Get.RemoveEventListener(this);
+
+    // ---- set-up, called by the board ----
+
+    public virtual void SetInitBall(int ballCount, Transform tranformBoard, bool isStageMode)
+    {
+        balls = new List<Ball>();
+        EraserBalls = new List<Ball>();
+        TurnEraserBalls = new List<Ball>();
+        wallHitBalls = new List<Ball>();
+        this.tranformBoard = tranformBoard;
+        this.isStageMode = isStageMode;
+        AddBall(ballCount);
+        DisplayPlayer(true);
+        DisplayStopPlayer(false);
+        SetPlayerRemainingBalls(balls.Count);
+        SetTrajectoryDots(tranformBoard);
+        ballState = BallState.NormalBall;
+        StateBall();
+    }
+
+    /// <summary>Adds balls for the next volley, waiting at the launcher.</summary>
+    public virtual void AddBall(int ballCount)
+    {
+        for (int i = 0; i < ballCount; i++)
+        {
+            var ball = NewBall();
+            if (ball == null) return;
+            balls.Add(ball);
+        }
+    }
+
+    private Ball? NewBall()
+    {
+        var template = ResourceLoader.Get.GetLoadResources(BallTemplateName);
+        if (template == null)
+        {
+            Debug.LogError("Prefabs/" + BallTemplateName + " is missing: no ball made.");
+            return null;
+        }
+        var go = Instantiate(template, transform.position, 0, tranformBoard);
+        go.SetActive(false);
+        var ball = go.GetComponent<Ball>();
+        if (ball == null) Destroy(go);
+        return ball;
+    }
+
+    public void StartTurn()
+    {
+        ballState = BallState.NormalBall;
+        isTurnStart = true;
+        awaitingVolley = true;
+        DisplayPlayer(true);
+        SetPlayerRemainingBalls(balls.Count);
+        DisplayStopPlayer(false);
+        EventManager.Get.SendGameEvent(GameEventType.ShowStartTurnBtns);
+        StateBall();
+    }
+
+    /// <summary>Both launcher balls show the sprite of the volley's state.</summary>
+    public void StateBall()
+    {
+        var sprite = ResourceLoader.Get.GetLoadResourcesImage(ballState.ToString());
+        if (playerBallRenderer != null) playerBallRenderer.sprite = sprite;
+        if (stopBallRenderer != null) stopBallRenderer.sprite = sprite;
+    }
+
+    // ---- labels and the two launcher balls ----
+
+    public void SetPlayerRemainingBalls(int n)
+    {
+        string text = CountText(n);
+        if (leftPlayerRemainingBalls != null) leftPlayerRemainingBalls.text = text;
+        if (rightPlayerRemainingBalls != null) rightPlayerRemainingBalls.text = text;
+    }
+
+    public void SetStopRemainingBalls(int n)
+    {
+        string text = CountText(n);
+        if (leftStopRemainingBalls != null) leftStopRemainingBalls.text = text;
+        if (rightStopRemainingBalls != null) rightStopRemainingBalls.text = text;
+        var p = transform.position;
+        if (p.X > LauncherClampX || p.X < -LauncherClampX)
+        {
+            transform.position = p with { X = Math.Clamp(p.X, -LauncherClampX, LauncherClampX) };
+            currentBallPos = transform.position;
+        }
+    }
+
+    private static string CountText(int n) => "x" + n.ToString(CultureInfo.InvariantCulture);
+
+    public void DisplayPlayer(bool shown) => Display(playerBallPosition, leftPlayerRemainingBalls, rightPlayerRemainingBalls, shown);
+
+    public void DisplayStopPlayer(bool shown) => Display(stopBallPosition, leftStopRemainingBalls, rightStopRemainingBalls, shown);
+
+    // The count sits on the side facing the middle of the field.
+    private static void Display(Transform? ball, TextMesh? left, TextMesh? right, bool shown)
+    {
+        if (ball == null) return;
+        ball.gameObject.SetActive(shown);
+        bool leftSide = ball.position.X > 0;
+        if (left != null) left.gameObject.SetActive(leftSide);
+        if (right != null) right.gameObject.SetActive(!leftSide);
+    }
+
+    // ---- the volley ----
+
+    private void Fire(int rosterIndex, float angle)
+    {
+        var ball = balls[rosterIndex];
+        // Pieces of a split ball join the roster in flight; the volley leaves them flying.
+        if (ball.isMoveBall && ball.gameObject.activeSelf) return;
+        ball.SetFire(ballState, transform.position, new Vector3(0, 0, angle));
+        SetPlayerRemainingBalls(balls.Count - rosterIndex - 1);
+    }
+
+    /// <summary>Fires the roster along the touch aim, one ball every <see cref="TableSettings.SpawnFrequency"/> seconds.</summary>
+    public IEnumerator SpawnBallsSequence()
+    {
+        for (int i = 0; i < balls.Count; i++)
+        {
+            Fire(i, Ball.AngleOf(currentPickPos.X, currentPickPos.Y));
+            yield return new WaitForSeconds(TableSettings.Get.SpawnFrequency);
+        }
+        yield return VolleyDone();
+    }
+
+    /// <summary>Fires the roster at a fixed angle (the HUD's aiming bar).</summary>
+    public IEnumerator UISpawnBallsSequence(float fAngle)
+    {
+        for (int i = 0; i < balls.Count; i++)
+        {
+            Fire(i, fAngle);
+            yield return new WaitForSeconds(TableSettings.Get.SpawnFrequency);
+        }
+        yield return VolleyDone();
+    }
+
+    private IEnumerator VolleyDone()
+    {
+        yield return new WaitForSeconds(2 * TableSettings.Get.SpawnFrequency);
+        DisplayPlayer(false);
+        EventManager.Get.SendGameEvent(GameEventType.StunFinish);
+    }
+
+    private void StartVolley(IEnumerator sequence, string name)
+    {
+        Debug.Log($"Volley: {balls.Count} balls");
+        isTurnStart = false;
+        awaitingVolley = false;
+        EventManager.Get.SendGameEvent(GameEventType.ShowTurnPlayBtns);
+        StartCoroutine(name, sequence);
+    }
+
+    private void StopVolley()
+    {
+        StopCoroutine(SpawnSequence);
+        StopCoroutine(UISpawnSequence);
+    }
+
+    // ---- balls coming home ----
+
+    public void OnBallHitWall(Ball ball)
+    {
+        if (!balls.Contains(ball)) return;
+        if (!EraserBalls.Contains(ball) && !wallHitBalls.Contains(ball)) wallHitBalls.Add(ball);
+        if (wallHitBalls.Count == 1 && stopBallPosition != null)
+        {
+            if (leftStopRemainingBalls != null) leftStopRemainingBalls.text = "";
+            if (rightStopRemainingBalls != null) rightStopRemainingBalls.text = "";
+            var gm = GameManager.Get;
+            float x = ball.transform.position.X;
+            if (gm != null) x = Math.Clamp(x, gm.Player_X_Position_Min, gm.Player_X_Position_Max);
+            stopBallPosition.position = new Vector3(x, transform.position.Y, stopBallPosition.position.Z);
+            DisplayStopPlayer(true);
+        }
+        SlideHome(ball);
+        StartCoroutine(OffBallSequence, OffBall(ball));
+    }
+
+    private void SlideHome(Ball ball)
+    {
+        if (stopBallPosition == null || !ball.gameObject.activeInHierarchy) return;
+        Utility.DOMove(ball.transform, ball.transform.position, stopBallPosition.position, ReturnSeconds, 0);
+    }
+
+    /// <summary>Puts a returned ball away once it has slid home, and ends the turn with the last one.</summary>
+    public IEnumerator OffBall(Ball ball)
+    {
+        int turn = turnSerial;
+        yield return new WaitForSeconds(ReturnSeconds);
+        if (turn != turnSerial)
+        {
+            // The turn ended meanwhile (a ball reported home twice, or the last put-away came first):
+            // only put the ball away, so nothing of the next turn is touched.
+            if (!ball.IsDestroyed && !ball.isMoveBall) ball.gameObject.SetActive(false);
+            yield break;
+        }
+        SetStopRemainingBalls(wallHitBalls.Count);
+        if (!ball.IsDestroyed) ball.gameObject.SetActive(false);
+        if (TurnIsOver) EndTurn();
+        else ApplySpeedUp();
+    }
+
+    private void ApplySpeedUp()
+    {
+        if (balls.Count == 0 || !SpeedUP || !isStageMode) return;
+        if (transformHeyst == null || transformHeyst.IsDestroyed)
+        {
+            transformHeyst = null;
+            var template = ResourceLoader.Get.GetLoadResources(HeystName);
+            if (template != null)
+            {
+                transformHeyst = Instantiate(template, tranformBoard);
+                transformHeyst.GetComponent<EffectParticelScale>()?.SetScreenScale();
+            }
+        }
+        else transformHeyst.SetActive(true);
+        Time.timeScale = TableSettings.Get.GameTimeScale;
+    }
+
+    public void OnBallHitDelectBall(Ball ball)
+    {
+        if (!balls.Contains(ball)) return;
+        if (!EraserBalls.Contains(ball) && !wallHitBalls.Contains(ball)) EraserBalls.Add(ball);
+        ball.gameObject.SetActive(false);
+        if (TurnIsOver) EndTurn();
+        else ApplySpeedUp();
+    }
+
+    /// <summary>A divided ball hit by a bullet: new balls fly on from where it was, and it is lost.</summary>
+    public void DivisionBallAdd(Ball ball)
+    {
+        if (!balls.Contains(ball)) return;
+        int count = TableSettings.Get.DivisionBallAdd;
+        var from = ball.transform.position;
+        float dirY = ball.Direction_Y;
+        for (int i = 0; i < count; i++)
+        {
+            var piece = NewBall();
+            if (piece == null) break;
+            float r = Rng.Range(-1f, 1f);
+            piece.SetFire(ballState, from, new Vector3(0, 0, Ball.AngleOf(r, dirY)));
+            piece.gameObject.SetActive(true);
+            balls.Add(piece);
+            TurnEraserBalls.Add(piece);
+        }
+        OnBallHitDelectBall(ball);
+    }
+
+    public void EndTurn()
+    {
+        Debug.Log($"Turn over: {balls.Count - EraserBalls.Count} balls left");
+        turnSerial++;
+        Time.timeScale = 1;
+        if (transformHeyst != null && !transformHeyst.IsDestroyed) transformHeyst.SetActive(false);
+        foreach (var b in EraserBalls)
+        {
+            balls.Remove(b);
+            Destroy(b.gameObject);
+        }
+        EraserBalls.Clear();
+        foreach (var b in TurnEraserBalls)
+        {
+            if (b.IsDestroyed) continue;
+            balls.Remove(b);
+            Destroy(b.gameObject);
+        }
+        TurnEraserBalls.Clear();
+        wallHitBalls.Clear();
+        if (stopBallPosition != null)
+        {
+            transform.position = stopBallPosition.position;
+            stopBallPosition.localPosition = Vector3.Zero;
+        }
+        if (playerBallPosition != null) playerBallPosition.localPosition = Vector3.Zero;
+        DisplayPlayer(true);
+        DisplayStopPlayer(false);
+        EventManager.Get.SendGameEvent(GameEventType.HideBtns);
+        SetPlayerRemainingBalls(balls.Count);
+        EventManager.Get.SendGameEvent(balls.Count > 0 ? GameEventType.EndTurn : GameEventType.LostBallGameOver);
+    }
+
+    /// <summary>The recall: every ball stops and comes home; the turn ends within a put-away's time.</summary>
+    public void SetDownBall()
+    {
+        EventManager.Get.SendGameEvent(GameEventType.StunFinish);
+        StopVolley();
+        DisplayPlayer(false);
+        DisplayStopPlayer(true);
+        foreach (var ball in balls.ToArray())
+        {
+            ball.OnDownBall();
+            SlideHome(ball);
+            if (!EraserBalls.Contains(ball) && !wallHitBalls.Contains(ball)) wallHitBalls.Add(ball);
+            StartCoroutine(OffBallSequence, OffBall(ball));
+        }
+    }
+
+    // ---- items ----
+
+    public virtual void ItemAddBall(int addballcnt, bool isEraser)
+    {
+        for (int i = 0; i < addballcnt; i++)
+        {
+            var ball = NewBall();
+            if (ball == null) break;
+            balls.Add(ball);
+            if (isEraser) TurnEraserBalls.Add(ball);
+        }
+        SetPlayerRemainingBalls(balls.Count);
+        PlayEffects.Create("red_Effect_02", transform.position, tranformBoard);
+    }
+
+    public virtual void DivisionBall()
+    {
+        ballState = BallState.DivisionBall;
+        StateBall();
+        foreach (var b in balls) b.DivisionBall();
+        PlayEffects.Create("red_Effect_01", transform.position, tranformBoard);
+    }
+
+    public virtual void ShieldBall()
+    {
+        ballState = BallState.ShieldBall;
+        StateBall();
+        foreach (var b in balls) b.ShieldBall();
+        PlayEffects.Create("yellow_Effect_01", transform.position, tranformBoard);
+    }
+
+    /// <summary>Tops the roster up to the Infinite mode's ball count.</summary>
+    public virtual void ResetBall()
+    {
+        AddBall(TableSettings.Get.Infinite_Ball - balls.Count);
+        SetPlayerRemainingBalls(balls.Count);
+        PlayEffects.Create("red_Effect_resetBall", transform.position, tranformBoard);
+    }
+
+    // ---- the board's turn control ----
+
+    /// <summary>A timed sequence the board starts when a turn is replayed or the game continued.</summary>
+    public virtual IEnumerator ResetTurn(int nCount)
+    {
+        StopVolley();
+        foreach (var b in balls)
+        {
+            b.isMoveBall = false;
+            b.gameObject.SetActive(false);
+            b.transform.position = transform.position;
+        }
+        // Lost balls leave the roster before it is topped up, so the replay has nCount live balls.
+        foreach (var b in EraserBalls)
+        {
+            balls.Remove(b);
+            Destroy(b.gameObject);
+        }
+        EraserBalls.Clear();
+        AddBall(nCount - balls.Count);
+        isTurnStart = false;
+        awaitingVolley = false;
+        yield return new WaitForSeconds(1.5f);
+        StartTurn();
+    }
+
+    /// <summary>Freezes the launcher: nothing flies, nothing is shown.</summary>
+    public virtual void GameOver()
+    {
+        Time.timeScale = 1;
+        isTurnStart = false;
+        isButtonDown = false;
+        awaitingVolley = false;
+        StopCoroutine(OffBallSequence);
+        StopVolley();
+        foreach (var b in balls)
+        {
+            b.isMoveBall = false;
+            if (!b.IsDestroyed) b.gameObject.SetActive(false);
+        }
+        foreach (var b in EraserBalls)
+            if (!b.IsDestroyed) b.gameObject.SetActive(false);
+        HideDots();
+        DisplayPlayer(false);
+        DisplayStopPlayer(false);
+        if (transformHeyst != null) Destroy(transformHeyst);
+        transformHeyst = null;
+    }
+
+    /// <summary>The end of the board: every ball and dot goes.</summary>
+    public virtual void DestoryBall()
+    {
+        Time.timeScale = 1;
+        foreach (var b in balls) Destroy(b.gameObject);
+        balls.Clear();
+        foreach (var b in EraserBalls) Destroy(b.gameObject);
+        EraserBalls.Clear();
+        TurnEraserBalls.Clear();
+        wallHitBalls.Clear();
+        foreach (var d in trajectoryDots) Destroy(d);
+        trajectoryDots.Clear();
+        if (transformHeyst != null) Destroy(transformHeyst);
+        transformHeyst = null;
+    }
+
+    public virtual void OnHandleEvent(GameEventType eventType, EventArgList args)
+    {
+        switch (eventType)
+        {
+            case GameEventType.InGame_Pause:
+                PauseAiming();
+                break;
+            case GameEventType.InGame_Play:
+                isTurnStart = awaitingVolley;
+                break;
+            case GameEventType.InGame_Start_Turn:
+                StartTurn();
+                break;
+            case GameEventType.InGame_HOME:
+            case GameEventType.InGame_RETRY:
+                GameOver();
+                break;
+            case GameEventType.BtnDownBall:
+                SetDownBall();
+                break;
+            case GameEventType.BottomWallHit:
+                if (BallOf(args) is { } home) OnBallHitWall(home);
+                break;
+            case GameEventType.DeleteBall:
+                if (BallOf(args) is { } lost) OnBallHitDelectBall(lost);
+                break;
+            case GameEventType.DivisionBall:
+                if (BallOf(args) is { } split) DivisionBallAdd(split);
+                break;
+            case GameEventType.UIBallInput:
+                OnUISwipe(args.GetFloat(0));
+                break;
+            case GameEventType.UIBallShot:
+                OnUISwipeEnd(args.GetFloat(0));
+                break;
+            case GameEventType.UIBallExit:
+                OnSwipeStarted();
+                break;
+        }
+    }
+
+    private static Ball? BallOf(EventArgList args) => args.Count > 0 ? args.GetTransform(0)?.gameObject.GetComponent<Ball>() : null;
+}

@@ -1,0 +1,334 @@
+using System.Collections;
+using System.Numerics;
+using Salvo.Engine.Core;
+using Salvo.Game.App;
+using Salvo.Game.Pieces;
+using Salvo.Game.Tables;
+using Salvo.Game.Tables.Db;
+using Salvo.Game.Screens;
+
+namespace Salvo.Game.Gameplay;
+
+/// <summary>
+/// The board of Stage mode and the base of the other two: it makes the launcher, the walls and the
+/// pieces of one game, runs the end-of-turn sequence, keeps the score and decides success and failure.
+/// This file builds the field; the turn, the clear and the failure are in StageBoard.Turn.cs.
+/// </summary>
+public partial class StageBoard : Behaviour, IEventListener
+{
+    public const string BoardObjectName = "BlockBreakBoard";
+    public const string PlayPopupName = "UI_Play";
+    public const string AddBallPopupName = "UI_AddBall";
+    public const int AddBallOfferStage = 200;
+
+    public int totalPoint;
+    public int nowTurnPoint;
+    public int breakCell;
+    public int ballToAddCount;
+    public int stageLine;
+    public Player? player;
+    public Transform? transformlevelBounds;
+    public List<Transform> cells = new();
+    public List<Transform> removecells = new();
+    public DB_Stage? dbStage;
+    public List<CellInvader> cellInvaderList = new();
+    public float DirectionX;
+    public bool isGamePlay;
+    public bool isSpaceShipCreate;
+    public GameObject? WarningEffect;
+    public bool isReset;
+    public List<List<int>>? stageInfoMap;
+    public Dictionary<int, StageProperty>? stageInfoProperty;
+    public bool isSpaceShip;
+    public bool isSteelBrickMove;
+    public int ContinueCount;
+    public bool isResetBall;
+    public int GetGold;
+
+    /// <summary>False when the last set-up found no playable stage (the game then goes back to the lobby).</summary>
+    public bool IsStageReady { get; private set; }
+
+    protected static GameManager Gm => GameManager.Get ?? throw new InvalidOperationException("The game manager is missing.");
+
+    protected override void OnEnable() => EventManager.Get.AddEventListener(this);
+
+    protected override void OnDisable() => EventManager.Get.RemoveEventListener(this);
+
+    /// <summary>Sets a new game up on this board (<paramref name="isShowAd"/> is not used here).</summary>
+    public virtual void SetBlockBreakBoard(int stageIdx, bool isShowAd)
+    {
+        IsStageReady = false;
+        dbStage = TableStage.Get.GetStage(stageIdx);
+        if (dbStage == null)
+        {
+            StageUnavailable(stageIdx, "there is no such stage");
+            return;
+        }
+        BoardServices.StageStarted(stageIdx);
+        if (!StageFiles.TryLoad(dbStage.mapName, out var files) || files == null)
+        {
+            StageUnavailable(stageIdx, $"its files '{dbStage.mapName}' cannot be read");
+            return;
+        }
+        stageInfoMap = files.Rows;
+        stageInfoProperty = files.Properties;
+        EventManager.Get.SendGameEvent(GameEventType.InitProgressBar, stageIdx);
+
+        cells = new List<Transform>();
+        removecells = new List<Transform>();
+        isSpaceShip = false;
+        isSteelBrickMove = false;
+
+        var gm = Gm;
+        var boundsTemplate = ResourceLoader.Get.GetLoadResources(LevelBoundsTemplate.Name);
+        if (boundsTemplate != null)
+        {
+            var bounds = Instantiate(boundsTemplate, transform);
+            bounds.transform.localPosition = Vector3.Zero;
+            transformlevelBounds = bounds.transform;
+        }
+        else Debug.LogError("Prefabs/" + LevelBoundsTemplate.Name + " is missing.");
+        LayOut(gm);
+        FieldDressing.Ensure(transform);
+
+        var playerTemplate = ResourceLoader.Get.GetLoadResources("Player");
+        player = null;
+        if (playerTemplate != null)
+        {
+            var go = Instantiate(playerTemplate, transform);
+            go.transform.position = new Vector3(0, gm.PlayerPosY, 0);
+            var s = gm.ScreenScale;
+            go.transform.localScale = new Vector3(s.X * 0.25f, s.Y * 0.25f, s.Z);
+            player = go.GetComponent<Player>();
+        }
+        if (player == null)
+        {
+            StageUnavailable(stageIdx, "the launcher is missing");
+            return;
+        }
+        player.SetInitBall(dbStage.ballCount, transform, true);
+
+        ballToAddCount = 0;
+        GetGold = 0;
+        IsStageReady = true;
+        CreateBlocks();
+
+        DirectionX = Rng.Range(0.01f, 0.2f);
+        if (Rng.Range(0, 2) == 0) DirectionX = -DirectionX;
+        isGamePlay = true;
+        totalPoint = 0;
+        nowTurnPoint = 0;
+        breakCell = 0;
+        isReset = true;
+        ContinueCount = 0;
+
+        if (stageIdx >= AddBallOfferStage) UIPopupManager.Get.Show(AddBallPopupName);
+    }
+
+    /// <summary>Hands the HUD's play frame and the new walls to the layout.</summary>
+    private void LayOut(GameManager gm)
+    {
+        var uiPlay = UIPopupManager.Get.Find(PlayPopupName) as UIPlay;
+        var bounds = transformlevelBounds?.gameObject.GetComponent<LevelBounds>();
+        if (uiPlay == null)
+        {
+            Debug.LogError("uiPlay == null");
+            return;
+        }
+        if (bounds == null)
+        {
+            Debug.LogError("levelbounds == null");
+            return;
+        }
+        gm.levelBounds = bounds;
+        gm.UIPlayLine = uiPlay.Line;
+        gm.CalcStageLayout();
+    }
+
+    /// <summary>
+    /// A stage that cannot be played (no record, unreadable files): logged, and the player is taken back
+    /// to the lobby with a message instead of being left on an empty field.
+    /// </summary>
+    private void StageUnavailable(int stageIdx, string why)
+    {
+        Debug.LogError($"Stage {stageIdx} cannot be played: {why}.");
+        isGamePlay = false;
+        StopAllCoroutines();
+        StartCoroutine(nameof(StageUnavailable), BackToLobby(stageIdx));
+    }
+
+    // Never switch screens from inside the set-up (the play screen may still be entering), and not
+    // under a fade that is already running (the one that brought the player here).
+    private static IEnumerator BackToLobby(int stageIdx)
+    {
+        yield return null;
+        while (UIFadeWidget.IsIngNow) yield return null;
+        void Switch()
+        {
+            ScreenManager.Get().ScreenEnter(ScreenElement.ScreenLobby);
+            var text = TableText.Get.GetUIText(TextIds.StageUnavailable, "{Number}", stageIdx.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            MessageBox.Show(text);
+        }
+        var fade = UIFadeWidget.Instance;
+        if (fade != null) fade.StartFadeInOut(Switch);
+        else Switch();
+    }
+
+    /// <summary>Fills the field from the map: the last rows of the map, the last one lowest, then the first turn.</summary>
+    public virtual void CreateBlocks()
+    {
+        var map = stageInfoMap!;
+        var stage = dbStage!;
+        stageLine = map.Count;
+        for (int i = 0; i < stage.startLine; i++)
+        {
+            stageLine--;
+            if (stageLine < 0) break;
+            MakeRow(map[stageLine], stage.startLine - i, Gm.StageLevelOf(stage.number));
+        }
+        StartNextTurn();
+    }
+
+    /// <summary>Brings the next map row into the top row; nothing once the map is used up.</summary>
+    public virtual void CreateLine()
+    {
+        stageLine--;
+        if (stageLine < 0) return;
+        MakeRow(stageInfoMap![stageLine], 0, Gm.StageLevelOf(dbStage!.number));
+    }
+
+    /// <summary>Makes one map row into pieces of grid row y, every number multiplied by m (truncated).</summary>
+    private void MakeRow(List<int> row, int y, float m)
+    {
+        var props = stageInfoProperty!;
+        int columns = Gm.numberOfColumn;
+        for (int x = 0; x < columns && x < row.Count; x++)
+        {
+            if (!props.TryGetValue(row[x], out var property)) continue;
+            var clone = property.Clone();
+            clone.count = (int)(m * clone.count);
+            PlacePiece(clone, x, y);
+        }
+    }
+
+    /// <summary>Places the piece a property names in cell (x, y).</summary>
+    protected void PlacePiece(StageProperty property, int x, int y)
+    {
+        var type = property.cellType;
+        if (type == CellType.None) return;
+        if (type >= CellType.Invader_Time && type <= CellType.Invader_Small) CreateInvader(property, x, y);
+        else if (type >= CellType.Brick_Square && type <= CellType.Brick_Triangle270_Steel) CreateBrick(property, x, y);
+        else if (type == CellType.Ball_Add) CreateAddBall(x, y);
+        else CreatePickable(type, x, y);
+    }
+
+    public Vector3 GetPositionFromModel(int x, int y)
+    {
+        var gm = Gm;
+        return new Vector3(gm.Line_X_Position + x * gm.Block_Distance, gm.Line_Y_Position - y * gm.Block_Distance, 0);
+    }
+
+    /// <summary>Makes a piece from its template under the board in cell (x, y), named after the template and its column.</summary>
+    private GameObject? MakePiece(string resource, int x, int y, Vector3 scale)
+    {
+        var template = ResourceLoader.Get.GetLoadResources(resource);
+        if (template == null)
+        {
+            Debug.LogError("Prefabs/" + resource + " is missing.");
+            return null;
+        }
+        var go = Instantiate(template, transform);
+        go.name = template.Name + "_" + x.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        go.transform.localPosition = GetPositionFromModel(x, y);
+        go.transform.localScale = scale;
+        cells.Add(go.transform);
+        return go;
+    }
+
+    public void CreateInvader(StageProperty stageCellProperty, int x, int y)
+    {
+        int kind = (int)stageCellProperty.cellType - (int)CellType.Invader_Time;
+        var go = MakePiece("Invader_" + kind, x, y, Gm.ScreenScale);
+        var invader = go?.GetComponent<CellInvader>();
+        if (invader == null) return;
+        // The kind comes first: without a property yet the invader draws its own first attack timing.
+        invader.SetHitableType(stageCellProperty.cellType);
+        invader.SetProperty(stageCellProperty);
+        invader.SetCount(stageCellProperty.count);
+        cellInvaderList.Add(invader);
+    }
+
+    public void CreateBrick(StageProperty stageCellProperty, int x, int y)
+    {
+        int kind = (int)stageCellProperty.cellType - (int)CellType.Brick_Square;
+        var s = Gm.ScreenScale;
+        var go = MakePiece("Brick_Type_" + kind, x, y, new Vector3(s.X * 1.1f, s.Y * 1.1f, s.Z));
+        var cell = go?.GetComponent<Cell>();
+        if (cell == null) return;
+        cell.hitableType = stageCellProperty.cellType;
+        cell.SetProperty(stageCellProperty);
+        cell.maxCount = stageCellProperty.count;
+        cell.tag_BrickSquareSteel = go!.tag;
+        cell.SetCount(stageCellProperty.count);
+    }
+
+    public void CreateAddBall(int x, int y)
+    {
+        var go = MakePiece("Ball_Add", x, y, Gm.ScreenScale);
+        var piece = go?.GetComponent<AddBall>();
+        if (piece != null) piece.hitableType = CellType.Ball_Add;
+    }
+
+    public void CreatePickable(CellType cellType, int x, int y)
+    {
+        var go = MakePiece("Pickable", x, y, Gm.ScreenScale);
+        go?.GetComponent<Pickable>()?.SetHitableType(cellType);
+    }
+
+    public virtual void ResetBlockBreakBoard(int stageId, string call_UIName)
+    {
+        DestoryBlockBreakerBoard();
+        SetBlockBreakBoard(stageId, true);
+    }
+
+    public virtual void NextBlockBreakBoard(int stageId)
+    {
+        DestoryBlockBreakerBoard();
+        SetBlockBreakBoard(stageId, true);
+    }
+
+    /// <summary>Ends the game: the launcher, the walls, the pieces, the danger effect, this game's ships and every shot go.</summary>
+    public void DestoryBlockBreakerBoard()
+    {
+        // A sequence of the old game must not run on into the next one.
+        StopAllCoroutines();
+        isGamePlay = false;
+        if (Alive(player))
+        {
+            player!.DestoryBall();
+            Dispose(player.gameObject);
+        }
+        player = null;
+        if (Alive(transformlevelBounds)) Dispose(transformlevelBounds!.gameObject);
+        transformlevelBounds = null;
+        foreach (var t in cells)
+            if (Alive(t)) Dispose(t.gameObject);
+        cells.Clear();
+        cellInvaderList.Clear();
+        if (WarningEffect != null && !WarningEffect.IsDestroyed) Destroy(WarningEffect);
+        WarningEffect = null;
+        foreach (var ship in ships)
+            if (Alive(ship)) Dispose(ship.gameObject);
+        ships.Clear();
+        // Shots in flight stop at the walls, which are gone now: without this they would fly on for ever.
+        foreach (var go in gameObject.world.Objects.ToArray())
+            if (!go.IsDestroyed && go.GetComponent<Bullet>() != null) Dispose(go);
+    }
+
+    // Taken off the bus at once, gone at the end of the frame: the next game's first events must not reach it.
+    private static void Dispose(GameObject go)
+    {
+        go.SetActive(false);
+        Destroy(go);
+    }
+}

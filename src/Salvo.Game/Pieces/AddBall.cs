@@ -1,0 +1,64 @@
+using Salvo.Engine.Core;
+using Salvo.Game.Gameplay;
+
+namespace Salvo.Game.Pieces;
+
+/// <summary>The add-ball pick-up: the first ball to pass it gives one more ball next turn.</summary>
+public class AddBall : Behaviour, IHitableByBall, IEventListener
+{
+    public const float HideDelay = 0.5f;
+
+    public float moveTime;
+    public bool isMove;
+    public CellType hitableType = CellType.Ball_Add;
+    public Transform? mTransform;
+
+    protected override void Awake() => mTransform = transform;
+    protected override void OnEnable() => EventManager.Get.AddEventListener(this);
+    protected override void OnDisable() => EventManager.Get.RemoveEventListener(this);
+
+    public CellType GetHitableType() => hitableType;
+    public int GetCount() => 0;
+    public virtual void SetHitableType(CellType type) => hitableType = type;
+    public bool isCellGroup(CellGroup cellGroup) => cellGroup == CellGroup.AddBall;
+
+    public virtual void Hit(int hits)
+    {
+        // One ball per piece and turn.
+        if (isMove) return;
+        EventManager.Get.SendGameEvent(GameEventType.AddBall, transform);
+        isMove = true;
+        moveTime = HideDelay;
+        PieceEffects.Spawn("red_Effect_03", transform.position);
+    }
+
+    public virtual void ResetTurn()
+    {
+        isMove = false;
+        gameObject.SetActive(true);
+    }
+
+    public virtual void RemoveAddball()
+    {
+        if (isMove) Destroy(gameObject);
+    }
+
+    protected override void Update()
+    {
+        moveTime = MathF.Max(0, moveTime - Time.deltaTime);
+        if (moveTime <= 0 && isMove) gameObject.SetActive(false);
+    }
+
+    public virtual void OnHandleEvent(GameEventType eventType, EventArgList args)
+    {
+        switch (eventType)
+        {
+            case GameEventType.InGame_Start_Turn: RemoveAddball(); break;
+            case GameEventType.ResetLastTurn: ResetTurn(); break;
+            case GameEventType.ResultSuccess:
+            case GameEventType.ScreenClear:
+                Destroy(gameObject);
+                break;
+        }
+    }
+}

@@ -1,0 +1,123 @@
+using Salvo.Engine.Core;
+using Salvo.Engine.Rendering;
+using Salvo.Game.App;
+using Salvo.Game.Gameplay;
+
+namespace Salvo.Game.Pieces;
+
+/// <summary>
+/// A line pick-up or a fountain that balls pass through. A line pick-up gives one hit to every hitable
+/// piece in its row, column or both each time a ball passes; the fountain only scatters the ball. Once
+/// passed it stays for the rest of the turn and goes at the next turn's start.
+/// </summary>
+public class Pickable : Behaviour, IHitableByBall, IEventListener
+{
+    public const float EffectShowTime = 0.5f;
+
+    private static readonly string[] Sprites = { "Pickable_01", "Pickable_02", "Pickable_03", "Pickable_04" };
+
+    public CellType hitableType;
+    public bool isHit;
+    public bool showEffect;
+    public float showTime;
+    public Transform? transformeffect;
+    public SpriteRenderer? spriteRenderer;
+
+    protected override void Awake() => spriteRenderer = transform.Find("Image")?.gameObject.GetComponent<SpriteRenderer>();
+    protected override void OnEnable() => EventManager.Get.AddEventListener(this);
+    protected override void OnDisable() => EventManager.Get.RemoveEventListener(this);
+
+    // The beam is not a child (it must not take the pick-up's scale); it goes with its pick-up.
+    protected override void OnDestroy() => RemoveEffect();
+
+    public CellType GetHitableType() => hitableType;
+    public int GetCount() => 0;
+    public bool isCellGroup(CellGroup cellGroup) => cellGroup == CellGroup.Pickable;
+    public bool GetPickableHit() => isHit;
+
+    public virtual void SetHitableType(CellType type)
+    {
+        hitableType = type;
+        isHit = false;
+        int n = type - CellType.Pickable_Width;
+        if (spriteRenderer != null && (uint)n < (uint)Sprites.Length)
+            spriteRenderer.sprite = ResourceLoader.Get.GetLoadResourcesImage(Sprites[n]);
+    }
+
+    public virtual void Hit(int hits)
+    {
+        isHit = true;
+        if (hitableType == CellType.Pickable_Fountain) return;
+
+        var at = transform.position;
+        if (transformeffect == null || transformeffect.IsDestroyed)
+            transformeffect = EffectName(hitableType) is { } name ? PieceEffects.Spawn(name, at, oneShot: false)?.transform : null;
+        switch (hitableType)
+        {
+            case CellType.Pickable_Width: BoardLines.HitRow(at, wholeCount: false); break;
+            case CellType.Pickable_Height: BoardLines.HitColumn(at, wholeCount: false); break;
+            case CellType.Pickable_Cross:
+                BoardLines.HitRow(at, wholeCount: false);
+                BoardLines.HitColumn(at, wholeCount: false);
+                break;
+        }
+        SetEffect();
+    }
+
+    /// <summary>Shows the line effect for half a second (again, where the pick-up is now).</summary>
+    public void SetEffect()
+    {
+        showEffect = true;
+        showTime = EffectShowTime;
+        if (transformeffect == null || transformeffect.IsDestroyed) return;
+        // The field may have moved the pick-up since the beam was made (a reset lifts it back a row).
+        transformeffect.position = transform.position;
+        transformeffect.gameObject.SetActive(true);
+    }
+
+    /// <summary>Turn start: a pick-up that was passed goes, and says so.</summary>
+    public void DeletePickable()
+    {
+        if (!isHit) return;
+        EventManager.Get.SendGameEvent(GameEventType.DeleteCellPickable, transform);
+        Destroy(gameObject);
+        RemoveEffect();
+    }
+
+    protected override void Update()
+    {
+        showTime = MathF.Max(0, showTime - Time.deltaTime);
+        if (showTime <= 0 && showEffect)
+        {
+            showEffect = false;
+            if (transformeffect != null && !transformeffect.IsDestroyed) transformeffect.gameObject.SetActive(false);
+        }
+    }
+
+    public virtual void OnHandleEvent(GameEventType eventType, EventArgList args)
+    {
+        switch (eventType)
+        {
+            case GameEventType.InGame_Start_Turn: DeletePickable(); break;
+            case GameEventType.ResultSuccess:
+            case GameEventType.ScreenClear:
+                Destroy(gameObject);
+                RemoveEffect();
+                break;
+            case GameEventType.ResetLastTurn: isHit = false; break;
+        }
+    }
+
+    private void RemoveEffect()
+    {
+        if (transformeffect != null) Destroy(transformeffect.gameObject);
+    }
+
+    private static string? EffectName(CellType type) => type switch
+    {
+        CellType.Pickable_Width => "Pickable_Width_Effect",
+        CellType.Pickable_Height => "Pickable_Height_Effect",
+        CellType.Pickable_Cross => "Pickable_Cross_Effect",
+        _ => null,
+    };
+}

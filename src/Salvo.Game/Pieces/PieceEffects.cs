@@ -1,0 +1,32 @@
+using System.Numerics;
+using Salvo.Engine.Core;
+using Salvo.Game.App;
+using Salvo.Game.Art;
+
+namespace Salvo.Game.Pieces;
+
+/// <summary>Where the pieces' effects come from: templates by name, or the hit pools. A missing one is skipped.</summary>
+internal static class PieceEffects
+{
+    /// <summary>
+    /// Makes the effect at a place, unrotated and without a parent. A one-shot effect removes itself once it
+    /// has played out; a kept one (a pick-up's beam) stays until its owner removes it.
+    /// </summary>
+    public static GameObject? Spawn(string name, Vector3 position, bool oneShot = true)
+    {
+        var template = ResourceLoader.Get.GetLoadResources(name);
+        if (template == null) return null;
+        var go = template.Instantiate(null, position, 0f);
+        if (oneShot && go.GetComponent<AutoDelete>() == null)
+            go.AddComponent<AutoDelete>().fTime = ArtEffects.Find(name)?.Lifetime ?? 2f;
+        return go;
+    }
+
+    /// <summary>Shows a pooled effect at a place (none when the pool is missing or empty).</summary>
+    public static void FromPool(ObjectPool? pool, Vector3 position)
+    {
+        if (pool == null || pool.IsDestroyed) return;
+        var go = pool.PopObject();
+        if (go != null) go.transform.position = position;
+    }
+}

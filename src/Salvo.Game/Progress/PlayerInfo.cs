@@ -1,0 +1,58 @@
+using Salvo.Game.Tables.Db;
+
+namespace Salvo.Game.Progress;
+
+/// <summary>
+/// Everything the game remembers about the player between runs. The fields are stored in this order
+/// under these names; the game manager holds the one live record.
+/// </summary>
+public sealed class PlayerInfo
+{
+    public int SocialType;
+    public int Attendance_Day;
+    public string? LastAttendance_Date;
+    public bool StageClear;
+    public bool BGMVolume;
+    public bool SFXVolume = true;
+    public List<PlayInfiniteMission> listPlayInfiniteMission = new();
+    public Dictionary<string, int> dictionaryItem = new();
+    public Dictionary<int, int> dictionaryStageClear = new();
+    public Dictionary<int, bool> dictionaryGetStageGold = new();
+    public string? ADinterstitialTime;
+    public string? ADrewardVideoTime;
+    public int VideoRewardIndex;
+    public Dictionary<int, bool> dictionaryStageReward = new();
+    public string? UserName;
+    public bool ReviewReward;
+    public bool FaecebookShareReward;
+
+    /// <summary>The item kinds a record counts, in the order a new record lists them.</summary>
+    public static IReadOnlyList<string> ItemKeys { get; } = new[]
+    {
+        nameof(ItemType.Item_Breaker), nameof(ItemType.Item_DivisionBall), nameof(ItemType.Item_ShieldBall),
+        nameof(ItemType.Item_AddBall), nameof(ItemType.Item_Ball_Reset), nameof(ItemType.Item_Reset),
+        nameof(ItemType.GameCash), nameof(ItemType.FreeGold), nameof(ItemType.PayGold),
+    };
+
+    /// <summary>The record of a player who has nothing stored yet.</summary>
+    public static PlayerInfo FirstRun()
+    {
+        var info = new PlayerInfo
+        {
+            SocialType = (int)ESocialType.Guest,
+            SFXVolume = true,
+            BGMVolume = true,
+            VideoRewardIndex = 0,
+            StageClear = true,
+        };
+        foreach (var key in ItemKeys)
+            info.dictionaryItem.Add(key, key is nameof(ItemType.Item_Breaker) or nameof(ItemType.Item_AddBall) ? 1 : 0);
+        return info;
+    }
+
+    /// <summary>Adds, at 0, any item kind a record lacks, so every rule finds all of its keys.</summary>
+    public void AddMissingItemKeys()
+    {
+        foreach (var key in ItemKeys) dictionaryItem.TryAdd(key, 0);
+    }
+}

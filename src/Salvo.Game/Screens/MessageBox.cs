@@ -1,0 +1,26 @@
+using Salvo.Game.Tables.Db;
+
+namespace Salvo.Game.Screens;
+
+/// <summary>One- and two-button messages and the reward announcement.</summary>
+public static class MessageBox
+{
+    public const string MessageName = "UI_Message";
+    public const string IconName = "UI_MessageIcon";
+    public const string ShareRewardName = "UI_FacebookShareReward";
+
+    public static void Show(string message) => Show(message, Hide, "Close");
+
+    public static void Show(string message, Action middleButtonCallBack, string strButton) =>
+        UIPopupManager.Get.Show(MessageName, new object?[] { message, middleButtonCallBack, strButton });
+
+    public static void Show(string message, Action leftButtonCallBack, string strLeftButton, Action rightButtonCallBack, string strRightButton) =>
+        UIPopupManager.Get.Show(MessageName, new object?[] { message, leftButtonCallBack, strLeftButton, rightButtonCallBack, strRightButton });
+
+    public static void ShowIcon(Action? closeButtonCallback, ItemType itemType, int count, string iconName) =>
+        UIPopupManager.Get.Show(IconName, new object?[] { closeButtonCallback, itemType, count, iconName });
+
+    public static void ShowFaecebookShareReward() => UIPopupManager.Get.Show(ShareRewardName);
+
+    public static void Hide() => UIPopupManager.Get.Hide(MessageName);
+}

@@ -1,0 +1,29 @@
+using Salvo.Game.Gameplay;
+
+namespace Salvo.Game.Screens;
+
+/// <summary>Stage play: the HUD and a stage board.</summary>
+public sealed class ScreenStagePlay : IScreenElement
+{
+    public StageBoard? blockBreakBoard;
+
+    public ScreenStagePlay()
+    {
+        screenElement = ScreenElement.ScreenStagePlay;
+        uiName = StageBoard.PlayPopupName;
+    }
+
+    public override void OnEnter()
+    {
+        int stage = PlayScreenBoard.StageOf(args);
+        uipopup = UIPopupManager.Get.Show(uiName, new object?[] { screenElement.ToString(), stage });
+        blockBreakBoard = PlayScreenBoard.Create<StageBoard>(stage);
+    }
+
+    public override void OnClose()
+    {
+        CloseOwnPopup();
+        PlayScreenBoard.Destroy(blockBreakBoard);
+        blockBreakBoard = null;
+    }
+}

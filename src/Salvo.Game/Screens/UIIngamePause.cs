@@ -1,0 +1,126 @@
+using Salvo.Engine.Core;
+using Salvo.Engine.UI;
+using Salvo.Game.App;
+using Salvo.Game.Gameplay;
+using Salvo.Game.Tables;
+
+namespace Salvo.Game.Screens;
+
+/// <summary>
+/// The pause menu over play: sound switch, continue, home, retry. The HUD stopped game time before
+/// showing it and passed the scale to restore; every way out restores it first.
+/// </summary>
+public sealed class UIIngamePause : UIPopup
+{
+    public const string PopupName = "UI_IngamePause";
+
+    private Text? soundText, homeText, continueText, retryText;
+    private Image? soundImage;
+
+    public override void OnAwake()
+    {
+        Find<Button>("Sound")?.onClick.AddListener(ClickSound);
+        Find<Button>("Home")?.onClick.AddListener(ClickHome);
+        Find<Button>("Continue")?.onClick.AddListener(ClickContinue);
+        Find<Button>("Retry")?.onClick.AddListener(ClickRetry);
+        soundText = Find<Text>("Sound/Text");
+        soundImage = Find<Image>("Sound/deco");
+        homeText = Find<Text>("Home/Text");
+        continueText = Find<Text>("Continue/Text");
+        retryText = Find<Text>("Retry/Text");
+    }
+
+    private string ModeName => GetArgs().Length > 0 ? GetArgs()[0] as string ?? "" : "";
+
+    private float SavedTimeScale =>
+        GetArgs().Length > 1 && GetArgs()[1] is { } v ? Convert.ToSingle(v, System.Globalization.CultureInfo.InvariantCulture) : 1f;
+
+    public override void OnShow()
+    {
+        SetSoundState();
+        ChangeLanguage();
+        AdMobManager.Get.ShowAd(ADMob_advertisingType.banner_quit, null);
+    }
+
+    public override void ChangeLanguage()
+    {
+        SetSoundState();
+        SetText(homeText, TextIds.Home);
+        SetText(continueText, TextIds.Continue);
+        SetText(retryText, TextIds.Retry);
+    }
+
+    private void SetSoundState()
+    {
+        bool on = PlayEconomy.SFXVolume == 1;
+        SetText(soundText, on ? TextIds.SoundON : TextIds.SoundOFF);
+        if (soundImage != null) soundImage.sprite = ResourceLoader.Get.GetLoadResourcesImage(on ? "icon_effect_ON" : "icon_effect_OFF");
+    }
+
+    public void ClickSound()
+    {
+        PlayEconomy.SFXVolume ^= 1;
+        SetSoundState();
+    }
+
+    public void ClickContinue()
+    {
+        Time.timeScale = SavedTimeScale;
+        EventManager.Get.SendGameEvent(GameEventType.InGame_Play);
+        Close();
+    }
+
+    public void ClickHome()
+    {
+        Time.timeScale = SavedTimeScale;
+        UIFadeWidget.Instance?.StartFadeInOut(GoHome);
+        EventManager.Get.SendGameEvent(GameEventType.InGame_HOME);
+        GC.Collect();
+    }
+
+    private void GoHome()
+    {
+        EventManager.Get.SendGameEvent(GameEventType.ScreenClear);
+        ScreenManager.Get().ScreenEnter(ScreenElement.ScreenLobby);
+        Close();
+    }
+
+    public void ClickRetry()
+    {
+        PlayAnalytics.RetryLog(UIPopupManager.Get.Find<UIPlay>(UIPlay.PopupName)?.Stage?.number ?? 0);
+        Time.timeScale = SavedTimeScale;
+        var mode = ModeName;
+        if (mode == nameof(ScreenElement.ScreenInfinitePlay))
+        {
+            UIFadeWidget.Instance?.StartFadeInOut(Retry);
+        }
+        else
+        {
+            UIFadeWidget.Instance?.StartFadeInOut(Retry);
+            Close();
+        }
+        EventManager.Get.SendGameEvent(GameEventType.InGame_RETRY);
+        GC.Collect();
+    }
+
+    private void Retry()
+    {
+        EventManager.Get.SendGameEvent(GameEventType.ScreenClear);
+        EventManager.Get.SendGameEvent(GameEventType.ResetStage, PopupName);
+        Close();
+    }
+
+    public override void OnClose()
+    {
+        AdMobManager.Get.HideBannerQuit();
+        // Closed from outside (the end of a game clears the popups over play): time must not stay stopped.
+        if (Time.timeScale == 0) Time.timeScale = SavedTimeScale;
+    }
+
+    public override void OnBack() => ClickContinue();
+
+    private static void SetText(Text? text, string id)
+    {
+        if (text != null) text.text = TableText.Get.GetUIText(id);
+    }
+}

@@ -1,0 +1,231 @@
+using Salvo.Engine.Core;
+using Salvo.Engine.Rendering;
+using Salvo.Engine.UI;
+using Salvo.Game.App;
+using Salvo.Game.Gameplay;
+using Salvo.Game.Progress;
+using Salvo.Game.Tables;
+using Salvo.Game.Screens.Widgets;
+
+namespace Salvo.Game.Screens;
+
+/// <summary>
+/// The lobby: gold and stars, the stage list, the three ways into play, and the entry points to the
+/// shop, rewards, settings, sign-in, review and share. Everything shown is rebuilt from the player
+/// record at every show.
+/// </summary>
+public sealed class UILobby : UIPopup, IVideoRewardButton
+{
+    public const string PopupName = "UI_Lobby";
+    /// <summary>The stage number the two special modes are entered with.</summary>
+    public const int ModeStageNumber = 11;
+    /// <summary>The review button appears once this stage is cleared.</summary>
+    public const int ReviewStage = 30;
+    private const float inchToCm = 2.54f;
+
+    // Assigned by the layout.
+    public Button? advertisingBtn;
+    public Image? advertisingImage;
+    public GameObject? getIcon;
+    public Button? shareBtn;
+    public Button? ReviewBtn;
+    public EventSystem? eventSystem;
+    public float dragThresholdCM = 0.5f;
+
+    /// <summary>The reward-video button's attention animation, taken from the image's object.</summary>
+    public ScaleAnimation? advertisingAnimator;
+
+    private LoopScrollRect? loopScrollRect;
+    private Text? advText;
+    private Text? playText;
+    private Text? stageText;
+    private Text? goldText;
+    private Text? starText;
+    private Button? setupBtn;
+    private Button? playBtn;
+    private Button? oneShotBtn;
+    private Button? infiniteBtn;
+
+    public LoopScrollRect? StageList => loopScrollRect;
+    public string GoldText => goldText?.text ?? "";
+    public string StarText => starText?.text ?? "";
+
+    public override void OnAwake()
+    {
+        SetDragThreshold();
+        setupBtn = Find<Button>("BottomTop/Btn_setup");
+        playBtn = Find<Button>("BottomCenter/Btn_play");
+        oneShotBtn = Find<Button>("BottomCenter/Btn_100ball");
+        infiniteBtn = Find<Button>("BottomCenter/Btn_infinity");
+        setupBtn?.onClick.AddListener(OnBtnSetup);
+        playBtn?.onClick.AddListener(ClickPlayButton);
+        oneShotBtn?.onClick.AddListener(ClickOneShotButton);
+        infiniteBtn?.onClick.AddListener(ClickInfiniteButton);
+
+        loopScrollRect = Find<LoopScrollRect>("Stage Scroll");
+        advText = Find<Text>("TopRight/Bottom_adv/Text");
+        playText = Find<Text>("BottomCenter/Btn_play/Text");
+        stageText = Find<Text>("BottomCenter/Btn_play/stage");
+        goldText = Find<Text>("top_goldnum/Text");
+        starText = Find<Text>("top_starnum/Text");
+        advertisingAnimator = advertisingImage != null ? advertisingImage.gameObject.GetComponent<ScaleAnimation>() : null;
+    }
+
+    /// <summary>A finger must travel half a centimetre before a touch becomes a drag, so taps on stages inside the list are not lost.</summary>
+    public void SetDragThreshold()
+    {
+        var es = eventSystem ?? EventSystem.current;
+        if (es == null) return;
+        es.pixelDragThreshold = (int)(dragThresholdCM * Screen.dpi / inchToCm);
+    }
+
+    public override void OnShow()
+    {
+        var gm = GameManager.Get;
+        ShowStageList(gm);
+        ShowText();
+        Refresh();
+        SetNewMark("BottomCenter/Btn_100ball/NEW", !(gm?.IsOneshotClick() ?? false));
+        SetNewMark("BottomCenter/Btn_infinity/NEW", !(gm?.IsInfinityClick() ?? false));
+        Utility.SetVisible(ReviewBtn, gm != null && !gm.IsReviewReward() && gm.StageClearState(ReviewStage) == StageState.Clear);
+        Utility.SetVisible(shareBtn, gm != null && !gm.IsFaecebookShareReward());
+        if (gm != null && gm.IsAttendReward()) ClickAttendance();
+        AdMobManager.Get.ShowAd(ADMob_advertisingType.banner_top, null);
+    }
+
+    /// <summary>Sizes the list for every stage and scrolls it so the next stage to play is in view, with the row before it above.</summary>
+    private void ShowStageList(GameManager? gm)
+    {
+        if (loopScrollRect == null) return;
+        loopScrollRect.totalCount = StageLine.RowCount(TableStage.Get.GetStageSize());
+        int next = gm?.GroupLastIndex() ?? 1;
+        int row = Math.Max(0, (next - 1) / StageLine.CellCount);
+        loopScrollRect.RefillCells(Math.Max(0, row - 1));
+    }
+
+    public void ShowText()
+    {
+        if (advText != null) advText.text = TableText.Get.GetUIText(TextIds.Btn_ADTime, "{Min}", "0", "{Sec}", "0");
+        if (playText != null) playText.text = TableText.Get.GetUIText(TextIds.Play);
+        int next = GameManager.Get?.GroupLastIndex() ?? 1;
+        if (stageText != null) stageText.text = TableText.Get.GetUIText(TextIds.StageNumber, "{Number}", next.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public override void Refresh()
+    {
+        var gm = GameManager.Get;
+        if (goldText != null) goldText.text = Utility.ToComma(gm?.Gold ?? 0);
+        if (starText != null) starText.text = Utility.ToComma(gm?.Star ?? 0);
+        RewardVideoBtnState(gm?.playerInfo?.StageClear ?? false);
+    }
+
+    public override void ChangeLanguage() => ShowText();
+
+    private void SetNewMark(string path, bool visible)
+    {
+        var mark = transform.Find(path);
+        if (mark != null) mark.gameObject.SetActive(visible);
+    }
+
+    /// <summary>Turns the reward-video button on (a free video is waiting) or off.</summary>
+    public void RewardVideoBtnState(bool disableState)
+    {
+        if (advertisingBtn != null) advertisingBtn.interactable = disableState;
+        if (advertisingImage != null) advertisingImage.color = disableState ? Color.white : Color.grey;
+        Utility.SetVisible(getIcon, disableState);
+        if (advertisingAnimator is { IsDestroyed: false } anim)
+        {
+            anim.enabled = disableState;
+            if (!disableState && advertisingImage != null) advertisingImage.transform.localScale = One;
+        }
+    }
+
+    // ---- the ways into play ----
+
+    /// <summary>Runs a screen change behind the fade (at once when there is no fade).</summary>
+    public static void EnterBehindFade(ScreenElement screen, params object?[] args)
+    {
+        var fade = UIFadeWidget.Instance;
+        if (fade == null)
+        {
+            ScreenManager.Get().ScreenEnter(screen, args);
+            return;
+        }
+        fade.StartFadeInOut(() => ScreenManager.Get().ScreenEnter(screen, args));
+    }
+
+    public void ClickPlayButton() => EnterBehindFade(ScreenElement.ScreenStagePlay, GameManager.Get?.GroupLastIndex() ?? 1);
+
+    public void ClickOneShotButton()
+    {
+        GameManager.Get?.SetOneshotClick();
+        SetNewMark("BottomCenter/Btn_100ball/NEW", false);
+        EnterBehindFade(ScreenElement.ScreenOneShotPlay, ModeStageNumber);
+    }
+
+    public void ClickInfiniteButton()
+    {
+        GameManager.Get?.SetInfinityClick();
+        SetNewMark("BottomCenter/Btn_infinity/NEW", false);
+        EnterBehindFade(ScreenElement.ScreenInfinitePlay, ModeStageNumber);
+    }
+
+    // ---- the other entry points ----
+
+    public void OnBtnSetup() => UIPopupManager.Get.Show("UI_Setting");
+
+    public void ClickAttendance() => UIPopupManager.Get.Show("UI_AttendanceReward");
+
+    public void OnBtnSocialLogin() => UIPopupManager.Get.Show("UI_Login");
+
+    public void OnBtnShop() => UIPopupManager.Get.Show("UI_Shop");
+
+    public void OnBtnRewardList() => UIPopupManager.Get.Show("UI_Reward List");
+
+    /// <summary>Pays the video reward once the cool-down is over; the button goes off until the next stage clear.</summary>
+    public void OnBtnRewardVideo()
+    {
+        var gm = GameManager.Get;
+        if (gm == null || !gm.IsRewardVideo) return;
+        AdMobManager.Get.ShowAd(ADMob_advertisingType.interstitial, null);
+        gm.AddRandomItem();
+        CFireBaseManager.Get.EventAnalyticAdsLog(CFireBaseManager.TimeStamp());
+    }
+
+    /// <summary>Opens the store page; the review reward is paid once and the button goes for good.</summary>
+    public void OnBtnReview()
+    {
+        Utility.SetVisible(ReviewBtn, false);
+        World.Current.Host.OpenUrl(FacebookManger.StorePageUrl);
+        GameManager.Get?.AddReviewReward();
+    }
+
+    /// <summary>Shares, logging in first if needed; only a completed share pays, and only once.</summary>
+    public void OnBtnFacebookShare()
+    {
+        var social = FacebookManger.Get;
+        if (social.IsLoggedIn)
+        {
+            social.Share(success =>
+            {
+                if (!success) return;
+                GameManager.Get?.AddFaecebookShareReward();
+                Utility.SetVisible(shareBtn, false);
+            });
+            return;
+        }
+        social.Login(success =>
+        {
+            if (success && social.IsLoggedIn) OnBtnFacebookShare();
+        });
+    }
+
+    public void OnBtnMoreGames(string path) => World.Current.Host.OpenUrl(path);
+
+    public override void OnBack()
+    {
+        var quit = UIPopupManager.Get.Find("UI_Quit");
+        if (quit != null && quit.gameObject.activeInHierarchy) return;
+        UIPopupManager.Get.Show("UI_Quit");
+    }
+}

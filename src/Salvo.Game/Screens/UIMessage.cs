@@ -1,0 +1,58 @@
+using Salvo.Engine.UI;
+using Salvo.Game.Tables;
+
+namespace Salvo.Game.Screens;
+
+/// <summary>
+/// A message with one button (middle) or two (left and right). The buttons run the caller's actions;
+/// they do not close the message themselves.
+/// </summary>
+public sealed class UIMessage : UIPopup
+{
+    private Text? text;
+    private Button? left, right, middle;
+    private Text? leftLabel, rightLabel, middleLabel;
+    private Action? leftAction, rightAction, middleAction;
+
+    public override void OnAwake()
+    {
+        text = Find<Text>("Text");
+        left = Find<Button>("button_02");
+        right = Find<Button>("button_01");
+        middle = Find<Button>("button_03");
+        leftLabel = Find<Text>("button_02/Text");
+        rightLabel = Find<Text>("button_01/Text");
+        middleLabel = Find<Text>("button_03/Text");
+        left?.onClick.AddListener(() => leftAction?.Invoke());
+        right?.onClick.AddListener(() => rightAction?.Invoke());
+        middle?.onClick.AddListener(() => middleAction?.Invoke());
+    }
+
+    public string MessageText => text?.text ?? "";
+
+    public override void OnShow()
+    {
+        var args = GetArgs();
+        if (text != null && args.Length > 0) text.text = args[0] as string ?? "";
+        if (args.Length == 5)
+        {
+            App.Utility.SetVisible(left, true);
+            App.Utility.SetVisible(right, true);
+            App.Utility.SetVisible(middle, false);
+            leftAction = args[1] as Action;
+            rightAction = args[3] as Action;
+            if (leftLabel != null) leftLabel.text = TableText.Get.GetUIText(args[2] as string ?? "");
+            if (rightLabel != null) rightLabel.text = TableText.Get.GetUIText(args[4] as string ?? "");
+        }
+        else if (args.Length == 3)
+        {
+            App.Utility.SetVisible(left, false);
+            App.Utility.SetVisible(right, false);
+            App.Utility.SetVisible(middle, true);
+            middleAction = args[1] as Action;
+            if (middleLabel != null) middleLabel.text = TableText.Get.GetUIText(args[2] as string ?? "");
+        }
+    }
+
+    public override void OnBack() => Close();
+}

@@ -1,0 +1,96 @@
+using Salvo.Engine.Core;
+using Salvo.Engine.UI;
+using Salvo.Game.App;
+using Salvo.Game.Gameplay;
+using Salvo.Game.Tables;
+
+namespace Salvo.Game.Screens;
+
+/// <summary>
+/// The result of one-shot play (score and best score) and of infinite play (turns and best turns):
+/// the number counts up, then a new game or home, behind the fade.
+/// </summary>
+public sealed class UIOneShotResult : UIPopup
+{
+    public const string PopupName = "UI_Stage_OneShot_Reslult";
+    public const float CountDuration = 0.5f;
+
+    // Assigned by the layout.
+    public Text? textScore;
+    public Text? textScore_num;
+    public Text? textBestScore_num;
+    /// <summary>The mark beside the caption: a score in one-shot play, turns in infinite play.</summary>
+    public Image? scoreIcon;
+
+    private Text? textHome, textReset;
+    private int _nScore;
+    private float _playTime;
+    private bool _isCount;
+
+    public bool IsCounting => _isCount;
+
+    public override void OnAwake()
+    {
+        Find<Button>("ResetBtn")?.onClick.AddListener(ClickReset);
+        Find<Button>("HomeBtn")?.onClick.AddListener(ClickHome);
+        textHome = Find<Text>("HomeBtn/Text");
+        textReset = Find<Text>("ResetBtn/Text");
+    }
+
+    private static bool IsInfinite => ScreenManager.Get().CurScreenElement == ScreenElement.ScreenInfinitePlay;
+
+    public override void OnShow()
+    {
+        ChangeLanguage();
+        var args = GetArgs();
+        if (args.Length == 2)
+        {
+            _nScore = Convert.ToInt32(args[0], System.Globalization.CultureInfo.InvariantCulture);
+            if (textScore_num != null) textScore_num.text = "0";
+            if (textBestScore_num != null)
+                textBestScore_num.text = Utility.ToComma(Convert.ToInt32(args[1], System.Globalization.CultureInfo.InvariantCulture));
+        }
+        if (scoreIcon != null) scoreIcon.sprite = ResourceLoader.Get.GetLoadResourcesImage(IsInfinite ? "icon_infinite" : "icon_oneshot");
+        _playTime = 0;
+        _isCount = true;
+        GC.Collect();
+    }
+
+    public override void ChangeLanguage()
+    {
+        if (textHome != null) textHome.text = TableText.Get.GetUIText(TextIds.Home);
+        if (textReset != null) textReset.text = TableText.Get.GetUIText(TextIds.Retry);
+        // Turns have no caption of their own; the mark beside the number says what it counts.
+        if (textScore != null) textScore.text = IsInfinite ? "" : TableText.Get.GetUIText(TextIds.ScoreText);
+    }
+
+    protected override void Update()
+    {
+        if (!_isCount) return;
+        if (_playTime < CountDuration)
+        {
+            if (textScore_num != null) textScore_num.text = Utility.ToComma((int)(_playTime / CountDuration * _nScore));
+            _playTime += Time.deltaTime;
+        }
+        else
+        {
+            _playTime = CountDuration;
+            if (textScore_num != null) textScore_num.text = Utility.ToComma(_nScore);
+            _isCount = false;
+        }
+    }
+
+    public void ClickReset() => CloseThen(SendReset);
+    public void ClickHome() => CloseThen(GoHome);
+
+    public override void OnBack() => ClickHome();
+
+    private void CloseThen(Action action)
+    {
+        Close();
+        UIFadeWidget.Instance?.StartFadeInOut(action);
+    }
+
+    private void SendReset() => EventManager.Get.SendGameEvent(GameEventType.ResetStage, PopupName);
+    private void GoHome() => ScreenManager.Get().ScreenEnter(ScreenElement.ScreenLobby);
+}

@@ -1,0 +1,13 @@
+namespace Salvo.Game.Tables.Db;
+
+/// <summary>The content of one data file: the tuning values, in file order.</summary>
+public sealed class DB_SettingsList : IDatabase
+{
+    public List<DB_Settings> items { get; set; } = new();
+
+    public int GetSize() => RecordList.Size(items);
+
+    public bool Encode(BinaryEncoder encoder) => RecordList.Encode(encoder, items);
+
+    public bool Decode(BinaryDecoder decoder) => RecordList.Decode(decoder, items);
+}

@@ -1,9 +1,0 @@
-namespace Salvo.Game.progress;
-
-/// <summary>The sign-in kind last used by the player.</summary>
-public enum ESocialType
-{
-    Guest = 0,
-    Google = 1,
-    Apple = 2,
-}

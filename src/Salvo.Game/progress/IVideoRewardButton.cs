@@ -1,8 +1,0 @@
-namespace Salvo.Game.progress;
-
-/// <summary>A popup with the reward-video button that taking the video reward turns off (the lobby).</summary>
-public interface IVideoRewardButton
-{
-    /// <summary>True makes the button available, false turns it off.</summary>
-    void RewardVideoBtnState(bool disableState);
-}

@@ -1,6 +1,0 @@
-using Salvo.Game.tables.db;
-
-namespace Salvo.Game.progress;
-
-/// <summary>One entry of the video reward cycle: what it shows, and the cool-down after it.</summary>
-public readonly record struct VideoRewardItem(ItemType ItemType, int Count, string Icon, int NextCoolTime);

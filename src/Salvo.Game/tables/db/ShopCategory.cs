@@ -1,9 +1,0 @@
-namespace Salvo.Game.tables.db;
-
-/// <summary>The tabs of the shop.</summary>
-public enum ShopCategory
-{
-    gold = 0,
-    item = 1,
-    package = 2,
-}

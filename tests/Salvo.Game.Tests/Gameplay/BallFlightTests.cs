@@ -1,0 +1,259 @@
+using System.Numerics;
+using Salvo.Game.App;
+using Salvo.Game.Gameplay;
+using Salvo.Game.Pieces;
+using static Salvo.Game.Tests.Gameplay.LauncherField;
+
+namespace Salvo.Game.Tests.Gameplay;
+
+public class BallFlightTests
+{
+    private static Vector2 Up(Ball b) => new(b.transform.up.X, b.transform.up.Y);
+    private static Vector2 Pos(Ball b) => new(b.transform.position.X, b.transform.position.Y);
+
+    [Theory]
+    [InlineData(10, 0.02f, 0.2f)]
+    [InlineData(15, 0.02f, 0.3f)]
+    [InlineData(10, 0.01f, 0.1f)]
+    public void A_free_step_moves_speed_times_the_step(int speed, float step, float expected)
+    {
+        var s = DefaultSettings();
+        s["BallMoveSpeed"] = speed;
+        var f = new LauncherField(s);
+        Time.fixedDeltaTime = step;
+        var ball = f.Fire(new Vector2(0, 0), 0);
+        f.Host.Tick(step);
+        Assert.Equal(expected, ball.transform.position.Y, 4);
+        Assert.Equal(0, ball.transform.position.X, 4);
+        Assert.Equal(step, ball.timer, 4);
+        f.Host.Tick(step);
+        Assert.Equal(2 * expected, ball.transform.position.Y, 4);
+    }
+
+    [Theory]
+    // Head on into the right wall and the top wall: 0.05 on, then straight back.
+    [InlineData(RightFace - 0.15f, 0f, -90f, true, 0.05f)]
+    [InlineData(0f, TopFace - 0.15f, 0f, false, 0.05f)]
+    // At 45 degrees: on along the old line to 0.1 short of the contact point's distance, then mirrored.
+    [InlineData(RightFace - 0.15f, 0f, -45f, true, 0.0581f)]
+    public void A_wall_bounce_stops_at_the_contact_and_mirrors_the_direction(float x, float y, float angle, bool sideWall, float travel)
+    {
+        var f = new LauncherField();
+        var ball = f.Fire(new Vector2(x, y), angle);
+        var before = Up(ball);
+        f.Host.Tick(0.02f);
+
+        var moved = Pos(ball) - new Vector2(x, y);
+        Assert.Equal(travel, moved.Length(), 3);
+        Assert.Equal(0, before.X * moved.Y - before.Y * moved.X, 4); // along the old line
+        var after = Up(ball);
+        var mirrored = sideWall ? new Vector2(-before.X, before.Y) : new Vector2(before.X, -before.Y);
+        Assert.Equal(mirrored.X, after.X, 4);
+        Assert.Equal(mirrored.Y, after.Y, 4);
+        Assert.True(ball.isMoveBall);
+        Assert.True(Pos(ball).X <= RightFace - Ball.Radius + 1e-4f && Pos(ball).Y <= TopFace - Ball.Radius + 1e-4f);
+        Assert.Equal(0, f.Count(GameEventType.BottomWallHit));
+    }
+
+    [Fact]
+    public void The_floor_stops_a_ball_short_of_the_contact_and_reports_it_home()
+    {
+        var f = new LauncherField();
+        var ball = f.Fire(new Vector2(0.5f, FloorFace + 0.15f), 180);
+        f.Host.Tick(0.02f);
+        Assert.Equal(FloorFace + 0.1f, ball.transform.position.Y, 4);
+        Assert.False(ball.isMoveBall);
+        var home = Assert.Single(f.Events, e => e.Type == GameEventType.BottomWallHit);
+        Assert.Same(ball.transform, home.Args.GetTransform(0));
+        f.Run(0.1f);
+        Assert.Equal(FloorFace + 0.1f, ball.transform.position.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 0.5f)]
+    public void A_steel_block_does_not_restart_the_stuck_clock_but_a_numbered_one_does(bool steel, float timerAfter)
+    {
+        var f = new LauncherField();
+        var block = f.Piece<Salvo.Game.Pieces.Cell>("Block", GameLayers.Hitable, new Vector2(0, 2), new Vector2(0.8f, 0.8f));
+        block.tag_BrickSquareSteel = steel ? Salvo.Game.Pieces.Cell.SteelTag : "";
+        var ball = f.Fire(new Vector2(0, 2 - 0.4f - 0.1f - 5f), 0); // half a second below it at speed 10
+        ball.timer = 0;
+        f.RunUntil(() => ball.Direction_Y < 0, maxSeconds: 2, dt: 0.02f);
+        Assert.Equal(timerAfter, ball.timer, 1);
+    }
+
+    [Fact]
+    public void A_ball_that_only_meets_walls_is_nudged_downwards_once_it_counts_as_stuck()
+    {
+        var s = DefaultSettings();
+        s["TimeToConsiderBeingStuck"] = 1;
+        var f = new LauncherField(s);
+        var ball = f.Fire(new Vector2(0, 0), -90); // across the field, 0.79 s per crossing
+        var bounces = new List<(float At, Vector2 Up, float Timer)>();
+        var last = Up(ball);
+        for (int i = 0; i < 150 && bounces.Count < 3; i++)
+        {
+            f.Host.Tick(0.02f);
+            var up = Up(ball);
+            if (Vector2.Distance(up, last) > 1e-3f) bounces.Add((Time.time, up, ball.timer));
+            last = up;
+        }
+        Assert.Equal(3, bounces.Count);
+        // First bounce, 0.39 s in: a plain mirror.
+        Assert.Equal(0, bounces[0].Up.Y, 4);
+        // Second, 1.18 s in: past the limit, so it tips down by the nudge and the clock restarts.
+        var nudged = Vector2.Normalize(new Vector2(1, -0.1f));
+        Assert.Equal(nudged.X, bounces[1].Up.X, 3);
+        Assert.Equal(nudged.Y, bounces[1].Up.Y, 3);
+        Assert.Equal(0, bounces[1].Timer);
+        // Third, less than a second later: mirrored again without a nudge.
+        Assert.Equal(nudged.Y, bounces[2].Up.Y, 3);
+        Assert.Equal(-nudged.X, bounces[2].Up.X, 3);
+    }
+
+    [Theory]
+    [InlineData(CellType.Pickable_Width, GameLayers.Pickable, false)]
+    [InlineData(CellType.Ball_Add, GameLayers.BallAdd, false)]
+    [InlineData(CellType.Pickable_Fountain, GameLayers.Pickable, true)]
+    public void Pick_ups_are_flown_through_and_a_fountain_scatters_upwards(CellType type, int layer, bool scatters)
+    {
+        var f = new LauncherField();
+        var pickup = f.Piece<StubPiece>("Pickup", layer, new Vector2(0, 1), new Vector2(0.6f, 0.6f));
+        pickup.Type = type;
+        var ball = f.Fire(new Vector2(0, 0.05f), 0);
+        f.Run(0.3f);
+
+        Assert.Equal(1, pickup.Hits);
+        Assert.True(ball.isMoveBall);
+        if (scatters)
+        {
+            Assert.True(Up(ball).Y > 0, $"scattered to {Up(ball)}");
+            Assert.NotEqual(0, Up(ball).X, 3);
+        }
+        else
+        {
+            Assert.Equal(Vector2.UnitY, Up(ball));
+            Assert.Equal(0.05f + 0.3f * 10, ball.transform.position.Y, 3);
+        }
+    }
+
+    public enum Target { Brick, Invader, BareHitable, BareShip }
+
+    [Theory]
+    [InlineData(Target.Brick)]
+    [InlineData(Target.Invader)]
+    [InlineData(Target.BareHitable)]
+    [InlineData(Target.BareShip)]
+    public void Blocks_and_invaders_are_hit_once_and_bounce_the_ball(Target target)
+    {
+        var f = new LauncherField();
+        f.Host.World.Resources.Register("Prefabs/InvaderHitBallEffect", new Template("InvaderHitBallEffect", _ => { }));
+        var pools = ObjectPoolManager.Create(null, 2);
+        f.Host.Tick(0.02f);
+
+        int layer = target == Target.BareShip ? GameLayers.SpaceShip : GameLayers.Hitable;
+        var go = new GameObject("Piece") { layer = layer };
+        go.transform.position = new Vector3(0, 1, 0);
+        go.AddComponent<Salvo.Engine.Physics.BoxCollider2D>().size = new Vector2(0.6f, 0.6f);
+        StubPiece? piece = null;
+        if (target is Target.Brick or Target.Invader)
+        {
+            piece = go.AddComponent<StubPiece>();
+            piece.Type = target == Target.Invader ? CellType.Invader_Time : CellType.Brick_Square;
+        }
+        var ball = f.Fire(new Vector2(0, 0.05f), 0);
+        f.Run(0.06f); // three steps; the third meets the piece's face at y 0.7
+        f.Run(0.04f);
+
+        switch (target)
+        {
+            case Target.Brick:
+            case Target.Invader:
+                Assert.Equal(1, piece!.Hits);
+                Assert.Equal(-1, Up(ball).Y, 4);
+                Assert.Equal(0.6f - 2 * 0.2f, ball.transform.position.Y, 3);
+                var effects = pools.InvaderHitBallEffect!.IdleCount;
+                Assert.Equal(target == Target.Invader ? 1 : 2, effects);
+                break;
+            case Target.BareHitable:
+                // Nothing to hit: the ball waits where the sweep met the collider.
+                Assert.Equal(0.45f, ball.transform.position.Y, 3);
+                Assert.Equal(Vector2.UnitY, Up(ball));
+                break;
+            case Target.BareShip:
+                Assert.Equal(0.05f + 5 * 0.2f, ball.transform.position.Y, 3);
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData(BallState.ShieldBall, GameEventType.BottomWallHit, "BulletHitBallEffect_yellow")]
+    [InlineData(BallState.DivisionBall, GameEventType.DivisionBall, "BulletHitBallEffect_red")]
+    [InlineData(BallState.NormalBall, GameEventType.DeleteBall, "BulletHitBallEffect")]
+    public void A_bullet_stops_the_ball_and_its_state_decides_the_report(BallState state, GameEventType expected, string effect)
+    {
+        var f = new LauncherField();
+        f.Host.World.Resources.Register("Prefabs/" + effect, new Template(effect, _ => { }));
+        var bullet = f.Piece<StubBullet>("Bullet", GameLayers.Bullet, new Vector2(0, 1), new Vector2(0.3f, 0.3f));
+        var ball = f.Fire(new Vector2(0, 0.05f), 0, state);
+        f.Run(0.1f);
+
+        Assert.Equal(1, bullet.Asked);
+        Assert.False(ball.isMoveBall);
+        var report = Assert.Single(f.Events);
+        Assert.Equal(expected, report.Type);
+        Assert.Same(ball.transform, report.Args.GetTransform(0));
+        var made = f.Host.World.Objects.Single(o => o.name == effect);
+        Assert.Equal(new Vector3(0, 0.85f, 0), made.transform.position);
+        f.Run(PlayEffects.Lifetime + 0.1f);
+        Assert.DoesNotContain(f.Host.World.Objects, o => o.name == effect);
+    }
+
+    [Fact]
+    public void A_bullet_that_declines_the_ball_is_flown_through()
+    {
+        var f = new LauncherField();
+        var bullet = f.Piece<StubBullet>("Bullet", GameLayers.Bullet, new Vector2(0, 1), new Vector2(0.3f, 0.3f));
+        bullet.Accepts = false;
+        var ball = f.Fire(new Vector2(0, 0.05f), 0);
+        f.Run(0.2f);
+        Assert.True(bullet.Asked >= 1);
+        Assert.True(ball.isMoveBall);
+        Assert.Equal(0.05f + 10 * 0.2f, ball.transform.position.Y, 3);
+        Assert.Empty(f.Events);
+    }
+
+    [Theory]
+    [InlineData(4.9f, true, 3)]   // above the top row's band (3.95 + 0.85)
+    [InlineData(-9f, true, 3)]    // below the lowest band (3.95 - 15 x 0.85)
+    [InlineData(0f, true, 0)]
+    // Before any layout the rows have no height: only the top edge counts.
+    [InlineData(-3f, false, 0)]
+    [InlineData(4.9f, false, 3)]
+    public void Outside_the_field_band_a_ball_reports_home_every_frame(float y, bool laidOut, int expected)
+    {
+        var f = new LauncherField(layout: laidOut);
+        var ball = f.Fire(new Vector2(0, y), 0);
+        ball.OnDownBall();
+        f.Host.Run(3);
+        var homes = f.Events.Where(e => e.Type == GameEventType.BottomWallHit).ToList();
+        Assert.Equal(expected, homes.Count);
+        Assert.All(homes, e => Assert.Same(ball.transform, e.Args.GetTransform(0)));
+    }
+
+    [Fact]
+    public void The_sprite_follows_the_state()
+    {
+        var f = new LauncherField();
+        var ball = f.Fire(new Vector2(0, 0), 0);
+        string Shown() => string.Join(",", ball.transform.Children.Where(c => c.gameObject.activeSelf).Select(c => c.gameObject.name));
+        Assert.Equal("NormalBall", Shown());
+        ball.ShieldBall();
+        Assert.Equal("ShieldBall", Shown());
+        ball.DivisionBall();
+        Assert.Equal("DivisionBall", Shown());
+        ball.SetFire(BallState.NormalBall, Vector3.Zero, Vector3.Zero);
+        Assert.Equal("NormalBall", Shown());
+    }
+}

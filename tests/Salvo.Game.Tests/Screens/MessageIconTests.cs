@@ -1,0 +1,38 @@
+using System.Globalization;
+using Salvo.Engine.Hosting;
+using Salvo.Engine.UI;
+using Salvo.Game.App;
+using Salvo.Game.Tables;
+using Salvo.Game.Tables.Db;
+using Salvo.Game.Screens;
+
+namespace Salvo.Game.Tests.Screens;
+
+public class MessageIconTests
+{
+    [Theory]
+    [InlineData(ItemType.Item_Breaker, 1, "+1")]
+    [InlineData(ItemType.FreeGold, 1500, "+1,500")]
+    public void A_reward_shows_its_count_icon_and_name_gold_included(ItemType type, int count, string shown)
+    {
+        var saved = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        try
+        {
+            var host = new HeadlessHost(new WorldOptions { ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources") });
+            GameBoot.RegisterResources(host.World);
+            UIRoots.Create(host.World);
+            TableText.CreateInstance();
+            TableItem.CreateInstance();
+            MessageBox.ShowIcon(null, type, count, "icon_g1");
+            var popup = (UIMessageIcon)UIPopupManager.Get.ActiveModalPopup()!;
+            Assert.Equal(shown, popup.transform.Find("Count")!.gameObject.GetComponent<Text>()!.text);
+            var name = popup.transform.Find("Name")!.gameObject.GetComponent<Text>()!.text;
+            Assert.False(string.IsNullOrWhiteSpace(name));
+            Assert.Equal(TableText.Get.GetUIText(UIMessageIcon.NameTextId(type)), name);
+            Assert.NotNull(popup.transform.Find("Icon")!.gameObject.GetComponent<Image>()!.sprite);
+            Assert.Empty(host.Log.Errors);
+        }
+        finally { CultureInfo.CurrentCulture = saved; }
+    }
+}
