@@ -1,4 +1,5 @@
 using Salvo.Game.Tables;
+using Salvo.Game.Codec;
 
 namespace Salvo.Tables;
 

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Salvo.Game.Gameplay;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
+using Salvo.Game.Codec;
 
 namespace Salvo.Tables;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Salvo.Game.Tables;
+using Salvo.Game.Codec;
 
 namespace Salvo.Game.FixedMath;
 

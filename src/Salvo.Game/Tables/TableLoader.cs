@@ -1,5 +1,6 @@
 using System.Collections;
 using Salvo.Engine.Core;
+using Salvo.Game.Codec;
 
 namespace Salvo.Game.Tables;
 

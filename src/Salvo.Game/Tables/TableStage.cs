@@ -1,5 +1,6 @@
 using Salvo.Engine.Core;
 using Salvo.Game.Tables.Db;
+using Salvo.Game.Codec;
 
 namespace Salvo.Game.Tables;
 

@@ -1,6 +1,7 @@
 using Salvo.Engine.Core;
 using Salvo.Engine.Storage;
 using Salvo.Game.Tables.Db;
+using Salvo.Game.Codec;
 
 namespace Salvo.Game.Tables;
 

@@ -4,6 +4,7 @@ using Salvo.Game.FixedMath;
 using Salvo.Game.Tables;
 using static Salvo.Game.Tests.FixedMath.FixedPointTests;
 using static Salvo.Game.Tests.FixedMath.VectorTests;
+using Salvo.Game.Codec;
 
 namespace Salvo.Game.Tests.FixedMath;
 

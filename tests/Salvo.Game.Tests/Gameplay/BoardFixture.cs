@@ -9,6 +9,7 @@ using Salvo.Game.Tests.Tables;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
 using Salvo.Game.Screens;
+using Salvo.Game.Codec;
 
 namespace Salvo.Game.Tests.Gameplay;
 

@@ -1,6 +1,7 @@
 using Salvo.Engine.Hosting;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
+using Salvo.Game.Codec;
 
 namespace Salvo.Game.Tests.Tables;
 

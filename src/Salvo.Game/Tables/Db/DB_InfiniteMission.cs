@@ -1,3 +1,4 @@
+using Salvo.Game.Codec;
 namespace Salvo.Game.Tables.Db;
 
 /// <summary>One Infinite-mode mission: what it counts, the target, and its reward.</summary>

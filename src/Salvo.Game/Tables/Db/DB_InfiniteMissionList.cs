@@ -1,3 +1,4 @@
+using Salvo.Game.Codec;
 namespace Salvo.Game.Tables.Db;
 
 /// <summary>The content of one data file: the Infinite-mode missions, in file order.</summary>

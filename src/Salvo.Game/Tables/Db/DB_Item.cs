@@ -1,3 +1,4 @@
+using Salvo.Game.Codec;
 namespace Salvo.Game.Tables.Db;
 
 /// <summary>One item of the economy: its kind, price in gold, name and description text ids, and icon.</summary>

@@ -1,3 +1,4 @@
+using Salvo.Game.Codec;
 namespace Salvo.Game.Tables.Db;
 
 /// <summary>One tuning value: a name and a whole number.</summary>

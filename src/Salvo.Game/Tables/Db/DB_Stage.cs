@@ -1,3 +1,4 @@
+using Salvo.Game.Codec;
 namespace Salvo.Game.Tables.Db;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Salvo.Game.Codec;
 namespace Salvo.Game.Tables.Db;
 
 /// <summary>One user-interface text in the seven languages; the id is a byte string, the texts UTF-16.</summary>

@@ -1,3 +1,4 @@
+using Salvo.Game.Codec;
 namespace Salvo.Game.Tables.Db;
 
 /// <summary>The list form shared by every data file: a ushort count, then the records in order.</summary>

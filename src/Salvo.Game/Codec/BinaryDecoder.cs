@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Salvo.Game.Tables;
+namespace Salvo.Game.Codec;
 
 /// <summary>
 /// Reads the little-endian primitives of the data files from a stream. Primitive reads go through one

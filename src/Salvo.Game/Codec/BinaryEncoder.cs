@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Salvo.Game.Tables;
+namespace Salvo.Game.Codec;
 
 /// <summary>Writes the little-endian primitives of the data files to a stream, without allocating.</summary>
 public sealed class BinaryEncoder

@@ -1,7 +1,7 @@
 using System.Text;
 using Salvo.Engine.Core;
 
-namespace Salvo.Game.Tables;
+namespace Salvo.Game.Codec;
 
 /// <summary>The UTF-16 string form: a ushort count of code units, then their little-endian bytes, no byte-order mark.</summary>
 public static class StringCodec

@@ -1,14 +1,14 @@
 using Salvo.Engine.Core;
 
-namespace Salvo.Game.Tables;
+namespace Salvo.Game.Codec;
 
 /// <summary>
 /// Per-type encode, decode and size of every value in the data files, with success reporting. A decode
 /// first sets the value to zero (or the empty string), and on a failed read logs "Decode Failed" and
-/// returns false. Partial so that other value types (the fixed-point numbers) add their overloads
-/// in their own folder.
+/// returns false. Value types of higher layers (the fixed-point numbers) add their overloads as
+/// extension members in their own namespace, so the codec needs none of them.
 /// </summary>
-public static partial class BinaryCodec
+public static class BinaryCodec
 {
     /// <summary>Longest string either string form can carry (its length is a ushort).</summary>
     public const int MaxStringLength = ushort.MaxValue;
