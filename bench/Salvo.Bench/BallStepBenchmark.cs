@@ -7,6 +7,8 @@ using Salvo.Engine.UI;
 using Salvo.Game.Gameplay;
 using Salvo.Game.Pieces;
 using Salvo.Game.Tables;
+using Salvo.Game.Core;
+using Salvo.Game.Templates;
 
 namespace Salvo.Bench;
 

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Salvo.Game.Gameplay;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
 using Salvo.Game.Codec;

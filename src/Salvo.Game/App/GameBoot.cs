@@ -1,9 +1,12 @@
 using Salvo.Engine.Core;
 using Salvo.Engine.Rendering;
 using Salvo.Game.Art;
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
+using Salvo.Game.DevScenes;
+using Salvo.Game.Kit;
 using Salvo.Game.Screens;
 using Salvo.Game.Screens.Layouts;
+using Salvo.Game.Templates;
 
 namespace Salvo.Game.App;
 
@@ -48,7 +51,7 @@ public static class GameBoot
         PopupLayouts.Register(world.Resources);
         LauncherTemplates.Register(world.Resources);
         BoardTemplates.Register(world.Resources);
-        Salvo.Game.Pieces.PieceTemplates.Register(world.Resources);
+        Salvo.Game.Templates.PieceTemplates.Register(world.Resources);
     }
 
     /// <summary>Pooled effects go back to their pool; one-shot effects remove themselves once played out.</summary>

@@ -1,8 +1,11 @@
 using System.Collections;
 using Salvo.Engine.Core;
-using Salvo.Game.Gameplay;
-using Salvo.Game.Tables;
+using Salvo.Game.Core;
+using Salvo.Game.Kit;
 using Salvo.Game.Screens;
+using Salvo.Game.Services;
+using Salvo.Game.Sound;
+using Salvo.Game.Tables;
 
 namespace Salvo.Game.App;
 

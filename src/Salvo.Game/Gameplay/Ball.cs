@@ -2,8 +2,10 @@ using System.Numerics;
 using Salvo.Engine.Core;
 using Salvo.Engine.Physics;
 using Salvo.Engine.Rendering;
-using Salvo.Game.App;
+using Salvo.Game.Core;
+using Salvo.Game.Kit;
 using Salvo.Game.Pieces;
+using Salvo.Game.Sound;
 using Salvo.Game.Tables;
 
 namespace Salvo.Game.Gameplay;

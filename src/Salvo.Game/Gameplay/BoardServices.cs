@@ -1,6 +1,6 @@
 using Salvo.Engine.Core;
-using Salvo.Engine.Storage;
-using Salvo.Game.App;
+using Salvo.Game.Core;
+using Salvo.Game.Services;
 using Salvo.Game.Tables.Db;
 
 namespace Salvo.Game.Gameplay;

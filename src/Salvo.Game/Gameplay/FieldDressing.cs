@@ -1,8 +1,9 @@
 using System.Numerics;
 using Salvo.Engine.Core;
 using Salvo.Engine.Rendering;
-using Salvo.Game.App;
 using Salvo.Game.Art;
+using Salvo.Game.Core;
+using Salvo.Game.Kit;
 
 namespace Salvo.Game.Gameplay;
 

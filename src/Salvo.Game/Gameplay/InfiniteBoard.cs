@@ -1,10 +1,11 @@
 using System.Collections;
 using Salvo.Engine.Core;
-using Salvo.Game.App;
+using Salvo.Game.Core;
 using Salvo.Game.Pieces;
+using Salvo.Game.Screens;
+using Salvo.Game.Services;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
-using Salvo.Game.Screens;
 
 namespace Salvo.Game.Gameplay;
 

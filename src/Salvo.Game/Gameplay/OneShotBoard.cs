@@ -1,9 +1,10 @@
 using System.Collections;
 using Salvo.Engine.Core;
 using Salvo.Engine.Storage;
-using Salvo.Game.App;
-using Salvo.Game.Tables;
+using Salvo.Game.Core;
 using Salvo.Game.Screens;
+using Salvo.Game.Services;
+using Salvo.Game.Tables;
 
 namespace Salvo.Game.Gameplay;
 

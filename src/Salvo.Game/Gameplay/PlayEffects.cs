@@ -1,6 +1,6 @@
 using System.Numerics;
 using Salvo.Engine.Core;
-using Salvo.Game.App;
+using Salvo.Game.Kit;
 
 namespace Salvo.Game.Gameplay;
 

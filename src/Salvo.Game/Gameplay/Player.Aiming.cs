@@ -3,9 +3,10 @@ using Salvo.Engine.Core;
 using Salvo.Engine.Input;
 using Salvo.Engine.Physics;
 using Salvo.Engine.Rendering;
-using Salvo.Game.App;
-using Salvo.Game.Tables;
+using Salvo.Game.Core;
+using Salvo.Game.Kit;
 using Salvo.Game.Screens;
+using Salvo.Game.Tables;
 
 namespace Salvo.Game.Gameplay;
 

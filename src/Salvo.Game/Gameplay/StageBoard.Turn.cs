@@ -2,11 +2,13 @@ using System.Collections;
 using System.Numerics;
 using Salvo.Engine.Core;
 using Salvo.Engine.Physics;
-using Salvo.Game.App;
+using Salvo.Game.Core;
+using Salvo.Game.Kit;
 using Salvo.Game.Pieces;
+using Salvo.Game.Screens;
+using Salvo.Game.Services;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
-using Salvo.Game.Screens;
 
 namespace Salvo.Game.Gameplay;
 

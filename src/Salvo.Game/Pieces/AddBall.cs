@@ -1,5 +1,6 @@
 using Salvo.Engine.Core;
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
+using Salvo.Game.Tables;
 
 namespace Salvo.Game.Pieces;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Salvo.Engine.Physics;
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
 
 namespace Salvo.Game.Pieces;
 

@@ -1,4 +1,5 @@
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
+using Salvo.Game.Tables;
 
 namespace Salvo.Game.Pieces;
 

@@ -1,6 +1,6 @@
 using Salvo.Engine.Core;
 using Salvo.Engine.Rendering;
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
 
 namespace Salvo.Game.Pieces;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Salvo.Engine.Core;
-using Salvo.Game.App;
 using Salvo.Game.Art;
+using Salvo.Game.Kit;
 
 namespace Salvo.Game.Pieces;
 

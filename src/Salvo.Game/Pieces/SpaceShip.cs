@@ -1,8 +1,8 @@
 using System.Numerics;
 using Salvo.Engine.Core;
 using Salvo.Engine.Rendering;
-using Salvo.Game.App;
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
+using Salvo.Game.Kit;
 using Salvo.Game.Tables;
 
 namespace Salvo.Game.Pieces;

@@ -1,5 +1,5 @@
 using Salvo.Engine.Rendering;
-using Salvo.Game.App;
+using Salvo.Game.Kit;
 using Salvo.Game.Tables.Db;
 
 namespace Salvo.Game.Screens;

@@ -1,4 +1,4 @@
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
 

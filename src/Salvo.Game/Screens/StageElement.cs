@@ -2,10 +2,10 @@ using System.Globalization;
 using Salvo.Engine.Core;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.UI;
-using Salvo.Game.App;
-using Salvo.Game.Gameplay;
-using Salvo.Game.Tables.Db;
+using Salvo.Game.Core;
+using Salvo.Game.Kit;
 using Salvo.Game.Screens.Layouts;
+using Salvo.Game.Tables.Db;
 
 namespace Salvo.Game.Screens;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Salvo.Engine.Core;
 using Salvo.Engine.UI;
-using Salvo.Game.App;
+using Salvo.Game.Kit;
 using Salvo.Game.Tables;
 
 namespace Salvo.Game.Screens;

@@ -1,8 +1,8 @@
 using System.Collections;
 using Salvo.Engine.Core;
 using Salvo.Engine.UI;
-using Salvo.Game.App;
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
+using Salvo.Game.Services;
 using Salvo.Game.Tables;
 
 namespace Salvo.Game.Screens;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Salvo.Engine.Core;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.UI;
-using Salvo.Game.App;
+using Salvo.Game.Kit;
 
 namespace Salvo.Game.Screens;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Salvo.Engine.Core;
 using Salvo.Engine.UI;
-using Salvo.Game.App;
+using Salvo.Game.Kit;
 
 namespace Salvo.Game.Screens;
 

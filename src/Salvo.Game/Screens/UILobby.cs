@@ -1,11 +1,12 @@
 using Salvo.Engine.Core;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.UI;
-using Salvo.Game.App;
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
+using Salvo.Game.Kit;
 using Salvo.Game.Progress;
-using Salvo.Game.Tables;
 using Salvo.Game.Screens.Widgets;
+using Salvo.Game.Services;
+using Salvo.Game.Tables;
 
 namespace Salvo.Game.Screens;
 

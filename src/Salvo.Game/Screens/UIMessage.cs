@@ -36,9 +36,9 @@ public sealed class UIMessage : UIPopup
         if (text != null && args.Length > 0) text.text = args[0] as string ?? "";
         if (args.Length == 5)
         {
-            App.Utility.SetVisible(left, true);
-            App.Utility.SetVisible(right, true);
-            App.Utility.SetVisible(middle, false);
+            Kit.Utility.SetVisible(left, true);
+            Kit.Utility.SetVisible(right, true);
+            Kit.Utility.SetVisible(middle, false);
             leftAction = args[1] as Action;
             rightAction = args[3] as Action;
             if (leftLabel != null) leftLabel.text = TableText.Get.GetUIText(args[2] as string ?? "");
@@ -46,9 +46,9 @@ public sealed class UIMessage : UIPopup
         }
         else if (args.Length == 3)
         {
-            App.Utility.SetVisible(left, false);
-            App.Utility.SetVisible(right, false);
-            App.Utility.SetVisible(middle, true);
+            Kit.Utility.SetVisible(left, false);
+            Kit.Utility.SetVisible(right, false);
+            Kit.Utility.SetVisible(middle, true);
             middleAction = args[1] as Action;
             if (middleLabel != null) middleLabel.text = TableText.Get.GetUIText(args[2] as string ?? "");
         }

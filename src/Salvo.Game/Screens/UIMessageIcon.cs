@@ -1,5 +1,5 @@
 using Salvo.Engine.UI;
-using Salvo.Game.App;
+using Salvo.Game.Kit;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
 

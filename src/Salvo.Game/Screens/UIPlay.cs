@@ -3,8 +3,8 @@ using Salvo.Engine.Core;
 using Salvo.Engine.Input;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.UI;
-using Salvo.Game.App;
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
+using Salvo.Game.Kit;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
 

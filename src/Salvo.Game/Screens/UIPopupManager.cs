@@ -1,7 +1,7 @@
 using System.Numerics;
 using Salvo.Engine.Core;
 using Salvo.Engine.UI;
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
 
 namespace Salvo.Game.Screens;
 

@@ -1,4 +1,3 @@
-using Salvo.Game.Gameplay;
 
 namespace Salvo.Game.Tables;
 

@@ -1,6 +1,6 @@
 using Salvo.Engine.Core;
-using Salvo.Game.Tables.Db;
 using Salvo.Game.Codec;
+using Salvo.Game.Tables.Db;
 
 namespace Salvo.Game.Tables;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Xml;
 using Salvo.Engine.Core;
-using Salvo.Game.Gameplay;
 
 namespace Salvo.Game.Tables;
 

@@ -1,7 +1,7 @@
 using Salvo.Engine.Core;
 using Salvo.Engine.Storage;
-using Salvo.Game.Tables.Db;
 using Salvo.Game.Codec;
+using Salvo.Game.Tables.Db;
 
 namespace Salvo.Game.Tables;
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.UI;
 using Salvo.Game.App;
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
+using Salvo.Game.DevScenes;
 using Salvo.Game.Screens;
 
 namespace Salvo.Game.Tests.App;

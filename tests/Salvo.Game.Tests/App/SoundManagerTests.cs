@@ -1,6 +1,6 @@
 using Salvo.Engine.Audio;
 using Salvo.Engine.Hosting;
-using Salvo.Game.App;
+using Salvo.Game.Sound;
 
 namespace Salvo.Game.Tests.App;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Salvo.Engine.Hosting;
-using Salvo.Engine.Rendering;
 using Salvo.Game.App;
+using Salvo.Game.Kit;
 using Salvo.Game.Tables.Db;
 
 namespace Salvo.Game.Tests.App;

@@ -1,7 +1,6 @@
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Logging;
 using Salvo.Game.FixedMath;
-using Salvo.Game.Tables;
 using static Salvo.Game.Tests.FixedMath.FixedPointTests;
 using static Salvo.Game.Tests.FixedMath.VectorTests;
 using Salvo.Game.Codec;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salvo.Engine.Input;
+using Salvo.Game.Core;
 using Salvo.Game.Gameplay;
 
 namespace Salvo.Game.Tests.Gameplay;

@@ -2,14 +2,15 @@ using System.Numerics;
 using System.Text;
 using Salvo.Engine.Assets;
 using Salvo.Engine.Hosting;
-using Salvo.Engine.Physics;
 using Salvo.Game.App;
+using Salvo.Game.Codec;
+using Salvo.Game.Core;
 using Salvo.Game.Gameplay;
-using Salvo.Game.Tests.Tables;
+using Salvo.Game.Screens;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
-using Salvo.Game.Screens;
-using Salvo.Game.Codec;
+using Salvo.Game.Templates;
+using Salvo.Game.Tests.Tables;
 
 namespace Salvo.Game.Tests.Gameplay;
 

@@ -1,5 +1,5 @@
 using Salvo.Engine.Hosting;
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
 
 namespace Salvo.Game.Tests.Gameplay;
 

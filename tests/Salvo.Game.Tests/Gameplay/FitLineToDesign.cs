@@ -1,6 +1,6 @@
 using System.Numerics;
 using Salvo.Engine.UI;
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
 
 namespace Salvo.Game.Tests.Gameplay;
 

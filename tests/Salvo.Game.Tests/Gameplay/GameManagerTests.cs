@@ -3,9 +3,11 @@ using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
 using Salvo.Engine.UI;
 using Salvo.Game.App;
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
 using Salvo.Game.Platform;
 using Salvo.Game.Screens;
+using Salvo.Game.Services;
+using Salvo.Game.Templates;
 
 namespace Salvo.Game.Tests.Gameplay;
 

@@ -1,9 +1,10 @@
 using Salvo.Engine.Storage;
-using Salvo.Game.App;
+using Salvo.Game.Core;
 using Salvo.Game.Gameplay;
 using Salvo.Game.Pieces;
-using Salvo.Game.Tables.Db;
 using Salvo.Game.Screens;
+using Salvo.Game.Services;
+using Salvo.Game.Tables.Db;
 
 namespace Salvo.Game.Tests.Gameplay;
 

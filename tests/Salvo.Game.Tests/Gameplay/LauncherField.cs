@@ -4,9 +4,12 @@ using Salvo.Engine.Physics;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.UI;
 using Salvo.Game.App;
+using Salvo.Game.Core;
 using Salvo.Game.Gameplay;
+using Salvo.Game.Kit;
 using Salvo.Game.Pieces;
 using Salvo.Game.Tables;
+using Salvo.Game.Templates;
 
 namespace Salvo.Game.Tests.Gameplay;
 

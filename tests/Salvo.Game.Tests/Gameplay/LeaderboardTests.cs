@@ -1,7 +1,7 @@
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Storage;
-using Salvo.Game.App;
 using Salvo.Game.Platform;
+using Salvo.Game.Services;
 
 namespace Salvo.Game.Tests.Gameplay;
 

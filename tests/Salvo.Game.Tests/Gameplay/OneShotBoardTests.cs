@@ -1,8 +1,9 @@
 using Salvo.Engine.Storage;
-using Salvo.Game.App;
+using Salvo.Game.Core;
 using Salvo.Game.Gameplay;
 using Salvo.Game.Pieces;
 using Salvo.Game.Screens;
+using Salvo.Game.Services;
 
 namespace Salvo.Game.Tests.Gameplay;
 

@@ -1,3 +1,4 @@
+using Salvo.Game.Core;
 using Salvo.Game.Gameplay;
 using Salvo.Game.Screens;
 
@@ -30,7 +31,7 @@ public class PlayScreenTests
         Assert.Equal(hudStage == null ? new object?[] { mode } : new object?[] { mode, hudStage }, hud.GetArgs());
         Assert.Equal(stagePlayed, f.Log.Of(GameEventType.InitProgressBar).Single().GetInt(0));
         f.Settle();
-        var shot = Salvo.Game.App.ResourceLoader.Get.GetLoadResources("Bullet_XX")!.Instantiate(null, new System.Numerics.Vector3(0, 0, 0), 0);
+        var shot = Salvo.Game.Kit.ResourceLoader.Get.GetLoadResources("Bullet_XX")!.Instantiate(null, new System.Numerics.Vector3(0, 0, 0), 0);
 
         ScreenManager.Get().ScreenEnter(ScreenElement.ScreenLobby);
         f.Host.Tick();

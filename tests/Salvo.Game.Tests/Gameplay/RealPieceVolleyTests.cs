@@ -1,7 +1,8 @@
 using System.Numerics;
-using Salvo.Game.App;
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
+using Salvo.Game.Kit;
 using Salvo.Game.Pieces;
+using Salvo.Game.Tables;
 
 namespace Salvo.Game.Tests.Gameplay;
 

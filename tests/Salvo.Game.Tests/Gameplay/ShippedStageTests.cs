@@ -1,8 +1,9 @@
+using Salvo.Game.Core;
 using Salvo.Game.Gameplay;
 using Salvo.Game.Pieces;
-using Salvo.Game.Tests.Tables;
-using Salvo.Game.Tables;
 using Salvo.Game.Screens;
+using Salvo.Game.Tables;
+using Salvo.Game.Tests.Tables;
 using Salvo.Tables;
 
 namespace Salvo.Game.Tests.Gameplay;

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Salvo.Engine.Logging;
-using Salvo.Game.App;
+using Salvo.Game.Core;
 using Salvo.Game.Gameplay;
 using Salvo.Game.Pieces;
 using Salvo.Game.Screens;
+using Salvo.Game.Services;
+using Salvo.Game.Tables;
 
 namespace Salvo.Game.Tests.Gameplay;
 

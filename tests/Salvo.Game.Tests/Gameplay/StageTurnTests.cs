@@ -1,7 +1,7 @@
 using System.Numerics;
+using Salvo.Game.Core;
 using Salvo.Game.Gameplay;
 using Salvo.Game.Pieces;
-using Salvo.Game.Screens;
 
 namespace Salvo.Game.Tests.Gameplay;
 

@@ -1,4 +1,4 @@
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
 
 namespace Salvo.Game.Tests.Gameplay;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Salvo.Engine.Rendering;
-using Salvo.Game.App;
 using Salvo.Game.Gameplay;
 using static Salvo.Game.Tests.Gameplay.LauncherField;
+using Salvo.Game.Core;
+using Salvo.Game.Kit;
 
 namespace Salvo.Game.Tests.Gameplay;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Salvo.Game.App;
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
+using Salvo.Game.Kit;
 using Salvo.Game.Pieces;
+using Salvo.Game.Templates;
 
 namespace Salvo.Game.Tests.Pieces;
 
@@ -79,7 +80,7 @@ public class BulletTests
     [Fact]
     public void Bullet_templates_lie_on_the_bullet_layer_with_their_core_as_collider()
     {
-        foreach (var name in Salvo.Game.Pieces.Templates.BulletTemplate.Names)
+        foreach (var name in Salvo.Game.Templates.BulletTemplate.Names)
         {
             var bullet = Fire(name, new Vector3(0, 3, 0), 0, 0);
             Assert.Equal(GameLayers.Bullet, bullet.gameObject.layer);

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Salvo.Engine.Rendering;
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
 using Salvo.Game.Pieces;
-using Salvo.Game.Pieces.Templates;
+using Salvo.Game.Tables;
+using Salvo.Game.Templates;
 
 namespace Salvo.Game.Tests.Pieces;
 

@@ -1,5 +1,5 @@
-using Salvo.Game.Gameplay;
-using Salvo.Game.Pieces;
+using Salvo.Game.Core;
+using Salvo.Game.Tables;
 
 namespace Salvo.Game.Tests.Pieces;
 

@@ -2,9 +2,11 @@ using System.Numerics;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Rendering;
 using Salvo.Game.App;
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
+using Salvo.Game.Kit;
 using Salvo.Game.Pieces;
 using Salvo.Game.Tables;
+using Salvo.Game.Templates;
 
 namespace Salvo.Game.Tests.Pieces;
 

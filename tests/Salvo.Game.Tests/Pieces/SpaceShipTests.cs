@@ -1,6 +1,6 @@
 using System.Numerics;
 using Salvo.Engine.Rendering;
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
 using Salvo.Game.Pieces;
 
 namespace Salvo.Game.Tests.Pieces;

@@ -1,9 +1,8 @@
-using Salvo.Engine.Core;
-using Salvo.Game.App;
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
 using Salvo.Game.Progress;
-using Salvo.Game.Tables.Db;
 using Salvo.Game.Screens;
+using Salvo.Game.Services;
+using Salvo.Game.Tables.Db;
 
 namespace Salvo.Game.Tests.Progress;
 

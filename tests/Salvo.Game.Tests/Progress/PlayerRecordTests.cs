@@ -2,10 +2,10 @@ using System.Buffers.Binary;
 using System.Formats.Nrbf;
 using System.Text;
 using Salvo.Engine.Storage;
-using Salvo.Game.App;
 using Salvo.Game.Progress;
-using Salvo.Game.Tables;
 using Salvo.Game.Screens;
+using Salvo.Game.Services;
+using Salvo.Game.Tables;
 
 namespace Salvo.Game.Tests.Progress;
 

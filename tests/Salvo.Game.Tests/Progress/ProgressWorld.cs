@@ -1,11 +1,12 @@
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Storage;
 using Salvo.Game.App;
-using Salvo.Game.Gameplay;
-using Salvo.Game.Tests.Tables;
+using Salvo.Game.Core;
+using Salvo.Game.Screens;
+using Salvo.Game.Services;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
-using Salvo.Game.Screens;
+using Salvo.Game.Tests.Tables;
 
 namespace Salvo.Game.Tests.Progress;
 

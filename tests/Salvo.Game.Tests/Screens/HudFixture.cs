@@ -4,9 +4,11 @@ using Salvo.Engine.Logging;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.UI;
 using Salvo.Game.App;
-using Salvo.Game.Gameplay;
-using Salvo.Game.Tables.Db;
+using Salvo.Game.Core;
 using Salvo.Game.Screens;
+using Salvo.Game.Services;
+using Salvo.Game.Tables.Db;
+using Salvo.Game.Templates;
 
 namespace Salvo.Game.Tests.Screens;
 

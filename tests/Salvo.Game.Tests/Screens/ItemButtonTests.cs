@@ -1,8 +1,8 @@
 using Salvo.Engine.UI;
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
+using Salvo.Game.Screens;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
-using Salvo.Game.Screens;
 
 namespace Salvo.Game.Tests.Screens;
 

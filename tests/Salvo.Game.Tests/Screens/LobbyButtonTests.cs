@@ -1,11 +1,11 @@
 using System.Globalization;
 using Salvo.Engine.Input;
-using Salvo.Engine.Storage;
 using Salvo.Engine.Rendering;
+using Salvo.Engine.Storage;
 using Salvo.Engine.UI;
-using Salvo.Game.App;
 using Salvo.Game.Platform;
 using Salvo.Game.Screens;
+using Salvo.Game.Services;
 
 namespace Salvo.Game.Tests.Screens;
 

@@ -3,12 +3,13 @@ using Salvo.Engine.Hosting;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.UI;
 using Salvo.Game.App;
-using Salvo.Game.Gameplay;
-using Salvo.Game.Tests.Progress;
-using Salvo.Game.Tests.Tables;
+using Salvo.Game.Core;
+using Salvo.Game.Screens;
+using Salvo.Game.Services;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
-using Salvo.Game.Screens;
+using Salvo.Game.Tests.Progress;
+using Salvo.Game.Tests.Tables;
 
 namespace Salvo.Game.Tests.Screens;
 

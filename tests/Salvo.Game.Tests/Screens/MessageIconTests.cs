@@ -2,9 +2,9 @@ using System.Globalization;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.UI;
 using Salvo.Game.App;
+using Salvo.Game.Screens;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
-using Salvo.Game.Screens;
 
 namespace Salvo.Game.Tests.Screens;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Salvo.Engine.UI;
-using Salvo.Game.Gameplay;
-using Salvo.Game.Tables.Db;
+using Salvo.Game.Core;
 using Salvo.Game.Screens;
+using Salvo.Game.Tables.Db;
 
 namespace Salvo.Game.Tests.Screens;
 

@@ -1,7 +1,7 @@
 using Salvo.Engine.UI;
-using Salvo.Game.App;
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
 using Salvo.Game.Screens;
+using Salvo.Game.Services;
 
 namespace Salvo.Game.Tests.Screens;
 

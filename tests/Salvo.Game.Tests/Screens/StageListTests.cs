@@ -1,6 +1,6 @@
 using System.Numerics;
 using Salvo.Engine.UI;
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
 using Salvo.Game.Screens;
 
 namespace Salvo.Game.Tests.Screens;

@@ -1,7 +1,7 @@
 using Salvo.Engine.UI;
-using Salvo.Game.Gameplay;
-using Salvo.Game.Tables;
+using Salvo.Game.Core;
 using Salvo.Game.Screens;
+using Salvo.Game.Tables;
 
 namespace Salvo.Game.Tests.Screens;
 

@@ -1,6 +1,5 @@
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Logging;
-using Salvo.Game.Tables;
 using Salvo.Game.Codec;
 
 namespace Salvo.Game.Tests.Tables;

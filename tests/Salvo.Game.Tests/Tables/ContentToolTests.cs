@@ -1,6 +1,5 @@
 using Salvo.Engine.Hosting;
 using Salvo.Game.Tables;
-using Salvo.Game.Tables.Db;
 using Salvo.Tables;
 
 namespace Salvo.Game.Tests.Tables;

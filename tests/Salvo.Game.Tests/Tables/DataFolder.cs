@@ -1,8 +1,8 @@
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Storage;
+using Salvo.Game.Codec;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
-using Salvo.Game.Codec;
 
 namespace Salvo.Game.Tests.Tables;
 

@@ -1,7 +1,6 @@
 using Salvo.Engine.Hosting;
-using Salvo.Game.Tables;
-using Salvo.Game.Tables.Db;
 using Salvo.Game.Codec;
+using Salvo.Game.Tables.Db;
 
 namespace Salvo.Game.Tests.Tables;
 

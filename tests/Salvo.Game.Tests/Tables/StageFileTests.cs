@@ -1,5 +1,4 @@
 using Salvo.Engine.Logging;
-using Salvo.Game.Gameplay;
 using Salvo.Game.Tables;
 
 namespace Salvo.Game.Tests.Tables;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Salvo.Game.Gameplay;
+using Salvo.Game.Core;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
 using Salvo.Tables;

@@ -1,4 +1,3 @@
-using Salvo.Engine.Core;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Logging;
 using Salvo.Game.Tables;

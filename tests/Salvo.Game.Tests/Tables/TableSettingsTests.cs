@@ -1,7 +1,7 @@
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Logging;
-using Salvo.Game.Tables;
 using Salvo.Game.Codec;
+using Salvo.Game.Tables;
 
 namespace Salvo.Game.Tests.Tables;
 

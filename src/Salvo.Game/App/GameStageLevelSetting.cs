@@ -1,7 +1,0 @@
-namespace Salvo.Game.App;
-
-/// <summary>The holder of every stage's remote multipliers.</summary>
-public sealed class GameStageLevelSetting
-{
-    public GameLevelSetting[] gameLevelSettings { get; set; } = Array.Empty<GameLevelSetting>();
-}

@@ -1,0 +1,42 @@
+using Salvo.Engine.Core;
+
+namespace Salvo.Game.Core;
+
+/// <summary>The game's one event bus. Everything that happens in play is announced here.</summary>
+public sealed class EventManager
+{
+    private static Dictionary<string, GameEventType>? _dicOfEventType;
+
+    private readonly EventQueue<GameEventType, EventArgList, IEventListener> gameEventQueue = new();
+
+    private EventManager()
+    {
+        gameEventQueue.ListenerFailed = static (l, e) =>
+            Debug.LogWarning($"Listener {l.GetType().Name} failed on an event: {e.Message}");
+    }
+
+    public static EventManager Get => World.Current.Services.Get(static () => new EventManager());
+
+    public void AddEventListener(IEventListener listener) => gameEventQueue.AddEventListener(listener);
+    public void RemoveEventListener(IEventListener? listener) => gameEventQueue.RemoveEventListener(listener);
+    public bool Contains(IEventListener listener) => gameEventQueue.Contains(listener);
+
+    public void SendGameEvent(GameEventType eventName, EventArgList? args = null) =>
+        gameEventQueue.SendEvent(eventName, args ?? EventArgList.Empty);
+
+    public void SendGameEvent(GameEventType eventName, params object?[] args) =>
+        gameEventQueue.SendEvent(eventName, EventArgList.Of(args));
+
+    /// <summary>The event whose name is exactly text, or <see cref="GameEventType.None"/>.</summary>
+    public static GameEventType GetGameEventFromString(string text)
+    {
+        var dic = _dicOfEventType;
+        if (dic == null)
+        {
+            dic = new Dictionary<string, GameEventType>(StringComparer.Ordinal);
+            foreach (var v in Enum.GetValues<GameEventType>()) dic[v.ToString()] = v;
+            _dicOfEventType = dic;
+        }
+        return dic.TryGetValue(text, out var e) ? e : GameEventType.None;
+    }
+}

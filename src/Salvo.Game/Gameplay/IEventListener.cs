@@ -1,6 +1,0 @@
-namespace Salvo.Game.Gameplay;
-
-/// <summary>The game's listener: game events with their argument list.</summary>
-public interface IEventListener : GenericEventListener<GameEventType, EventArgList>
-{
-}

@@ -1,0 +1,102 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Salvo.Engine.Core;
+using Salvo.Engine.Rendering;
+using Salvo.Engine.UI;
+
+namespace Salvo.Game.Kit;
+
+/// <summary>Small helpers used across the game.</summary>
+public static class Utility
+{
+    /// <summary>The component of kind T on the child at path below parent, or none (with a warning).</summary>
+    public static T? GetComponent<T>(Transform? parent, string childName) where T : class
+    {
+        if (parent == null) return null;
+        var child = parent.Find(childName);
+        if (child == null)
+        {
+            Debug.LogWarning(parent.gameObject.name + " can't find " + childName);
+            return null;
+        }
+        if (typeof(T) == typeof(Transform) || typeof(T) == typeof(RectTransform)) return child as T;
+        if (typeof(T) == typeof(GameObject)) return child.gameObject as T;
+        var c = child.gameObject.GetComponent<T>();
+        if (c == null) Debug.LogWarning(string.Format("{0} can't find component '{1}'", childName, typeof(T).Name));
+        return c;
+    }
+
+    /// <summary>The member of T named exactly value; T's default when empty, unknown or T is no enumeration.</summary>
+    public static T ParseAsEnum<T>(string? value) where T : struct
+    {
+        if (string.IsNullOrEmpty(value) || !typeof(T).IsEnum) return default;
+        foreach (var name in Enum.GetNames(typeof(T)))
+            if (name == value) return (T)Enum.Parse(typeof(T), name);
+        return default;
+    }
+
+    public static string ToComma(int value) => string.Format(CultureInfo.CurrentCulture, "{0:n0}", value);
+    public static string ToComma(long value) => string.Format(CultureInfo.CurrentCulture, "{0:n0}", value);
+
+    /// <summary>Shows or hides the object of a widget.</summary>
+    public static void SetVisible(Component? widget, bool visible)
+    {
+        if (widget == null || widget.IsDestroyed) return;
+        widget.gameObject.SetActive(visible);
+    }
+
+    public static void SetVisible(GameObject? go, bool visible)
+    {
+        if (go == null || go.IsDestroyed) return;
+        go.SetActive(visible);
+    }
+
+    /// <summary>Sets the button's interactable state and tints its graphics white (on) or grey (off).</summary>
+    public static void SetEnalbe(Button? button, bool enalbe)
+    {
+        if (button == null || button.IsDestroyed) return;
+        button.interactable = enalbe;
+        var tint = enalbe ? Color.white : Color.grey;
+        foreach (var g in button.gameObject.GetComponentsInChildren<Graphic>(true))
+            g.color = new Color(tint.r, tint.g, tint.b, g.color.a);
+    }
+
+    /// <summary>Releases what is no longer used and collects garbage (the fade does it while the screen is dark).</summary>
+    public static void GetMemory()
+    {
+        Salvo.Engine.Assets.Resources.UnloadUnusedAssets();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+    }
+
+    /// <summary>Moves a transform in a straight line after a delay, on the first behaviour of its object.</summary>
+    public static void DOMove(Transform transform, Vector3 startPosition, Vector3 endposition, float time, float delay)
+    {
+        var host = transform.gameObject.GetComponent<Behaviour>();
+        if (host == null) return;
+        host.StartCoroutine(MoveRoutine(transform, startPosition, endposition, time, delay));
+    }
+
+    private static IEnumerator MoveRoutine(Transform t, Vector3 from, Vector3 to, float time, float delay)
+    {
+        if (delay > 0) yield return new WaitForSeconds(delay);
+        t.position = from;
+        float elapsed = 0;
+        while (elapsed < time)
+        {
+            elapsed += Time.deltaTime;
+            t.position = Vector3.Lerp(from, to, Math.Clamp(elapsed / time, 0, 1));
+            yield return null;
+        }
+        t.position = to;
+    }
+
+    /// <summary>A readable path of a file shipped with the game (its resource folder).</summary>
+    public static string LocalFilePath_Android(string fileName)
+    {
+        var root = World.Current.Resources.RootFolder ?? AppContext.BaseDirectory;
+        var path = Path.Combine(root, fileName);
+        return path;
+    }
+}

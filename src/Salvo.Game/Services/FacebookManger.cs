@@ -1,0 +1,65 @@
+using Salvo.Engine.Core;
+using Salvo.Game.Platform;
+
+namespace Salvo.Game.Services;
+
+/// <summary>Login to the social network and sharing a link to the game; a callback that throws never stops the caller.</summary>
+public sealed class FacebookManger
+{
+    public const string ShareTitle = "Salvo";
+    public const string ShareDescription = "Aim, fire and break them all: the volley game that never gets dull!";
+
+    /// <summary>The game's store page (the publisher's address; a reserved example address until there is one).</summary>
+    public const string StorePageUrl = "https://example.com/salvo";
+
+    private Action<bool>? _Callback;
+
+    private FacebookManger() { }
+
+    public static FacebookManger Get => World.Current.Services.Get(static () => new FacebookManger());
+
+    /// <summary>The network behind the manager (the desktop's local one unless replaced).</summary>
+    public ISocialNetwork Network { get; set; } = new LocalSocialNetwork();
+
+    public bool IsInitialized => Network.IsInitialized;
+    public bool IsLoggedIn => Network.IsLoggedIn;
+
+    public void Init() => Network.Initialize();
+
+    public void Login(Action<bool> callbck)
+    {
+        if (!Network.IsInitialized)
+        {
+            Answer(callbck, false);
+            return;
+        }
+        _Callback = callbck;
+        Network.Login(Finish);
+    }
+
+    public void Logout() => Network.Logout();
+
+    public void Share(Action<bool> callbck)
+    {
+        if (!Network.IsLoggedIn)
+        {
+            Answer(callbck, false);
+            return;
+        }
+        _Callback = callbck;
+        Network.Share(StorePageUrl, ShareTitle, ShareDescription, Finish);
+    }
+
+    private void Finish(bool success)
+    {
+        var callback = _Callback;
+        _Callback = null;
+        if (callback != null) Answer(callback, success);
+    }
+
+    private static void Answer(Action<bool> callback, bool success)
+    {
+        try { callback(success); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+}
