@@ -43,9 +43,13 @@ public static class GameBoot
         }
     }
 
-    /// <summary>Registers everything made by code: layouts, pieces, sprites, effects and sounds.</summary>
+    /// <summary>
+    /// Registers everything made by code (layouts, pieces, sprites, effects and sounds) and the screens
+    /// as play's presenter.
+    /// </summary>
     public static void RegisterResources(World world)
     {
+        world.Services.Set<IPlayPresenter>(new ScreenPresenter());
         GameArt.RegisterAll(world, DecorateEffect);
         Salvo.Game.Sound.GameAudio.RegisterAll(world);
         PopupLayouts.Register(world.Resources);

@@ -3,8 +3,8 @@ using Salvo.Engine.Core;
 using Salvo.Engine.Input;
 using Salvo.Engine.Storage;
 using Salvo.Engine.UI;
-using Salvo.Game.Screens;
 using Salvo.Game.Services;
+using Salvo.Game.Sound;
 
 namespace Salvo.Game.Core;
 
@@ -12,7 +12,7 @@ namespace Salvo.Game.Core;
 /// The game's central object: the layout of the field on the screen, the play clock, the back key
 /// and the application pause (and, in its other files, the player record and the economy).
 /// </summary>
-public sealed partial class GameManager : Behaviour
+public sealed partial class GameManager : Behaviour, IGoldBalance
 {
     /// <summary>World size of the HUD's play frame for which the default layout values were designed.</summary>
     public const float DesignFrameWidth = 8.531577f;
@@ -88,6 +88,8 @@ public sealed partial class GameManager : Behaviour
             return;
         }
         gameObject.world.Services.Set(this);
+        gameObject.world.Services.Set<ISoundSwitches>(this);
+        gameObject.world.Services.Set<IGoldBalance>(this);
         gameObject.world.ApplicationPause += OnApplicationPause;
         InitializeProgress();
     }
@@ -98,6 +100,8 @@ public sealed partial class GameManager : Behaviour
         if (world.Services.Find<GameManager>() == this)
         {
             world.Services.Remove<GameManager>();
+            world.Services.Remove<ISoundSwitches>();
+            world.Services.Remove<IGoldBalance>();
             world.ApplicationPause -= OnApplicationPause;
         }
     }
@@ -152,8 +156,11 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) && !UIFadeWidget.IsIngNow)
-            UIPopupManager.Get.ActiveModalPopup()?.Back();
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            var screens = PlayPresenter.Current;
+            if (!screens.IsFading) screens.Back();
+        }
         if (isPlayGame) playTime += Time.deltaTime;
         adsPlayTime += Time.deltaTime;
     }
