@@ -21,6 +21,8 @@ public sealed class WorldTime
     internal double UnscaledTimeExact { get; private set; }
     public float FixedTime { get; internal set; }
     public int FrameCount { get; private set; }
+    /// <summary>The time scale this frame began with (what its game time ran at).</summary>
+    public float FrameTimeScale { get; private set; } = 1f;
     public bool InFixedStep { get; internal set; }
 
     internal void BeginFrame(float real)
@@ -28,6 +30,7 @@ public sealed class WorldTime
         FrameCount++;
         UnscaledDeltaTime = real;
         float scale = TimeScale < 0 ? 0 : TimeScale;
+        FrameTimeScale = scale;
         deltaTime = real * scale;
         TimeExact += deltaTime;
         UnscaledTimeExact += real;

@@ -22,7 +22,7 @@ public class InfiniteBoard : StageBoard
     public override void SetBlockBreakBoard(int stageIdx, bool isShowAd)
     {
         TurnCount = 0;
-        base.SetBlockBreakBoard(TableStage.Get.GetInfiniteStageNumber(), isShowAd);
+        base.SetBlockBreakBoard(ReplayPlayback.ForcedStage(this) ?? TableStage.Get.GetInfiniteStageNumber(), isShowAd);
         if (!IsStageReady) return;
         BoardServices.InfiniteCount = Engine.Storage.PlayerPrefs.GetInt(BoardServices.InfiniteCountKey, 0);
         EventManager.Get.SendGameEvent(GameEventType.UIBestTurn, BestTurn);

@@ -30,7 +30,8 @@ public class OneShotBoard : StageBoard
         // Marks a ship as out, so the Stage rule never sends one.
         isSpaceShipCreate = true;
         IsFirstTurn = true;
-        int stage = IsChangeStage || playedStage == 0 ? TableStage.Get.GetOneShotStageNumber() : playedStage;
+        int stage = ReplayPlayback.ForcedStage(this)
+            ?? (IsChangeStage || playedStage == 0 ? TableStage.Get.GetOneShotStageNumber() : playedStage);
         playedStage = stage;
         base.SetBlockBreakBoard(stage, isShowAd);
         if (!IsStageReady) return;

@@ -48,6 +48,12 @@ public partial class Player
 
     protected override void Update()
     {
+        // A replay aims for the player, at the frames the player did.
+        if (ReplayPlayback.Active is { Started: true } playback)
+        {
+            if (playback.TryTakeAim(out var aim)) ReplayAim(aim);
+            return;
+        }
         if (!isTurnStart) return;
         if (!PlayPresenter.Current.IsPointerFree) return;
 
@@ -128,8 +134,22 @@ public partial class Player
 
     public void OnSwipeEnded()
     {
+        var released = currentPickPos;
         if (!CheckMovement()) return;
+        Recorder?.Drag(released.X, released.Y);
         StartVolley(SpawnBallsSequence(), SpawnSequence);
+    }
+
+    private ReplayRecorder? Recorder => tranformBoard != null && !tranformBoard.IsDestroyed ? tranformBoard.gameObject.GetComponent<ReplayRecorder>() : null;
+
+    private void ReplayAim(ReplayInput aim)
+    {
+        if (aim.Kind == ReplayInputKind.Bar) OnUISwipeEnd(aim.X);
+        else
+        {
+            currentPickPos = new Vector3(aim.X, aim.Y, 0);
+            OnSwipeEnded();
+        }
     }
 
     /// <summary>Turns the touch point into the aim vector; false (and the press dropped) beyond the aiming limit.</summary>
@@ -197,6 +217,7 @@ public partial class Player
 
     public void OnUISwipeEnd(float fAngle)
     {
+        Recorder?.Bar(fAngle);
         OnSwipeStarted();
         StartVolley(UISpawnBallsSequence(BarAngle(fAngle)), UISpawnSequence);
     }

@@ -52,6 +52,9 @@ public partial class StageBoard : Behaviour, IEventListener
     /// <summary>False when the last set-up found no playable stage (the game then goes back to the lobby).</summary>
     public bool IsStageReady { get; private set; }
 
+    /// <summary>Writes down every game this board plays.</summary>
+    public ReplayRecorder Recorder => GetComponent<ReplayRecorder>() ?? gameObject.AddComponent<ReplayRecorder>();
+
     protected static GameManager Gm => GameManager.Get ?? throw new InvalidOperationException("The game manager is missing.");
 
     protected override void OnEnable() => EventManager.Get.AddEventListener(this);
@@ -62,6 +65,11 @@ public partial class StageBoard : Behaviour, IEventListener
     public virtual void SetBlockBreakBoard(int stageIdx, bool isShowAd)
     {
         IsStageReady = false;
+        // Before the first random draw of the game: a replay puts its random state back here, and
+        // the recorder notes the state it starts from.
+        ReplayPlayback.BoardSetUp(this);
+        Recorder.Begin(this);
+        Recorder.SetStage(stageIdx);
         dbStage = TableStage.Get.GetStage(stageIdx);
         if (dbStage == null)
         {

@@ -1,0 +1,8 @@
+namespace Salvo.Bot;
+
+internal enum GameMode
+{
+    Stage,
+    OneShot,
+    Infinite,
+}
