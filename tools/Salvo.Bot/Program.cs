@@ -85,6 +85,7 @@ root.Subcommands.Add(play);
 root.Subcommands.Add(check);
 root.Subcommands.Add(CurveCommand.Create(contentOption, threadsOption));
 root.Subcommands.Add(DesignCommand.Create(contentOption));
+root.Subcommands.Add(TuneCommand.Create(contentOption, threadsOption));
 return root.Parse(args).Invoke();
 
 static string? Prepare(DirectoryInfo? folder, out Salvo.Tables.Content? content)
