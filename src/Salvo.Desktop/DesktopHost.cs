@@ -113,6 +113,8 @@ internal sealed class DesktopHost
                 TrackPause();
                 if (!IsFullScreen) windowedSize = new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 float dt = options.Frames != null ? SteppedFrameSeconds : Raylib.GetFrameTime();
+                // A replay runs the frames it was recorded with, so it plays exactly as it was played.
+                if (Salvo.Game.Gameplay.ReplayPlayback.Active is { } replay && replay.TryNextFrameSeconds(out float recorded)) dt = recorded;
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(BarColor);

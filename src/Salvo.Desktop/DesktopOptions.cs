@@ -17,6 +17,8 @@ internal sealed record DesktopOptions
     public int? Seed { get; init; }
     public string Scene { get; init; } = "main";
     public string? Play { get; init; }
+    /// <summary>The recorded game --replay names, read and checked.</summary>
+    public Salvo.Game.Gameplay.GameReplay? Replay { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public string? DumpArtFolder { get; init; }
@@ -27,7 +29,7 @@ internal sealed record DesktopOptions
 
     /// <summary>Checks raw values; the options, or null and every reason why not.</summary>
     public static DesktopOptions? Create(
-        string? dataDir, string? lang, string? size, int? seed, string? scene, string? play,
+        string? dataDir, string? lang, string? size, int? seed, string? scene, string? play, string? replayFile,
         int? frames, string? screenshot, string? dumpArt, IReadOnlyList<string>? probes, List<string> errors)
     {
         WindowSize? windowSize = null;
@@ -43,6 +45,20 @@ internal sealed record DesktopOptions
             errors.Add($"--scene: '{scene}' is not a scene; use one of {string.Join(", ", Scenes)}.");
         if (play != null && !IsPlayMode(play))
             errors.Add($"--play: '{play}' is not a mode; use stage:N (N from 1), oneshot or infinite.");
+        Salvo.Game.Gameplay.GameReplay? replay = null;
+        if (replayFile != null)
+        {
+            if (play != null) errors.Add("--replay plays a recorded game; it does not take --play.");
+            try
+            {
+                replay = Salvo.Game.Gameplay.GameReplay.Read(File.ReadAllText(replayFile), out var why);
+                if (replay == null) errors.Add($"--replay: '{replayFile}' cannot be played: {why}.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                errors.Add($"--replay: '{replayFile}' cannot be read ({e.Message}).");
+            }
+        }
         if (frames is < 1)
             errors.Add($"--frames: {frames} is not a number of frames; give 1 or more.");
         if (screenshot != null && frames == null)
@@ -67,6 +83,7 @@ internal sealed record DesktopOptions
             Seed = seed,
             Scene = scene,
             Play = play,
+            Replay = replay,
             Frames = frames,
             Screenshot = screenshot == null ? null : Path.GetFullPath(screenshot),
             DumpArtFolder = dumpArt == null ? null : Path.GetFullPath(dumpArt),
@@ -81,5 +98,6 @@ internal sealed record DesktopOptions
         return int.TryParse(play.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1;
     }
 
-    public GameLaunch Launch => new() { Scene = Scene, Play = Play, Language = Language };
+    // A watched replay is not a game of the player's: it is not written again.
+    public GameLaunch Launch => new() { Scene = Scene, Play = Play, Language = Language, Replay = Replay, RecordReplays = true };
 }

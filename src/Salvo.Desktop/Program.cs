@@ -12,6 +12,7 @@ public static class Program
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers (a run with the same seed and input replays exactly)", HelpName = "N" };
         var scene = new Option<string>("--scene") { Description = $"Scene to open: {string.Join(", ", DesktopOptions.Scenes)}", HelpName = "NAME", DefaultValueFactory = _ => "main" };
         var play = new Option<string?>("--play") { Description = "Open a mode directly: stage:N, oneshot or infinite", HelpName = "MODE" };
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded game (a .replay file from the data folder's replays/ or the bot) in the window at normal speed", HelpName = "FILE" };
         var frames = new Option<int?>("--frames") { Description = "Run this many frames (1/60 s each) as fast as possible, then exit", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: write the last frame to this PNG file", HelpName = "FILE" };
         var dumpArt = new Option<string?>("--dump-art") { Description = "Write every sprite as a PNG into this folder and exit (no window)", HelpName = "DIR" };
@@ -19,14 +20,14 @@ public static class Program
 
         var root = new RootCommand("Salvo: fire a volley of balls at numbered blocks before they reach the bottom.")
         {
-            dataDir, lang, size, seed, scene, play, frames, screenshot, dumpArt, probe,
+            dataDir, lang, size, seed, scene, play, replay, frames, screenshot, dumpArt, probe,
         };
         root.SetAction(result =>
         {
             var errors = new List<string>();
             var options = DesktopOptions.Create(
                 result.GetValue(dataDir), result.GetValue(lang), result.GetValue(size), result.GetValue(seed),
-                result.GetValue(scene), result.GetValue(play), result.GetValue(frames), result.GetValue(screenshot),
+                result.GetValue(scene), result.GetValue(play), result.GetValue(replay), result.GetValue(frames), result.GetValue(screenshot),
                 result.GetValue(dumpArt), result.GetValue(probe), errors);
             if (options == null)
             {

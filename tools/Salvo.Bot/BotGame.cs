@@ -34,8 +34,11 @@ internal sealed class BotGame : IEventListener, IReplaySink
     private GameReplay? replay;
     private readonly QuietLog log = new();
 
-    public BotGame(string resources, GameMode mode, int stage, int seed, IAimer aimer)
+    private readonly int maxTurns;
+
+    public BotGame(string resources, GameMode mode, int stage, int seed, IAimer aimer, int maxTurns = MaxTurns)
     {
+        this.maxTurns = maxTurns;
         this.resources = resources;
         this.mode = mode;
         this.stage = stage;
@@ -55,7 +58,6 @@ internal sealed class BotGame : IEventListener, IReplaySink
         });
         host.FrameSeconds = FrameSeconds;
         var world = host.World;
-        world.Services.Set<IReplaySink>(this);
         string play = mode switch
         {
             GameMode.Stage => "stage:" + stage.ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -63,6 +65,7 @@ internal sealed class BotGame : IEventListener, IReplaySink
             _ => "infinite",
         };
         GameBoot.Boot(world, new GameLaunch { Play = play });
+        world.Services.Set<IReplaySink>(this);
         var screens = world.Services.Find<IPlayPresenter>()!;
         world.Services.Set<IPlayPresenter>(new WatchingPresenter(screens, OnPopup));
         EventManager.Get.AddEventListener(this);
@@ -75,10 +78,10 @@ internal sealed class BotGame : IEventListener, IReplaySink
         }
         if (mode == GameMode.OneShot) outcome.Stage = board.dbStage?.number ?? 0;
         outcome.BootSeconds = clock.Elapsed.TotalSeconds;
-        outcome.BootFrames = world.Time.FrameCount;
+        double setUpAt = world.Time.UnscaledTime;
 
         var escapedSeen = new HashSet<Ball>();
-        while (results == 0 && outcome.Turns < MaxTurns)
+        while (results == 0 && outcome.Turns < maxTurns)
         {
             if (!WaitForAim(board)) break;
             var field = FieldModel.Read(board);
@@ -103,15 +106,19 @@ internal sealed class BotGame : IEventListener, IReplaySink
             if (results == 0 && mode == GameMode.OneShot) break;
         }
         outcome.PlaySeconds = clock.Elapsed.TotalSeconds;
-        // Let the result's own sequence finish, so the score is final and the replay is written.
-        for (int i = 0; i < 90 && replay == null; i++) host.Tick();
+        // Let the result's own sequence finish, so the score is final and the replay is written; a game
+        // stopped before its end is handed over as it stands.
+        for (int i = 0; i < 90 && replay == null && results > 0; i++) host.Tick();
+        if (replay == null && Component.Alive(board)) board.Recorder.Finish("");
         outcome.Cleared = mode == GameMode.Stage && success;
         outcome.Score = mode == GameMode.Infinite ? (board as InfiniteBoard)?.TurnCount ?? 0 : board.totalPoint;
         outcome.BallsLost = lostBalls;
         outcome.GameSeconds = world.Time.UnscaledTime;
+        outcome.PlaySeconds = outcome.PlaySeconds - outcome.BootSeconds;
+        outcome.PlayGameSeconds = world.Time.UnscaledTime - setUpAt;
         outcome.Replay = replay;
         if (replay != null) replay.Player = aimer.Name;
-        if (results == 0 && outcome.Error == null) outcome.Error = $"no result after {outcome.Turns} turns";
+        if (results == 0 && outcome.Error == null && outcome.Turns < maxTurns) outcome.Error = $"no result after {outcome.Turns} turns";
         if (log.Errors.Count > 0 && outcome.Error == null) outcome.Error = "logged: " + log.Errors[0];
         return Done(outcome, clock);
     }

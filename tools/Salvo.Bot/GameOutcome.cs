@@ -20,8 +20,10 @@ internal sealed class GameOutcome
     public double GameSeconds;
     public double WallSeconds;
     public double BootSeconds;
+    /// <summary>Wall time from the board's set-up to the end.</summary>
     public double PlaySeconds;
-    public int BootFrames;
+    /// <summary>Game (real-time) seconds from the board's set-up to the end.</summary>
+    public double PlayGameSeconds;
     public string? Error;
     public GameReplay? Replay;
 }

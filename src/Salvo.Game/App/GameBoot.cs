@@ -3,6 +3,7 @@ using Salvo.Engine.Rendering;
 using Salvo.Game.Art;
 using Salvo.Game.Core;
 using Salvo.Game.DevScenes;
+using Salvo.Game.Gameplay;
 using Salvo.Game.Kit;
 using Salvo.Game.Screens;
 using Salvo.Game.Screens.Layouts;
@@ -21,6 +22,7 @@ public static class GameBoot
     {
         world.MakeCurrent();
         RegisterResources(world);
+        world.Services.Set<IReplaySink>(new ReplayShelf(launch.RecordReplays ? Path.Combine(world.Host.DataFolder, ReplayShelf.FolderName) : null));
         GameLayers.Install(world);
         GlobalValue.InitCommonLayerMaskField();
 

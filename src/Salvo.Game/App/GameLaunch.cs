@@ -9,4 +9,8 @@ public sealed record GameLaunch
     public string? Play { get; init; }
     /// <summary>A language code that overrides the stored choice.</summary>
     public string? Language { get; init; }
+    /// <summary>A recorded game to play back instead of the normal start.</summary>
+    public Salvo.Game.Gameplay.GameReplay? Replay { get; init; }
+    /// <summary>Write every game played to the data folder as a replay file.</summary>
+    public bool RecordReplays { get; init; }
 }

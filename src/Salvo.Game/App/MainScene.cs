@@ -48,6 +48,11 @@ public sealed class MainScene : Behaviour
     {
         var play = Launch.Play;
         var screens = ScreenManager.Get();
+        if (Launch.Replay is { } replay)
+        {
+            ReplayWatch.Start(replay);
+            return;
+        }
         if (play == null)
         {
             screens.ScreenEnter(ScreenElement.ScreenLobby);

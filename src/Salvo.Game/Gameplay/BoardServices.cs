@@ -25,9 +25,13 @@ internal static class BoardServices
     /// <summary>The stage the analytics counters belong to.</summary>
     public static int CurrentStage => Counters.CurrentStage;
 
-    public static bool IsGotStageReward(int stage) => GameManager.Get?.IsGotStageReward(stage) ?? false;
+    // What play asks of the player's record is written into the game's replay at set-up and read back
+    // from it while the replay plays, so that the watched game takes the same turns as the played one.
+    public static bool IsGotStageReward(int stage) =>
+        ReplayPlayback.Active is { Started: true } p ? p.Replay.ShipRewardTaken : GameManager.Get?.IsGotStageReward(stage) ?? false;
 
-    public static int ItemValue(ItemType item) => GameManager.Get?.ItemValue(item) ?? 0;
+    public static int ItemValue(ItemType item) =>
+        item == ItemType.Item_Reset && ReplayPlayback.Active is { Started: true } p ? p.Replay.ResetItems : GameManager.Get?.ItemValue(item) ?? 0;
 
     /// <summary>A stage was cleared: the lobby may offer its free video again.</summary>
     public static void MarkStageClear()

@@ -22,6 +22,12 @@ public sealed class GameReplay
 
     public (uint, uint, uint, uint) RandomState { get; set; }
 
+    /// <summary>Whether the stage's bonus-ship gold had been taken already when the game began.</summary>
+    public bool ShipRewardTaken { get; set; }
+
+    /// <summary>Reset items the player held when the game began (the Infinite game's last-turn offer needs one).</summary>
+    public int ResetItems { get; set; }
+
     /// <summary>Frame lengths in seconds after the set-up, run-length encoded: (frames, seconds).</summary>
     public List<(int Count, float Seconds)> Frames { get; } = new();
 
@@ -71,6 +77,7 @@ public sealed class GameReplay
         var (a, b, d, e) = RandomState;
         sb.AppendLine(string.Format(c, "random {0:x8} {1:x8} {2:x8} {3:x8}", a, b, d, e));
         sb.Append("player ").AppendLine(Player);
+        sb.Append("record ").Append(ShipRewardTaken ? "1" : "0").Append(' ').AppendLine(ResetItems.ToString(c));
         sb.Append("result ").Append(Result.Length == 0 ? "-" : Result).Append(' ').AppendLine(Score.ToString(c));
         foreach (var (count, seconds) in Frames)
             sb.Append("frames ").Append(count.ToString(c)).Append(' ').AppendLine(seconds.ToString("R", c));
@@ -101,6 +108,8 @@ public sealed class GameReplay
                 "stage" => hasStage = parts.Length == 2 && TryInt(parts[1], out int stage) && stage > 0 && Set(() => replay.Stage = stage),
                 "random" => hasRandom = parts.Length == 5 && TryState(parts, out var state) && Set(() => replay.RandomState = state),
                 "player" => parts.Length == 2 && Set(() => replay.Player = parts[1]),
+                "record" => parts.Length == 3 && parts[1] is "0" or "1" && TryInt(parts[2], out int items) && items >= 0
+                    && Set(() => { replay.ShipRewardTaken = parts[1] == "1"; replay.ResetItems = items; }),
                 "result" => parts.Length == 3 && TryInt(parts[2], out int score) && Set(() => { replay.Result = parts[1] == "-" ? "" : parts[1]; replay.Score = score; }),
                 "frames" => parts.Length == 3 && TryInt(parts[1], out int count) && count > 0
                     && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds)

@@ -102,6 +102,11 @@ public class InfiniteBoard : StageBoard
             PlayPresenter.Current.Show(ResetLastTurnPopupName, ContinueCount, 0);
             return;
         }
+        if (IsWatching)
+        {
+            PlayPresenter.Current.Show(ScorePopupName, TurnCount, BestTurn);
+            return;
+        }
         BoardServices.InfiniteCount += 1;
         Engine.Storage.PlayerPrefs.SetInt(BoardServices.InfiniteCountKey, BoardServices.InfiniteCount);
         var services = GPGSManager.Get;

@@ -73,6 +73,14 @@ public class OneShotBoard : StageBoard
         yield return new WaitForSeconds(0.5f);
         PlayPresenter.Current.CloseModalPopups();
         totalPoint += nowTurnPoint;
+        if (IsWatching)
+        {
+            isGamePlay = false;
+            player?.GameOver();
+            EventManager.Get.SendGameEvent(GameEventType.ResultSuccess);
+            PlayPresenter.Current.Show(ScorePopupName, totalPoint, BestScore);
+            yield break;
+        }
         var services = GPGSManager.Get;
         services.ReportOneShotScore(services.Ids.OneShotLeaderboard, totalPoint);
         DestroyDanger();

@@ -24,18 +24,54 @@ public sealed class ReplayPlayback
     public bool Started => beginFrame >= 0;
 
     /// <summary>True once every recorded frame has been played.</summary>
-    public bool Ended => Started && Frame > Replay.FrameCount;
+    public bool Ended => Started && Frame >= Replay.FrameCount;
 
     private int Frame => Time.frameCount - beginFrame;
 
-    /// <summary>Registers the playback in the current world, with the driver that sends its inputs.</summary>
+    private GameObject? driver;
+    private bool ended;
+
+    /// <summary>
+    /// Registers the playback in the current world, with the driver that sends its inputs and the screens
+    /// that keep the recorded results and offers from showing again. The next board set up plays it.
+    /// </summary>
     public static ReplayPlayback Start(GameReplay replay)
     {
+        Active?.Stop();
         var playback = new ReplayPlayback(replay);
         var services = World.Current.Services;
         services.Set(playback);
-        new GameObject("ReplayDriver").AddComponent<ReplayDriver>();
+        services.Set<IPlayPresenter>(new ReplayPresenter(PlayPresenter.Current, playback));
+        playback.driver = new GameObject("ReplayDriver");
+        playback.driver.AddComponent<ReplayDriver>();
+        Time.timeScale = 1;
         return playback;
+    }
+
+    /// <summary>The game reached its result or the recording ran out: back to the lobby, with a message.</summary>
+    public void End()
+    {
+        if (ended) return;
+        ended = true;
+        var screens = Stop();
+        screens?.LeaveToLobby(ReplayPresenter.OverText);
+    }
+
+    /// <summary>Takes the playback out of the world and gives the screens back; returns them.</summary>
+    public IPlayPresenter? Stop()
+    {
+        var services = World.Current.Services;
+        IPlayPresenter? screens = null;
+        if (services.Find<IPlayPresenter>() is ReplayPresenter presenter)
+        {
+            screens = presenter.Inner;
+            services.Set(screens);
+        }
+        if (services.Find<ReplayPlayback>() == this) services.Remove<ReplayPlayback>();
+        if (driver != null && !driver.IsDestroyed) Salvo.Engine.Core.Object.Destroy(driver);
+        driver = null;
+        Time.timeScale = 1;
+        return screens ?? PlayPresenter.Current;
     }
 
     /// <summary>The stage a board of this mode must take instead of drawing one.</summary>
@@ -116,10 +152,18 @@ public sealed class ReplayPlayback
         }
     }
 
-    /// <summary>The time scales are put back at the end of the frame before the one that ran at them.</summary>
+    /// <summary>
+    /// At the end of a frame: the time scale the next frame was recorded with; after the last recorded
+    /// frame, the end of the replay.
+    /// </summary>
     internal void ApplyScaleForNextFrame()
     {
         if (!Started) return;
+        if (Ended)
+        {
+            End();
+            return;
+        }
         int next = Frame + 1;
         foreach (var input in Replay.Inputs)
         {

@@ -25,6 +25,10 @@ public sealed class ReplayRecorder : Behaviour, IEventListener
     private bool finishing;
     private bool aimed;
     private bool succeeded;
+    private bool watching;
+
+    /// <summary>True while the board plays a recorded game: it keeps its results to itself.</summary>
+    public bool Watching => watching && replay != null;
 
     /// <summary>The game being written down, or none between games.</summary>
     public GameReplay? Current => replay;
@@ -46,14 +50,16 @@ public sealed class ReplayRecorder : Behaviour, IEventListener
         finishing = false;
         aimed = false;
         replay = new GameReplay { Mode = GameReplay.ModeOf(owner), RandomState = World.Current.Random.State };
-        var playback = ReplayPlayback.Active;
-        if (playback != null) replay.Player = playback.Replay.Player;
+        watching = ReplayPlayback.Active != null;
     }
 
     /// <summary>The stage is known once the board has read it.</summary>
     public void SetStage(int stage)
     {
-        if (replay != null) replay.Stage = stage;
+        if (replay == null) return;
+        replay.Stage = stage;
+        replay.ShipRewardTaken = BoardServices.IsGotStageReward(stage);
+        replay.ResetItems = BoardServices.ItemValue(Salvo.Game.Tables.Db.ItemType.Item_Reset);
     }
 
     public void Drag(float x, float y)
@@ -119,7 +125,7 @@ public sealed class ReplayRecorder : Behaviour, IEventListener
         done.Result = result;
         if (board != null) done.Score = board is InfiniteBoard inf ? inf.TurnCount : board.totalPoint;
         // Watching a replay does not make a new one.
-        if (ReplayPlayback.Active != null) return;
+        if (watching) return;
         try { World.Current.Services.Find<IReplaySink>()?.Finished(done); }
         catch (Exception ex) { Debug.LogWarning($"The replay of the game could not be kept: {ex.Message}"); }
     }

@@ -152,8 +152,61 @@ public partial class StageBoard
             if (!Alive(t) || !t.gameObject.activeInHierarchy) continue;
             if (isSteelBrickMove && t.CompareTag(SteelTag)) continue;
             var from = t.position;
-            Utility.DOMove(t, from, from + step, 0.5f, 0f);
+            Slide(t, from, from + step);
         }
+    }
+
+    /// <summary>How long the field takes to slide a row.</summary>
+    public const float SlideSeconds = 0.5f;
+
+    private struct PieceSlide
+    {
+        public Transform Piece;
+        public Vector3 From, To;
+        public float Elapsed;
+    }
+
+    // The field's slides, kept by the board rather than as a sequence per piece, so that a turn's
+    // advance makes no garbage. Each behaves as the piece's own move sequence would: it starts at once,
+    // steps once a frame by game time, ends exactly on its target, and stops if the piece is put away.
+    private readonly List<PieceSlide> slides = new();
+
+    private void Slide(Transform t, Vector3 from, Vector3 to)
+    {
+        var slide = new PieceSlide { Piece = t, From = from, To = to };
+        t.position = from;
+        Step(ref slide, t);
+        slides.Add(slide);
+    }
+
+    private static void Step(ref PieceSlide slide, Transform t)
+    {
+        slide.Elapsed += Time.deltaTime;
+        t.position = Vector3.Lerp(slide.From, slide.To, Math.Clamp(slide.Elapsed / SlideSeconds, 0, 1));
+    }
+
+    private void StopSlides() => slides.Clear();
+
+    /// <summary>True while some piece of the field is still sliding.</summary>
+    public bool IsSliding => slides.Count > 0;
+
+    protected override void LateUpdate()
+    {
+        int kept = 0;
+        for (int i = 0; i < slides.Count; i++)
+        {
+            var slide = slides[i];
+            var t = slide.Piece;
+            if (!Alive(t) || !t.gameObject.activeInHierarchy) continue;
+            if (slide.Elapsed >= SlideSeconds)
+            {
+                t.position = slide.To;
+                continue;
+            }
+            Step(ref slide, t);
+            slides[kept++] = slide;
+        }
+        slides.RemoveRange(kept, slides.Count - kept);
     }
 
     /// <summary>True when the lowest counted piece is less than rayDistance rows above the bottom wall.</summary>
@@ -214,7 +267,7 @@ public partial class StageBoard
             if (!Alive(t)) continue;
             var invader = t.gameObject.GetComponent<CellInvader>();
             if (invader != null) cellInvaderList.Remove(invader);
-            Destroy(t.gameObject);
+            DisposePiece(t.gameObject);
         }
         removecells.Clear();
     }
@@ -289,10 +342,13 @@ public partial class StageBoard
         int stars = StarsFor(totalPoint, stage);
         yield return new WaitForSeconds(0.5f);
 
-        if (stage.number > 5) AdMobManager.Get.ShowAd(ADMob_advertisingType.interstitial, null);
+        // A watched replay shows the game again; it does not count it again.
+        bool watching = IsWatching;
+        if (stage.number > 5 && !watching) AdMobManager.Get.ShowAd(ADMob_advertisingType.interstitial, null);
         yield return new WaitForSeconds(0.3f);
 
         PlayPresenter.Current.Show(SuccessPopupName, totalPoint, stars, stage.number, GetGold);
+        if (watching) yield break;
         var services = GPGSManager.Get;
         services.ReportScore(services.Ids.StageScoreLeaderboard, totalPoint);
         services.ReportScore(services.Ids.HighestStageLeaderboard, stage.number);
@@ -366,7 +422,7 @@ public partial class StageBoard
             else if (t.gameObject.activeInHierarchy)
             {
                 var from = t.position;
-                Utility.DOMove(t, from, from + step, 0.5f, 0f);
+                Slide(t, from, from + step);
             }
         }
     }

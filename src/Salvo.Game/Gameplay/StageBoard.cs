@@ -52,6 +52,9 @@ public partial class StageBoard : Behaviour, IEventListener
     /// <summary>False when the last set-up found no playable stage (the game then goes back to the lobby).</summary>
     public bool IsStageReady { get; private set; }
 
+    /// <summary>True while this board plays a recorded game again.</summary>
+    public bool IsWatching => GetComponent<ReplayRecorder>()?.Watching ?? false;
+
     /// <summary>Writes down every game this board plays.</summary>
     public ReplayRecorder Recorder => GetComponent<ReplayRecorder>() ?? gameObject.AddComponent<ReplayRecorder>();
 
@@ -242,12 +245,54 @@ public partial class StageBoard : Behaviour, IEventListener
             Debug.LogError("Prefabs/" + resource + " is missing.");
             return null;
         }
-        var go = Instantiate(template, transform);
-        go.name = template.Name + "_" + x.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        GameObject go;
+        if (spareBlocks.TryGetValue(resource, out var spares) && spares.Count > 0)
+        {
+            go = spares.Pop();
+            go.SetActive(true);
+        }
+        else
+        {
+            go = Instantiate(template, transform);
+            madeFrom[go] = resource;
+        }
+        go.name = PieceName(template.Name, x);
         go.transform.localPosition = GetPositionFromModel(x, y);
         go.transform.localScale = scale;
         cells.Add(go.transform);
         return go;
+    }
+
+    // Broken blocks wait here, hidden, to be the blocks of later rows: a turn's new row makes no garbage.
+    private readonly Dictionary<string, Stack<GameObject>> spareBlocks = new();
+    private readonly Dictionary<GameObject, string> madeFrom = new();
+    private readonly Dictionary<(string, int), string> pieceNames = new();
+
+    private string PieceName(string template, int x)
+    {
+        if (!pieceNames.TryGetValue((template, x), out var name))
+            pieceNames[(template, x)] = name = template + "_" + x.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return name;
+    }
+
+    /// <summary>A removed piece: a block is kept for a later row, anything else is destroyed.</summary>
+    protected void DisposePiece(GameObject go)
+    {
+        if (go.GetComponent<Cell>() != null && madeFrom.TryGetValue(go, out var resource))
+        {
+            go.SetActive(false);
+            if (!spareBlocks.TryGetValue(resource, out var spares)) spareBlocks[resource] = spares = new Stack<GameObject>();
+            spares.Push(go);
+            return;
+        }
+        madeFrom.Remove(go);
+        Destroy(go);
+    }
+
+    protected override void OnDestroy()
+    {
+        spareBlocks.Clear();
+        madeFrom.Clear();
     }
 
     public void CreateInvader(StageProperty stageCellProperty, int x, int y)
@@ -270,6 +315,9 @@ public partial class StageBoard : Behaviour, IEventListener
         var go = MakePiece("Brick_Type_" + kind, x, y, new Vector3(s.X * 1.1f, s.Y * 1.1f, s.Z));
         var cell = go?.GetComponent<Cell>();
         if (cell == null) return;
+        // A kept block comes back whole.
+        cell.isDestroy = true;
+        cell.hitCount = 0;
         cell.hitableType = stageCellProperty.cellType;
         cell.SetProperty(stageCellProperty);
         cell.maxCount = stageCellProperty.count;
@@ -307,6 +355,7 @@ public partial class StageBoard : Behaviour, IEventListener
     {
         // A sequence of the old game must not run on into the next one.
         StopAllCoroutines();
+        StopSlides();
         isGamePlay = false;
         if (Alive(player))
         {
@@ -317,7 +366,11 @@ public partial class StageBoard : Behaviour, IEventListener
         if (Alive(transformlevelBounds)) Dispose(transformlevelBounds!.gameObject);
         transformlevelBounds = null;
         foreach (var t in cells)
-            if (Alive(t)) Dispose(t.gameObject);
+        {
+            if (!Alive(t)) continue;
+            madeFrom.Remove(t.gameObject);
+            Dispose(t.gameObject);
+        }
         cells.Clear();
         cellInvaderList.Clear();
         if (WarningEffect != null && !WarningEffect.IsDestroyed) Destroy(WarningEffect);

@@ -29,10 +29,16 @@ public sealed class UIOneShotResult : UIPopup
 
     public bool IsCounting => _isCount;
 
+    private Button? watchButton;
+    private Text? watchText;
+
     public override void OnAwake()
     {
         Find<Button>("ResetBtn")?.onClick.AddListener(ClickReset);
         Find<Button>("HomeBtn")?.onClick.AddListener(ClickHome);
+        watchButton = Find<Button>(ReplayWatch.ButtonName);
+        watchButton?.onClick.AddListener(() => ReplayWatch.WatchLast(this));
+        watchText = Find<Text>(ReplayWatch.ButtonName + "/Text");
         textHome = Find<Text>("HomeBtn/Text");
         textReset = Find<Text>("ResetBtn/Text");
     }
@@ -42,6 +48,7 @@ public sealed class UIOneShotResult : UIPopup
     public override void OnShow()
     {
         ChangeLanguage();
+        Utility.SetVisible(watchButton, ReplayWatch.Last != null);
         var args = GetArgs();
         if (args.Length == 2)
         {
@@ -58,6 +65,7 @@ public sealed class UIOneShotResult : UIPopup
 
     public override void ChangeLanguage()
     {
+        if (watchText != null) watchText.text = TableText.Get.GetUIText(TextIds.Watch);
         if (textHome != null) textHome.text = TableText.Get.GetUIText(TextIds.Home);
         if (textReset != null) textReset.text = TableText.Get.GetUIText(TextIds.Retry);
         // Turns have no caption of their own; the mark beside the number says what it counts.

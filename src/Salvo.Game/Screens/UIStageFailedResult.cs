@@ -24,10 +24,16 @@ public sealed class UIStageFailedResult : UIPopup
 
     public int ContinuePrice { get; private set; } = PriceStep;
 
+    private Button? watchButton;
+    private Text? watchText;
+
     public override void OnAwake()
     {
         Find<Button>("ResetBtn")?.onClick.AddListener(ClickReset);
         Find<Button>("HomeBtn")?.onClick.AddListener(ClickHome);
+        watchButton = Find<Button>(ReplayWatch.ButtonName);
+        watchButton?.onClick.AddListener(() => ReplayWatch.WatchLast(this));
+        watchText = Find<Text>(ReplayWatch.ButtonName + "/Text");
         retryTv = Find<Button>("Retry_tv");
         retryTv?.onClick.AddListener(ClickContinueVideo);
         retryGold = Find<Button>("Retry_gold");
@@ -51,6 +57,7 @@ public sealed class UIStageFailedResult : UIPopup
         Utility.SetVisible(retryGold, c > 0);
         PlayEconomy.IsContinue = false;
         ChangeLanguage();
+        Utility.SetVisible(watchButton, ReplayWatch.Last != null);
         if (priceText != null) priceText.text = Utility.ToComma(ContinuePrice);
         // Short of gold the button would lead to the shop; without one it is not offered.
         Utility.SetEnalbe(retryGold, PlayEconomy.Gold >= ContinuePrice || UIPlay.ShopAvailable);
@@ -60,6 +67,7 @@ public sealed class UIStageFailedResult : UIPopup
 
     public override void ChangeLanguage()
     {
+        SetText(watchText, TextIds.Watch);
         SetText(textTitle, TextIds.MissionFailed);
         SetText(textHome, TextIds.Home);
         SetText(textReset, TextIds.Retry);

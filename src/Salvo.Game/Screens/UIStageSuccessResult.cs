@@ -34,6 +34,9 @@ public sealed class UIStageSuccessResult : UIPopup
     public int StarGold => GetGold;
     public int VideoGold => (int)(AdsGold * stageGold);
 
+    private Button? watchButton;
+    private Text? watchText;
+
     public override void OnAwake()
     {
         ScoreText = Find<Text>("score_01");
@@ -41,6 +44,9 @@ public sealed class UIStageSuccessResult : UIPopup
         titleText = Find<Text>("Text");
         Find<Button>("ResetBtn")?.onClick.AddListener(ClickReset);
         Find<Button>("HomeBtn")?.onClick.AddListener(ClickHome);
+        watchButton = Find<Button>(ReplayWatch.ButtonName);
+        watchButton?.onClick.AddListener(() => ReplayWatch.WatchLast(this));
+        watchText = Find<Text>(ReplayWatch.ButtonName + "/Text");
         nextButton = Find<Button>("NextBtn");
         nextButton?.onClick.AddListener(ClickNext);
         videoButton = Find<Button>("New_VideoBtn");
@@ -70,6 +76,7 @@ public sealed class UIStageSuccessResult : UIPopup
         stageGold = PlayEconomy.StageGoldOf(stageId);
 
         ChangeLanguage();
+        Utility.SetVisible(watchButton, ReplayWatch.Last != null);
         SetText(ScoreText, Utility.ToComma(score));
 
         SetText(AdsGoldText, VideoGold.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -111,6 +118,7 @@ public sealed class UIStageSuccessResult : UIPopup
 
     public override void ChangeLanguage()
     {
+        SetText(watchText, TableText.Get.GetUIText(TextIds.Watch));
         SetText(titleText, TableText.Get.GetUIText(TextIds.ScoreText));
         SetText(homeText, TableText.Get.GetUIText(TextIds.Home));
         SetText(nextText, TableText.Get.GetUIText(TextIds.Next));

@@ -49,6 +49,11 @@ public static class TextIds
     public const string Loading = "Loading";
     /// <summary>A stage that cannot be played; "{Number}" is its number.</summary>
     public const string StageUnavailable = "StageUnavailable";
+    /// <summary>The results' button that plays the game just ended again, and the message when a replay is over.</summary>
+    public const string Watch = "Watch";
+    public const string ReplayOver = "ReplayOver";
+    /// <summary>The stage list's mark on every tenth stage.</summary>
+    public const string Milestone = "Milestone";
 
     // The start-up steps shown on the intro.
     public const string Step_PrivacyPolicy = "PrivacyPolicy";
@@ -118,7 +123,7 @@ public static class TextIds
             ScoreText, StageNumber, Play, Btn_ADTime, Home, Continue, Retry, Next, MissionFailed, SoundON, SoundOFF,
             Btn_YES, Btn_NO, Close, OK, text_Shop, text_Buygold, text_Buypackage, Btn_Freegold, AttendanceReward,
             DayNumber, text_RewardList, text_rewardInfo, Setting, Save, Load, Support, PrivacyPolicy, TermsOfService,
-            Language, Privacy, Terms, Agree, Achievement, Leaderboard, SignIn, SignOut, Loading, StageUnavailable,
+            Language, Privacy, Terms, Agree, Achievement, Leaderboard, SignIn, SignOut, Loading, StageUnavailable, Watch, ReplayOver, Milestone,
             Step_PrivacyPolicy, Step_ManagerInitialize, Step_Signin, Step_LoadDataTable,
             AppQuit, YES, text_FreeGold, text_PayGold, text_GameCash,
             text_OneShot, text_Infinite, text_Best, text_Turn, text_Pause, text_Buy, text_QuitMessage, text_ShareReward,

@@ -4,7 +4,7 @@ public sealed class DesktopOptionsTests
 {
     private static DesktopOptions? Create(List<string> errors, string? size = null, string? lang = null, string? scene = null,
         string? play = null, int? frames = null, string? screenshot = null, string? dumpArt = null) =>
-        DesktopOptions.Create("/tmp/salvo-options", lang, size, null, scene, play, frames, screenshot, dumpArt, null, errors);
+        DesktopOptions.Create("/tmp/salvo-options", lang, size, null, scene, play, null, frames, screenshot, dumpArt, null, errors);
 
     [Fact]
     public void Defaults_open_the_main_scene_with_nothing_forced()

@@ -111,10 +111,8 @@ public sealed class StageSetTests(ITestOutputHelper output)
             if (b.Row.ballCount < a.Row.ballCount) problems.Add($"stage {b.Number} has fewer balls than stage {a.Number}");
             if (b.Map.Count < a.Map.Count) problems.Add($"stage {b.Number} has fewer rows than stage {a.Number}");
         }
-        var tens = stages.Chunk(10).Select(c => (First: c[0].Number, Hits: c.Average(s => s.Hits))).ToList();
-        for (int i = 1; i < tens.Count; i++)
-            if (tens[i].Hits < tens[i - 1].Hits)
-                problems.Add($"the ten stages from {tens[i].First} need fewer hits on average ({tens[i].Hits:F0}) than the ten before ({tens[i - 1].Hits:F0})");
+        // How hard a stage plays is measured by the bot (content/bot/), not read off its hits: steel and
+        // invaders make a stage harder with fewer of them.
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 

@@ -24,5 +24,6 @@ public static class OneShotResultLayout
         const float by = -190;
         PlayLayoutKit.IconButton(ui, "HomeBtn", LayoutStyle.ButtonBlue, 240, 100, -135, by, "icon_home");
         PlayLayoutKit.IconButton(ui, "ResetBtn", LayoutStyle.ButtonOrange, 240, 100, 135, by, "icon_retry");
+        PlayLayoutKit.WatchButton(ui, h);
     }) { IsUI = true };
 }

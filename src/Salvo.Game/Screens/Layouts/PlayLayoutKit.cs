@@ -33,6 +33,10 @@ internal static class PlayLayoutKit
             ui.Child(textName).At(0.5f, 0.5f, width - 60, 70, 0, y + 2).Text("", LayoutStyle.TitleSize, TextAnchor.MiddleCenter, LayoutStyle.TextMain).SingleLine().Outline(LayoutStyle.Shadow);
     }
 
+    /// <summary>The results' "watch" button, under the panel: plays the game just ended again.</summary>
+    public static void WatchButton(UIBuilder ui, float panelHeight) =>
+        IconButton(ui, ReplayWatch.ButtonName, LayoutStyle.ButtonBlue, 220, 80, 0, -panelHeight / 2 - 60, "icon_play");
+
     /// <summary>A button with an icon at its left and a "Text" label beside it (either may be left out).</summary>
     public static UIBuilder IconButton(UIBuilder parent, string name, string face, float width, float height, float x, float y,
         string? icon, bool label = true, float anchorX = 0.5f, float anchorY = 0.5f, string iconName = "Icon")

@@ -22,6 +22,7 @@ public static class StageFailedResultLayout
         const float by = -210;
         PlayLayoutKit.IconButton(ui, "HomeBtn", LayoutStyle.ButtonBlue, 240, 100, -135, by, "icon_home");
         PlayLayoutKit.IconButton(ui, "ResetBtn", LayoutStyle.ButtonOrange, 240, 100, 135, by, "icon_retry");
+        PlayLayoutKit.WatchButton(ui, h);
         root.AddComponent<UIStageFailedResult>().IsModal = false;
     }) { IsUI = true };
 }

@@ -48,6 +48,7 @@ public static class StageSuccessResultLayout
         const float by = -300;
         PlayLayoutKit.IconButton(ui, "HomeBtn", LayoutStyle.ButtonBlue, 200, 100, -210, by, "icon_home");
         PlayLayoutKit.IconButton(ui, "ResetBtn", LayoutStyle.ButtonOrange, 200, 100, 0, by, "icon_retry");
+        PlayLayoutKit.WatchButton(ui, h);
         PlayLayoutKit.IconButton(ui, "NextBtn", LayoutStyle.ButtonGreen, 200, 100, 210, by, "icon_next");
         root.AddComponent<UIStageSuccessResult>().IsModal = false;
     }) { IsUI = true };
