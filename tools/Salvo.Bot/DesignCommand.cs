@@ -9,6 +9,9 @@ namespace Salvo.Bot;
 /// </summary>
 internal static class DesignCommand
 {
+    /// <summary>The One-shot fields made by hand; the designer's come after them.</summary>
+    public const int HandMadeOneShots = 12;
+
     public static Command Create(Option<DirectoryInfo?> contentOption)
     {
         var last = new Option<int>("--last") { Description = "The last Stage-mode stage", DefaultValueFactory = _ => 300 };
@@ -33,9 +36,8 @@ internal static class DesignCommand
         var stagesFolder = Path.Combine(contentFolder, "stages");
         var drafts = StageDesigner.Design(StageDesigner.FirstDesigned, lastStage, n => csv.RowsAndBalls(n, stagesFolder));
         var titles = new HashSet<string>(drafts.Select(d => d.Title));
-        int firstOneShot = csv.Numbers.Where(n => n > 10000 && n <= 20000).DefaultIfEmpty(10000).Max() + 1;
-        int existing = csv.Numbers.Count(n => n > 10000 && n <= 20000);
-        for (int i = existing + 1; i <= oneShotCount; i++)
+        const int firstOneShot = 10000 + HandMadeOneShots + 1;
+        for (int i = HandMadeOneShots + 1; i <= oneShotCount; i++)
             drafts.Add(StageDesigner.OneShot(10000 + i, i, titles));
         foreach (var d in drafts)
         {

@@ -92,16 +92,15 @@ internal static partial class TuneCommand
                 double p = (casual.Clears + 0.5) / (casual.Games + 1.0);
                 double factor;
                 bool sharpOk = sharp.Clears == sharp.Games;
-                if (!sharpOk) factor = 0.8;
+                // The well-aiming bot must clear it every time: the more it fails, the bigger the step down.
+                if (!sharpOk) factor = Math.Pow(0.8, sharp.Games - sharp.Clears);
                 else if (Math.Abs(casual.ClearRate - target) <= Tolerance)
                 {
                     settled.Add(s.number);
                     continue;
                 }
                 else factor = Math.Exp((Logit(p) - Logit(target)) / Slope);
-                factor = Math.Clamp(factor, round == 1 ? 0.45 : 0.6, round == 1 ? 2.2 : 1.6);
-                // Easier only when the well-aiming bot stumbles.
-                if (!sharpOk) factor = Math.Min(factor, 0.85);
+                factor = Math.Clamp(factor, round == 1 ? 0.4 : 0.55, round == 1 ? 2.2 : 1.6);
                 ScaleProperties(Path.Combine(contentFolder, "stages", s.mapName + "_Property.xml"), factor);
                 changed++;
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  stage {0,3}: casual {1,3:0}% (aim {2,3:0}%), sharp {3}/{4}: numbers x{5:0.00}",

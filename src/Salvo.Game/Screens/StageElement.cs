@@ -24,6 +24,12 @@ public sealed class StageElement : Behaviour
     /// <summary>The empty star slots behind the stars of a cleared stage (optional).</summary>
     public GameObject? StarSlots;
     public DB_Stage? dbStage;
+    /// <summary>The mark of a milestone stage (every tenth).</summary>
+    public GameObject? MilestoneMark;
+
+    public const int MilestoneEvery = 10;
+
+    public static bool IsMilestone(int stage) => stage > 0 && stage % MilestoneEvery == 0;
 
     private bool lookedUp;
     private int numberSize;
@@ -59,6 +65,7 @@ public sealed class StageElement : Behaviour
         for (int i = 0; i < StarImage.Length; i++)
             StarImage[i] = Utility.GetComponent<Image>(transform, string.Format(CultureInfo.InvariantCulture, "star_0{0}", i + 1));
         StarSlots = transform.Find("StarSlots")?.gameObject;
+        MilestoneMark = transform.Find("Milestone")?.gameObject;
         numberSize = StageNumber?.fontSize ?? 0;
         // One listener for the life of the cell: it always plays the stage the cell shows now.
         StageButton?.onClick.AddListener(ClickStageElement);
@@ -91,6 +98,9 @@ public sealed class StageElement : Behaviour
                 break;
         }
         Utility.SetVisible(StarSlots, State == StageState.Clear);
+        bool milestone = IsMilestone(number);
+        Utility.SetVisible(MilestoneMark, milestone);
+        if (milestone && StageNumber != null && State != StageState.NoPlay) StageNumber.color = LayoutStyle.Gold;
     }
 
     private void SetState(string sprite, bool interactable)

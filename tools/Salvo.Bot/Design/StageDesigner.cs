@@ -96,7 +96,7 @@ internal static class StageDesigner
         var mask = shape.Mask;
         // A chapter shows its new pieces gently at first: fewer of them in its first stages.
         double amount = breather ? 0.5 : 0.6 + 0.05 * p;
-        double baseCount = balls * 0.45 * theme.NumberScale * (1 + (n - 60) / 400.0);
+        double baseCount = balls * 0.4 * theme.NumberScale;
         var grid = new Piece[rows][];
         for (int r = 0; r < rows; r++)
         {
@@ -130,6 +130,8 @@ internal static class StageDesigner
             OpenLanes(grid);
             notes.Add("open lanes lead up to the bonus ship");
         }
+        Chimney(grid, rng);
+        notes.Add("an open lane runs the length of the field");
         // Last: steel empties its columns above it, whatever was put there.
         if (m.HasFlag(Mechanic.Steel)) { Steel(grid, rng, draft.StartLine); notes.Add("steel stands in the bottom rows, with open lanes above it"); }
         if (breather) notes.Insert(0, "a breather after the milestone");
@@ -161,9 +163,23 @@ internal static class StageDesigner
             case 1: Scatter(grid, rng, 0.4, () => LinePickup(rng)); notes.Add("line pick-ups reward a stream through them"); break;
             default: LineBlocks(grid, rng, 0.6); Scatter(grid, rng, 0.25, () => new Piece(CellType.Pickable_Fountain)); notes.Add("fountains and line blocks"); break;
         }
+        Chimney(grid, rng);
         draft.Idea = string.Join("; ", notes);
         draft.Rows = grid.ToList();
         return draft;
+    }
+
+    /// <summary>
+    /// An empty lane from the top of the field to the bottom: a ball that gets above the rows finds its
+    /// way down again instead of rallying against the top for minutes while the rest of the volley waits.
+    /// </summary>
+    private static void Chimney(Piece[][] g, Random rng)
+    {
+        int[][] lanes = { new[] { 4 }, new[] { 0, 8 }, new[] { 1, 7 }, new[] { 4 } };
+        var columns = lanes[rng.Next(lanes.Length)];
+        foreach (var row in g)
+            foreach (int c in columns)
+                if (!row[c].IsInvader) row[c] = Piece.Empty;
     }
 
     /// <summary>Numbers come in steps of a quarter, so a stage has a handful of them and reads easily.</summary>

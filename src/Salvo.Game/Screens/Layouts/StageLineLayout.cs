@@ -35,6 +35,8 @@ public static class StageLineLayout
         cell.Child("StageNumber").At(0.5f, 1, TileSize, TileSize - 6, 0, -4 - (TileSize - 6) / 2)
             .Text("", 46, TextAnchor.MiddleCenter, LayoutStyle.TextMain).Outline(LayoutStyle.Shadow);
         cell.Child("SpaceShip").At(1, 1, 54, 27, -12, -8).Image("SpaceShip_01", null, Image.Type.Simple, raycast: false).PreserveAspect();
+        // Every tenth stage is a milestone: a trophy on the tile's corner and a golden number.
+        cell.Child("Milestone").At(0, 1, 38, 38, 24, -26).Image("icon_trophy", LayoutStyle.Gold, Image.Type.Simple, raycast: false).PreserveAspect().Active(false);
 
         // Stars sit on a gentle arc over the tile's lower edge, the middle one a little higher and larger.
         var slots = cell.Child("StarSlots").At(0.5f, 1, CellWidth, 44, 0, StarsY);
