@@ -7,10 +7,14 @@ namespace Salvo.Game.Screens;
 /// <summary>What the three play screens share: making their board and taking it away again.</summary>
 internal static class PlayScreenBoard
 {
-    /// <summary>A new "BlockBreakBoard" object with the mode's board, set up for the stage.</summary>
-    public static T Create<T>(int stage) where T : StageBoard, new()
+    /// <summary>
+    /// A new "BlockBreakBoard" object with the mode's board, set up for the stage in the play frame of the
+    /// HUD the screen has just shown.
+    /// </summary>
+    public static T Create<T>(int stage, UIPopup? hud) where T : StageBoard, new()
     {
         var board = new GameObject(StageBoard.BoardObjectName).AddComponent<T>();
+        board.PlayFrame = (hud as UIPlay)?.Line;
         board.SetBlockBreakBoard(stage, true);
         return board;
     }

@@ -16,7 +16,7 @@ public sealed class ScreenInfinitePlay : IScreenElement
     public override void OnEnter()
     {
         uipopup = UIPopupManager.Get.Show(uiName, new object?[] { screenElement.ToString() });
-        blockBreakBoard = PlayScreenBoard.Create<InfiniteBoard>(PlayScreenBoard.StageOf(args));
+        blockBreakBoard = PlayScreenBoard.Create<InfiniteBoard>(PlayScreenBoard.StageOf(args), uipopup);
     }
 
     public override void OnClose()

@@ -17,7 +17,7 @@ public sealed class ScreenOneShot : IScreenElement
     {
         int stage = PlayScreenBoard.StageOf(args);
         uipopup = UIPopupManager.Get.Show(uiName, new object?[] { screenElement.ToString(), stage });
-        blockBreakBoard = PlayScreenBoard.Create<OneShotBoard>(stage);
+        blockBreakBoard = PlayScreenBoard.Create<OneShotBoard>(stage, uipopup);
     }
 
     public override void OnClose()

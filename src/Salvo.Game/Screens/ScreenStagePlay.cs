@@ -17,7 +17,7 @@ public sealed class ScreenStagePlay : IScreenElement
     {
         int stage = PlayScreenBoard.StageOf(args);
         uipopup = UIPopupManager.Get.Show(uiName, new object?[] { screenElement.ToString(), stage });
-        blockBreakBoard = PlayScreenBoard.Create<StageBoard>(stage);
+        blockBreakBoard = PlayScreenBoard.Create<StageBoard>(stage, uipopup);
     }
 
     public override void OnClose()

@@ -1,4 +1,5 @@
 using Salvo.Engine.UI;
+using Salvo.Game.Kit;
 using Salvo.Game.Tables;
 
 namespace Salvo.Game.Screens;
@@ -36,9 +37,9 @@ public sealed class UIMessage : UIPopup
         if (text != null && args.Length > 0) text.text = args[0] as string ?? "";
         if (args.Length == 5)
         {
-            Kit.Utility.SetVisible(left, true);
-            Kit.Utility.SetVisible(right, true);
-            Kit.Utility.SetVisible(middle, false);
+            Utility.SetVisible(left, true);
+            Utility.SetVisible(right, true);
+            Utility.SetVisible(middle, false);
             leftAction = args[1] as Action;
             rightAction = args[3] as Action;
             if (leftLabel != null) leftLabel.text = TableText.Get.GetUIText(args[2] as string ?? "");
@@ -46,9 +47,9 @@ public sealed class UIMessage : UIPopup
         }
         else if (args.Length == 3)
         {
-            Kit.Utility.SetVisible(left, false);
-            Kit.Utility.SetVisible(right, false);
-            Kit.Utility.SetVisible(middle, true);
+            Utility.SetVisible(left, false);
+            Utility.SetVisible(right, false);
+            Utility.SetVisible(middle, true);
             middleAction = args[1] as Action;
             if (middleLabel != null) middleLabel.text = TableText.Get.GetUIText(args[2] as string ?? "");
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salvo.Engine.Core;
 using Salvo.Game.Core;
+using Salvo.Game.Kit;
 
 namespace Salvo.Game.Screens;
 
@@ -68,7 +69,7 @@ public abstract class UIPopup : Behaviour
     public void Back() => OnBack();
 
     /// <summary>A child's component by path below this popup, or none (with a warning).</summary>
-    protected T? Find<T>(string path) where T : class => Kit.Utility.GetComponent<T>(transform, path);
+    protected T? Find<T>(string path) where T : class => Utility.GetComponent<T>(transform, path);
 
     protected static Vector3 One => Vector3.One;
 }
