@@ -160,6 +160,25 @@ public sealed class StoredSettings
         return null;
     }
 
+    /// <summary>The older files kept beside the store that still read as stores, newest first (none for a store in memory).</summary>
+    public IReadOnlyList<StoredCopy> OlderCopies()
+    {
+        var copies = new List<StoredCopy>();
+        if (FilePath == null) return copies;
+        for (int n = 1; n <= Generations; n++)
+        {
+            var copy = GenerationPath(FilePath, n);
+            if (!File.Exists(copy)) continue;
+            var bytes = TryReadFile(copy, out _);
+            if (bytes == null || !TryParse(bytes, out var store, out _)) continue;
+            DateTime at = default;
+            try { at = File.GetLastWriteTime(copy); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            copies.Add(new StoredCopy(copy, at, store));
+        }
+        return copies;
+    }
+
     /// <summary>Replaces the store's values by those of the bytes; false (store unchanged) when they hold no valid store.</summary>
     private bool TryFill(ReadOnlySpan<byte> bytes, out string why)
     {
