@@ -60,6 +60,9 @@ internal sealed class DesktopHost
     public int Run()
     {
         if (!PrepareDataFolder(options.DataFolder)) return 1;
+        // Two copies on one folder would each save over the other's progress.
+        using var folderLock = DataFolderLock.TryAcquire(options.DataFolder, out bool running, out string? lockError);
+        if (folderLock == null) return AlreadyRunning(running, lockError);
         // raylib itself also writes "screenshotNNN.png" into the working folder on F12; keep those in
         // the data folder with ours instead of wherever the game was started from.
         Directory.SetCurrentDirectory(options.DataFolder);
@@ -161,6 +164,24 @@ internal sealed class DesktopHost
         fonts.Dispose();
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    /// <summary>Exit code of a copy that did not start because another one runs on the same data folder.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
+    /// <summary>Says, on the terminal and in a small window, that the data folder is taken; the exit code.</summary>
+    private int AlreadyRunning(bool running, string? error)
+    {
+        if (!running)
+        {
+            Console.Error.WriteLine($"The data folder '{options.DataFolder}' cannot be locked: {error}");
+            return 1;
+        }
+        const string title = "Salvo is already running";
+        var detail = $"Another copy of Salvo is using the data folder {options.DataFolder}. Switch to that window, or close it first: two copies would save over each other's progress.";
+        Console.Error.WriteLine($"{title}. {detail}");
+        if (DisplayProbe.WhyNoWindow() == null) AlreadyRunningWindow.Show(title, detail, options.Frames, options.Screenshot);
+        return AlreadyRunningExitCode;
     }
 
     /// <summary>Writes every sprite of the game as a PNG and exits; needs no window.</summary>

@@ -21,12 +21,10 @@ public sealed class StoredSettings
     public const int Generations = 2;
 
     /// <summary>How many set-aside damaged files are kept; older ones are removed when another is set aside.</summary>
-    public const int KeptDamagedCopies = 3;
+    public const int KeptDamagedCopies = DamagedFiles.Kept;
 
     /// <summary>No store the game writes comes near this; a bigger file is damage, not settings.</summary>
     public const int LargestFile = 16 * 1024 * 1024;
-
-    private const string DamagedInfix = ".corrupt-";
 
     private static readonly JsonDocumentOptions ReadOptions = new()
     {
@@ -255,38 +253,18 @@ public sealed class StoredSettings
         return true;
     }
 
-    /// <summary>Moves a damaged file aside under a new name (never deleting it) and prunes the oldest such copies.</summary>
-    private string? SetAside(string path)
+    /// <summary>Moves a damaged file aside under a new name (never deleting it); none when it cannot be moved.</summary>
+    private static string? SetAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = path + DamagedInfix + stamp;
-        for (int n = 1; File.Exists(aside); n++) aside = $"{path}{DamagedInfix}{stamp}-{n}";
         try
         {
-            File.Move(path, aside);
+            return DamagedFiles.SetAside(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"Stored settings '{path}' could not be set aside: {e.Message}");
             return null;
         }
-        PruneDamagedCopies(path);
-        return aside;
-    }
-
-    private static void PruneDamagedCopies(string path)
-    {
-        try
-        {
-            var dir = Path.GetDirectoryName(path)!;
-            var prefix = Path.GetFileName(path) + DamagedInfix;
-            var copies = Directory.EnumerateFiles(dir, prefix + "*")
-                .Select(f => new FileInfo(f))
-                .OrderByDescending(f => f.LastWriteTimeUtc).ThenByDescending(f => f.Name, StringComparer.Ordinal)
-                .Skip(KeptDamagedCopies);
-            foreach (var old in copies) DurableDisk.TryDelete(old.FullName);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     // ---- values ----

@@ -21,31 +21,10 @@ internal readonly record struct StoredValue(StoredValueKind Kind, string? Text, 
                 if (e.TryGetDouble(out double d) && double.IsFinite(d)) return OfReal(d);
                 break;
             default:
-                CheckTexts(e);
+                JsonTexts.DecodeAll(e);
                 break;
         }
         return new StoredValue(StoredValueKind.Raw, e.GetRawText(), 0, 0);
-    }
-
-    /// <summary>Decodes every text and name inside a nested value, so that bad bytes in it are found on load.</summary>
-    private static void CheckTexts(JsonElement e)
-    {
-        switch (e.ValueKind)
-        {
-            case JsonValueKind.String:
-                _ = e.GetString();
-                break;
-            case JsonValueKind.Object:
-                foreach (var m in e.EnumerateObject())
-                {
-                    _ = m.Name;
-                    CheckTexts(m.Value);
-                }
-                break;
-            case JsonValueKind.Array:
-                foreach (var item in e.EnumerateArray()) CheckTexts(item);
-                break;
-        }
     }
 
     public void WriteTo(Utf8JsonWriter w)
