@@ -11,6 +11,24 @@ internal static class AlreadyRunningWindow
 {
     private const int Width = 600, Height = 230;
 
+    /// <summary>Exit code of a copy that did not start because another one runs on the same data folder.</summary>
+    public const int ExitCode = 3;
+
+    /// <summary>Says, on the terminal and in a small window, that the data folder is taken; the exit code.</summary>
+    public static int Tell(DesktopOptions options, bool running, string? error)
+    {
+        if (!running)
+        {
+            Console.Error.WriteLine($"The data folder '{options.DataFolder}' cannot be locked: {error}");
+            return 1;
+        }
+        const string title = "Salvo is already running";
+        var detail = $"Another copy of Salvo is using the data folder {options.DataFolder}. Switch to that window, or close it first: two copies would save over each other's progress.";
+        Console.Error.WriteLine($"{title}. {detail}");
+        if (Platform.DisplayProbe.WhyNoWindow() == null) Show(title, detail, options.Frames, options.Screenshot);
+        return ExitCode;
+    }
+
     public static void Show(string title, string detail, int? frames, string? screenshot)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -1,4 +1,3 @@
-using Salvo.Game.Tables.Db;
 
 namespace Salvo.Game.Progress;
 
