@@ -6,7 +6,13 @@ namespace Salvo.Bot;
 /// <summary>The screens as play sees them, with every popup play opens reported to the bot first.</summary>
 internal sealed class WatchingPresenter(IPlayPresenter inner, Action<string> shown) : IPlayPresenter
 {
-    public void Show(string popupName, params object?[] args)
+    public void Show(string popupName)
+    {
+        shown(popupName);
+        inner.Show(popupName);
+    }
+
+    public void Show<TArgs>(string popupName, TArgs args) where TArgs : IPopupArgs<TArgs>
     {
         shown(popupName);
         inner.Show(popupName, args);
@@ -18,6 +24,7 @@ internal sealed class WatchingPresenter(IPlayPresenter inner, Action<string> sho
     public bool IsFading => inner.IsFading;
     public void Back() => inner.Back();
     public void ShowMessage(string text) => inner.ShowMessage(text);
+    public void ShowNotice(string text) => inner.ShowNotice(text);
     public void ShowReward(Action? closed, ItemType itemType, int count, string iconName) => inner.ShowReward(closed, itemType, count, iconName);
     public void ShowShareReward() => inner.ShowShareReward();
     public void LeaveToLobby(string message) => inner.LeaveToLobby(message);

@@ -55,5 +55,4 @@ public sealed class WorldTime
         return steps;
     }
 
-    internal void EndFrame() { }
 }

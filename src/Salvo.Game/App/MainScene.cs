@@ -28,10 +28,15 @@ public sealed class MainScene : Behaviour
         StartCoroutine(StartUp());
     }
 
+    /// <summary>The messages shown to the player once the first screen was open (what went wrong at start).</summary>
+    public IReadOnlyList<string> Notices { get; private set; } = Array.Empty<string>();
+
     private IEnumerator StartUp()
     {
+        var damaged = ShippedData.Check(gameObject.world.Resources);
+        foreach (var file in damaged) Debug.LogError($"[DataTable] '{file}' is damaged or missing: it does not match {ShippedData.ManifestName}");
         TableText.CreateInstance();
-        if (Launch.Language is { } code && LanguageCodes.TryFromColumnName(code, out int lang)) TableText.Get.Language = lang;
+        if (Launch.Language is { } code && LanguageCodes.TryParse(code, out int lang)) TableText.Get.Language = lang;
         yield return null;
         if (GameManager.Get == null) new GameObject("GameManager").AddComponent<GameManager>();
         if (SoundManager.Get == null) new GameObject("SoundManager").AddComponent<SoundManager>();
@@ -42,6 +47,8 @@ public sealed class MainScene : Behaviour
         IsReady = true;
         Debug.Log("Start-up finished");
         OpenFirstScreen();
+        Notices = StartupNotices.ForThisStart(damaged);
+        StartupNotices.Show(Notices);
     }
 
     private void OpenFirstScreen()
@@ -53,19 +60,12 @@ public sealed class MainScene : Behaviour
             ReplayWatch.Start(replay);
             return;
         }
-        if (play == null)
+        if (GameLaunch.TryParsePlay(play, out var screen, out int stage))
         {
-            screens.ScreenEnter(ScreenElement.ScreenLobby);
+            screens.ScreenEnter(screen, stage);
             return;
         }
-        if (play == "oneshot") screens.ScreenEnter(ScreenElement.ScreenOneShotPlay, 11);
-        else if (play == "infinite") screens.ScreenEnter(ScreenElement.ScreenInfinitePlay, 11);
-        else if (play.StartsWith("stage:", StringComparison.Ordinal) && int.TryParse(play.AsSpan(6), out int stage) && stage > 0)
-            screens.ScreenEnter(ScreenElement.ScreenStagePlay, stage);
-        else
-        {
-            Debug.LogWarning($"Unknown mode '{play}'; opening the lobby.");
-            screens.ScreenEnter(ScreenElement.ScreenLobby);
-        }
+        if (play != null) Debug.LogWarning($"Unknown mode '{play}'; opening the lobby.");
+        screens.ScreenEnter(ScreenElement.ScreenLobby);
     }
 }

@@ -8,8 +8,11 @@ namespace Salvo.Game.Core;
 /// </summary>
 public interface IPlayPresenter
 {
+    /// <summary>Opens a popup by name: an offer over play.</summary>
+    void Show(string popupName);
+
     /// <summary>Opens a popup by name with its arguments: the results and the offers over play.</summary>
-    void Show(string popupName, params object?[] args);
+    void Show<TArgs>(string popupName, TArgs args) where TArgs : IPopupArgs<TArgs>;
 
     /// <summary>Closes every modal popup, as a result does before it opens.</summary>
     void CloseModalPopups();
@@ -28,6 +31,9 @@ public interface IPlayPresenter
 
     /// <summary>A message with one close button.</summary>
     void ShowMessage(string text);
+
+    /// <summary>A short notice that goes away by itself and does not stop play (a save that failed).</summary>
+    void ShowNotice(string text);
 
     /// <summary>The message that announces a reward, with the item's icon and count.</summary>
     void ShowReward(Action? closed, ItemType itemType, int count, string iconName);

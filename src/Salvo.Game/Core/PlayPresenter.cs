@@ -15,11 +15,13 @@ public static class PlayPresenter
         public bool IsPointerFree => true;
         public bool IsFading => false;
         public IVideoRewardButton? VideoRewardButton => null;
-        public void Show(string popupName, params object?[] args) { }
+        public void Show(string popupName) { }
+        public void Show<TArgs>(string popupName, TArgs args) where TArgs : IPopupArgs<TArgs> { }
         public void CloseModalPopups() { }
         public void RefreshShown() { }
         public void Back() { }
         public void ShowMessage(string text) { }
+        public void ShowNotice(string text) { }
         public void ShowReward(Action? closed, ItemType itemType, int count, string iconName) { }
         public void ShowShareReward() { }
         public void LeaveToLobby(string message) { }

@@ -99,12 +99,12 @@ public class InfiniteBoard : StageBoard
         if (BoardServices.ItemValue(ItemType.Item_Reset) > 0 && isReset)
         {
             isReset = false;
-            PlayPresenter.Current.Show(ResetLastTurnPopupName, ContinueCount, 0);
+            PlayPresenter.Current.Show(ResetLastTurnPopupName, new ContinueArgs(ContinueCount, 0));
             return;
         }
         if (IsWatching)
         {
-            PlayPresenter.Current.Show(ScorePopupName, TurnCount, BestTurn);
+            PlayPresenter.Current.Show(ScorePopupName, new ScoreArgs(TurnCount, BestTurn));
             return;
         }
         BoardServices.InfiniteCount += 1;
@@ -112,7 +112,7 @@ public class InfiniteBoard : StageBoard
         var services = GPGSManager.Get;
         services.ReportInfiniteScore(services.Ids.InfiniteLeaderboard, TurnCount);
         EventManager.Get.SendGameEvent(GameEventType.ResultFailed);
-        PlayPresenter.Current.Show(ScorePopupName, TurnCount, BestTurn);
+        PlayPresenter.Current.Show(ScorePopupName, new ScoreArgs(TurnCount, BestTurn));
         BoardServices.InfinitePlayed(TurnCount, Gm.PlayTime);
     }
 

@@ -78,7 +78,7 @@ public class OneShotBoard : StageBoard
             isGamePlay = false;
             player?.GameOver();
             EventManager.Get.SendGameEvent(GameEventType.ResultSuccess);
-            PlayPresenter.Current.Show(ScorePopupName, totalPoint, BestScore);
+            PlayPresenter.Current.Show(ScorePopupName, new ScoreArgs(totalPoint, BestScore));
             yield break;
         }
         var services = GPGSManager.Get;
@@ -90,6 +90,6 @@ public class OneShotBoard : StageBoard
         BoardServices.OneShotPlayCount += 1;
         PlayerPrefs.SetInt(BoardServices.OneShotPlayCountKey, BoardServices.OneShotPlayCount);
         BoardServices.OneShotPlayed(BoardServices.OneShotPlayCount, dbStage?.number ?? 0, totalPoint, Gm.PlayTime);
-        PlayPresenter.Current.Show(ScorePopupName, totalPoint, BestScore);
+        PlayPresenter.Current.Show(ScorePopupName, new ScoreArgs(totalPoint, BestScore));
     }
 }

@@ -20,7 +20,13 @@ internal sealed class ReplayPresenter(IPlayPresenter inner, ReplayPlayback playb
 
     public IPlayPresenter Inner => inner;
 
-    public void Show(string popupName, params object?[] args)
+    public void Show(string popupName)
+    {
+        if (Results.Contains(popupName)) playback.End();
+        else if (!Offers.Contains(popupName)) inner.Show(popupName);
+    }
+
+    public void Show<TArgs>(string popupName, TArgs args) where TArgs : IPopupArgs<TArgs>
     {
         if (Results.Contains(popupName)) playback.End();
         else if (!Offers.Contains(popupName)) inner.Show(popupName, args);
@@ -32,6 +38,7 @@ internal sealed class ReplayPresenter(IPlayPresenter inner, ReplayPlayback playb
     public bool IsFading => inner.IsFading;
     public void Back() => inner.Back();
     public void ShowMessage(string text) => inner.ShowMessage(text);
+    public void ShowNotice(string text) => inner.ShowNotice(text);
     public void ShowReward(Action? closed, ItemType itemType, int count, string iconName) => inner.ShowReward(closed, itemType, count, iconName);
     public void ShowShareReward() => inner.ShowShareReward();
     public void LeaveToLobby(string message) => inner.LeaveToLobby(message);

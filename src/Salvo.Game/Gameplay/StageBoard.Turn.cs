@@ -347,7 +347,7 @@ public partial class StageBoard
         if (stage.number > 5 && !watching) AdMobManager.Get.ShowAd(ADMob_advertisingType.interstitial, null);
         yield return new WaitForSeconds(0.3f);
 
-        PlayPresenter.Current.Show(SuccessPopupName, totalPoint, stars, stage.number, GetGold);
+        PlayPresenter.Current.Show(SuccessPopupName, new StageSuccessArgs(totalPoint, stars, stage.number, GetGold));
         if (watching) yield break;
         var services = GPGSManager.Get;
         services.ReportScore(services.Ids.StageScoreLeaderboard, totalPoint);
@@ -365,7 +365,7 @@ public partial class StageBoard
     {
         PlayPresenter.Current.CloseModalPopups();
         isGamePlay = false;
-        var args = new object?[] { ContinueCount, dbStage?.number ?? 0 };
+        var args = new ContinueArgs(ContinueCount, dbStage?.number ?? 0);
         if (isReset)
         {
             isReset = false;

@@ -8,7 +8,9 @@ public sealed class ScreenPresenter : IPlayPresenter
 {
     public const string LobbyPopupName = "UI_Lobby";
 
-    public void Show(string popupName, params object?[] args) => UIPopupManager.Get.Show(popupName, args);
+    public void Show(string popupName) => UIPopupManager.Get.Show(popupName);
+
+    public void Show<TArgs>(string popupName, TArgs args) where TArgs : IPopupArgs<TArgs> => UIPopupManager.Get.Show(popupName, args);
 
     public void CloseModalPopups() => UIPopupManager.Get.AllCloseActiveModalPopup();
 
@@ -22,6 +24,8 @@ public sealed class ScreenPresenter : IPlayPresenter
     public void Back() => UIPopupManager.Get.ActiveModalPopup()?.Back();
 
     public void ShowMessage(string text) => MessageBox.Show(text);
+
+    public void ShowNotice(string text) => UINoticeBar.Show(text);
 
     public void ShowReward(Action? closed, ItemType itemType, int count, string iconName) =>
         MessageBox.ShowIcon(closed, itemType, count, iconName);
