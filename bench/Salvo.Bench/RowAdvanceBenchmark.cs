@@ -22,7 +22,7 @@ public class RowAdvanceBenchmark
     {
         game = new BenchGame("infinite");
         // Fill the field and let every pool and cache see a few turns before measuring.
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 120; i++)
         {
             BreakLowest();
             AdvanceRow();

@@ -173,7 +173,14 @@ public partial class Player : Behaviour, IEventListener
         }
     }
 
-    private static string CountText(int n) => "x" + n.ToString(CultureInfo.InvariantCulture);
+    // The roster labels change every turn: their texts are made once per number.
+    private static readonly string[] countTexts = new string[512];
+
+    private static string CountText(int n)
+    {
+        if ((uint)n >= (uint)countTexts.Length) return "x" + n.ToString(CultureInfo.InvariantCulture);
+        return countTexts[n] ??= "x" + n.ToString(CultureInfo.InvariantCulture);
+    }
 
     public void DisplayPlayer(bool shown) => Display(playerBallPosition, leftPlayerRemainingBalls, rightPlayerRemainingBalls, shown);
 

@@ -246,10 +246,12 @@ public partial class StageBoard : Behaviour, IEventListener
             return null;
         }
         GameObject go;
+        lastPieceReused = false;
         if (spareBlocks.TryGetValue(resource, out var spares) && spares.Count > 0)
         {
             go = spares.Pop();
             go.SetActive(true);
+            lastPieceReused = true;
         }
         else
         {
@@ -263,10 +265,11 @@ public partial class StageBoard : Behaviour, IEventListener
         return go;
     }
 
-    // Broken blocks wait here, hidden, to be the blocks of later rows: a turn's new row makes no garbage.
+    // Broken blocks and invaders wait here, hidden, to be the pieces of later rows: a turn's new row makes no garbage.
     private readonly Dictionary<string, Stack<GameObject>> spareBlocks = new();
     private readonly Dictionary<GameObject, string> madeFrom = new();
     private readonly Dictionary<(string, int), string> pieceNames = new();
+    private bool lastPieceReused;
 
     private string PieceName(string template, int x)
     {
@@ -275,10 +278,10 @@ public partial class StageBoard : Behaviour, IEventListener
         return name;
     }
 
-    /// <summary>A removed piece: a block is kept for a later row, anything else is destroyed.</summary>
+    /// <summary>A removed piece: a block or an invader is kept for a later row, anything else is destroyed.</summary>
     protected void DisposePiece(GameObject go)
     {
-        if (go.GetComponent<Cell>() != null && madeFrom.TryGetValue(go, out var resource))
+        if ((go.GetComponent<Cell>() != null || go.GetComponent<CellInvader>() != null) && madeFrom.TryGetValue(go, out var resource))
         {
             go.SetActive(false);
             if (!spareBlocks.TryGetValue(resource, out var spares)) spareBlocks[resource] = spares = new Stack<GameObject>();
@@ -301,6 +304,7 @@ public partial class StageBoard : Behaviour, IEventListener
         var go = MakePiece("Invader_" + kind, x, y, Gm.ScreenScale);
         var invader = go?.GetComponent<CellInvader>();
         if (invader == null) return;
+        if (lastPieceReused) invader.ComeBack();
         // The kind comes first: without a property yet the invader draws its own first attack timing.
         invader.SetHitableType(stageCellProperty.cellType);
         invader.SetProperty(stageCellProperty);

@@ -68,8 +68,33 @@ public class CellInvader : Behaviour, IHitableByBall, IEventListener
         for (int i = 0; i < ParticlePaths.Length; i++)
             particleAttack[i] = transform.Find(ParticlePaths[i])?.gameObject.GetComponent<ParticleSystem>();
         if (number != null) number.sortingOrder = 8;
+        startAttackRotation = transformAttack?.localRotation ?? 0f;
+        moveNow = InvaderMove;
         isInvaderMove = false;
-        Invoke(nameof(InvaderMove), InvaderMove, 1.5f);
+        Invoke(nameof(InvaderMove), moveNow, 1.5f);
+    }
+
+    private float startAttackRotation;
+    private Action? moveNow;
+    private static readonly string[] Poses = { "Idle", "Hit", "Attack", "Stun" };
+
+    /// <summary>
+    /// A broken invader the board kept, made new for a later row: pose, aim, timers and stuns as a fresh
+    /// one has them, and it waits its 1.5 s before it drifts. (Its kind and number are set again after.)
+    /// </summary>
+    public void ComeBack()
+    {
+        isTurn = false;
+        isStun = isSpaceStun = isAttack = false;
+        attackTick = 0;
+        hitCount = 0;
+        spaceShipStunTime = 0;
+        if (transformAttack != null) transformAttack.localRotation = startAttackRotation;
+        if (animatorInvader != null)
+            foreach (var pose in Poses) animatorInvader.ResetTrigger(pose);
+        foreach (var p in particleAttack) p?.Stop(true);
+        isInvaderMove = false;
+        Invoke(nameof(InvaderMove), moveNow ??= InvaderMove, 1.5f);
     }
 
     protected override void OnEnable() => EventManager.Get.AddEventListener(this);
