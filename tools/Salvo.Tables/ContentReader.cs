@@ -191,6 +191,9 @@ public static partial class ContentReader
             bool piece = p.cellType >= CellType.Invader_Time && p.cellType <= CellType.Brick_Cross;
             if (piece && p.count < 1)
                 content.Problems.Add(new Problem(propertyDisplay, 0, $"index {p.index}: a {p.cellType} needs a count of at least 1"));
+            // Steel never takes a hit, but a block whose number is 0 at the start of a turn is removed.
+            if (Salvo.Game.Core.CellTypes.IsSteel(p.cellType) && p.count < 1)
+                content.Problems.Add(new Problem(propertyDisplay, 0, $"index {p.index}: a {p.cellType} needs a count of 1 (at 0 it disappears when the first turn starts)"));
             for (int g = 1; g < StageProperty.GradeCount; g++)
                 if (p.grade[g] != 0 && p.grade[g] < p.grade[g - 1])
                 {

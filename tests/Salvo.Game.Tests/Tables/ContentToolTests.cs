@@ -130,6 +130,7 @@ public sealed class ContentToolTests : IDisposable
         { "misspelt piece kind", f => Edit(f, "stages/Stage_001_Property.xml", "type=\"Brick_Triangle\"", "type=\"Brick_triangle\""), "Stage_001_Property.xml", "type \"Brick_triangle\" is not a piece kind", 10 },
         { "missing attribute", f => Edit(f, "stages/Stage_002_Property.xml", " bulletTime=\"500\"", ""), "Stage_002_Property.xml", "bulletTime == null or empty", 16 },
         { "repeated index", f => Edit(f, "stages/Stage_001_Property.xml", "index=\"5\"", "index=\"4\""), "Stage_001_Property.xml", "index 4 is defined twice", 14 },
+        { "steel at zero", f => Edit(f, "stages/Stage_003_Property.xml", "type=\"Brick_Square_Steel\" count=\"1\"", "type=\"Brick_Square_Steel\" count=\"0\""), "Stage_003_Property.xml", "needs a count of 1", 0 },
         { "falling grades", f => Edit(f, "stages/Stage_003_Property.xml", "grade4=\"15\" grade5=\"20\" />\n  <!-- block -->", "grade4=\"15\" grade5=\"12\" />\n  <!-- block -->"), "Stage_003_Property.xml", "grades must not fall", 0 },
         { "text missing in one language", f => Edit(f, "texts.csv", "Home,Home,홈,Start,", "Home,Home,홈,,"), "texts.csv", "text id \"Home\" has no de text", 6 },
         { "placeholder missing in a translation", f => Edit(f, "texts.csv", "{Number}일차", "일차"), "texts.csv", "the kr text lacks {Number}", 22 },

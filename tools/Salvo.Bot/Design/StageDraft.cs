@@ -69,7 +69,8 @@ internal sealed class StageDraft
         foreach (var (piece, code) in codes.OrderBy(kv => kv.Value))
         {
             sb.AppendLine($"  <!-- {piece.Describe()} -->");
-            int count = piece.Counts ? piece.Count : 0;
+            // A block left at 0 goes at the next turn's start: steel is written with 1, or it would vanish.
+            int count = piece.Counts ? piece.Count : piece.IsSteel ? 1 : 0;
             sb.AppendLine(string.Format(CultureInfo.InvariantCulture,
                 "  <StageLine index=\"{0}\" type=\"{1}\" count=\"{2}\" bulletCount=\"{3}\" bulletTime=\"{4}\" grade1=\"{5}\" grade2=\"{6}\" grade3=\"{7}\" grade4=\"{8}\" grade5=\"{9}\" />",
                 code, piece.Type, count, piece.BulletCount, piece.BulletTime, grades[0], grades[1], grades[2], grades[3], grades[4]));
