@@ -22,7 +22,6 @@ public sealed class ReplayRecorder : Behaviour, IEventListener
     private GameReplay? replay;
     private int beginFrame;
     private float lastScale = 1f;
-    private bool finishing;
     private bool aimed;
     private bool succeeded;
     private bool watching;
@@ -47,7 +46,6 @@ public sealed class ReplayRecorder : Behaviour, IEventListener
         board = owner;
         beginFrame = Time.frameCount;
         lastScale = World.Current.Time.FrameTimeScale;
-        finishing = false;
         aimed = false;
         replay = new GameReplay { Mode = GameReplay.ModeOf(owner), RandomState = World.Current.Random.State };
         watching = ReplayPlayback.Active != null;
@@ -87,7 +85,6 @@ public sealed class ReplayRecorder : Behaviour, IEventListener
             replay.Inputs.Add(ReplayInput.Scale(Frame, scale));
             lastScale = scale;
         }
-        if (finishing) Finish(ResultOf());
     }
 
     public void OnHandleEvent(GameEventType e, EventArgList args)
@@ -99,11 +96,11 @@ public sealed class ReplayRecorder : Behaviour, IEventListener
             bool flag = e == GameEventType.BtnAddBall && args.Count > 1 && args.GetBool(1);
             replay.Inputs.Add(ReplayInput.Sent(Frame, e, value, flag));
         }
-        // The final score is only added up after the result is sent: read it a frame later.
+        // Handed over at once, so the result that opens next can offer to watch it.
         else if (e is GameEventType.ResultSuccess or GameEventType.ResultFailed)
         {
-            finishing = true;
             succeeded = e == GameEventType.ResultSuccess;
+            Finish(ResultOf());
         }
     }
 
@@ -120,10 +117,15 @@ public sealed class ReplayRecorder : Behaviour, IEventListener
     {
         var done = replay;
         replay = null;
-        finishing = false;
         if (done == null || !aimed) return;
         done.Result = result;
-        if (board != null) done.Score = board is InfiniteBoard inf ? inf.TurnCount : board.totalPoint;
+        // The result is sent before a cleared stage adds its last turn in; a One-shot game has added it already.
+        if (board != null) done.Score = board switch
+        {
+            InfiniteBoard inf => inf.TurnCount,
+            OneShotBoard => board.totalPoint,
+            _ => board.totalPoint + (result.Length > 0 ? board.nowTurnPoint : 0),
+        };
         // Watching a replay does not make a new one.
         if (watching) return;
         try { World.Current.Services.Find<IReplaySink>()?.Finished(done); }
