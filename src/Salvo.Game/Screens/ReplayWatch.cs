@@ -1,3 +1,4 @@
+using Salvo.Game.Core;
 using Salvo.Game.Gameplay;
 
 namespace Salvo.Game.Screens;
@@ -6,6 +7,8 @@ namespace Salvo.Game.Screens;
 public static class ReplayWatch
 {
     public const string ButtonName = "Btn_watch";
+    /// <summary>The stage argument the One-shot and Infinite screens are entered with.</summary>
+    private const int ModeEntryStage = 11;
 
     /// <summary>The game that just ended, if it can be watched.</summary>
     public static GameReplay? Last => ReplayShelf.Current?.Last;
@@ -14,12 +17,15 @@ public static class ReplayWatch
     {
         ReplayPlayback.Start(replay);
         var screens = ScreenManager.Get();
-        switch (replay.Mode)
+        var (screen, stage) = replay.Mode switch
         {
-            case "oneshot": screens.ScreenEnter(ScreenElement.ScreenOneShotPlay, 11); break;
-            case "infinite": screens.ScreenEnter(ScreenElement.ScreenInfinitePlay, 11); break;
-            default: screens.ScreenEnter(ScreenElement.ScreenStagePlay, replay.Stage); break;
-        }
+            "oneshot" => (ScreenElement.ScreenOneShotPlay, ModeEntryStage),
+            "infinite" => (ScreenElement.ScreenInfinitePlay, ModeEntryStage),
+            _ => (ScreenElement.ScreenStagePlay, replay.Stage),
+        };
+        // Watched from the game's own result: the board on screen sets the game up again.
+        if (screens.CurScreenElement == screen) EventManager.Get.SendGameEvent(GameEventType.ResetStage, ButtonName);
+        else screens.ScreenEnter(screen, stage);
     }
 
     /// <summary>The result popups' "watch": the game just played, from its start, behind the fade.</summary>
