@@ -16,7 +16,7 @@ internal static partial class TuneCommand
     private const int CasualGames = 12;
     private const int SharpGames = 6;
     /// <summary>How steeply the casual clear rate (as log-odds) falls as the numbers grow (per e-fold).</summary>
-    private const double Slope = 3.0;
+    private const double Slope = 6.0;
     private const double Tolerance = 0.14;
 
     /// <summary>
@@ -62,6 +62,11 @@ internal static partial class TuneCommand
     {
         var clock = Stopwatch.StartNew();
         var settled = new HashSet<int>();
+        // What each stage's casual play came to at each scale tried in this run (scale 1 = the files as they
+        // were when the run began), and the highest scale at which the well-aiming bot still cleared it every time.
+        var tried = new Dictionary<int, List<(double LogScale, double Rate)>>();
+        var ceiling = new Dictionary<int, double>();
+        var scale = new Dictionary<int, double>();
         for (int round = 1; round <= rounds; round++)
         {
             var resources = Resources.Build(contentFolder, out var content);
@@ -89,18 +94,30 @@ internal static partial class TuneCommand
                 var casual = summaries[(s.number, CasualAimer.Id)];
                 var sharp = summaries[(s.number, SharpAimer.Id)];
                 double target = Target(s.number);
-                double p = (casual.Clears + 0.5) / (casual.Games + 1.0);
-                double factor;
+                double now = Math.Log(scale.GetValueOrDefault(s.number, 1.0));
                 bool sharpOk = sharp.Clears == sharp.Games;
-                // The well-aiming bot must clear it every time: the more it fails, the bigger the step down.
-                if (!sharpOk) factor = Math.Pow(0.8, sharp.Games - sharp.Clears);
-                else if (Math.Abs(casual.ClearRate - target) <= Tolerance)
+                double next;
+                if (!sharpOk)
                 {
-                    settled.Add(s.number);
-                    continue;
+                    // The well-aiming bot must clear it every time: below this scale from now on.
+                    ceiling[s.number] = Math.Min(ceiling.GetValueOrDefault(s.number, double.PositiveInfinity), now);
+                    next = now + (sharp.Games - sharp.Clears) * Math.Log(0.85);
                 }
-                else factor = Math.Exp((Logit(p) - Logit(target)) / Slope);
-                factor = Math.Clamp(factor, round == 1 ? 0.4 : 0.55, round == 1 ? 2.2 : 1.6);
+                else
+                {
+                    if (Math.Abs(casual.ClearRate - target) <= Tolerance)
+                    {
+                        settled.Add(s.number);
+                        continue;
+                    }
+                    if (!tried.TryGetValue(s.number, out var list)) tried[s.number] = list = new();
+                    list.Add((now, (casual.Clears + 0.5) / (casual.Games + 1.0)));
+                    next = NextScale(list, target, round);
+                }
+                if (ceiling.TryGetValue(s.number, out double top)) next = Math.Min(next, top + Math.Log(0.92));
+                double factor = Math.Exp(next - now);
+                if (Math.Abs(factor - 1) < 0.02) { settled.Add(s.number); continue; }
+                scale[s.number] = Math.Exp(next);
                 ScaleProperties(Path.Combine(contentFolder, "stages", s.mapName + "_Property.xml"), factor);
                 changed++;
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  stage {0,3}: casual {1,3:0}% (aim {2,3:0}%), sharp {3}/{4}: numbers x{5:0.00}",
@@ -109,6 +126,28 @@ internal static partial class TuneCommand
             Console.WriteLine($"round {round}: {changed} stages rescaled, {settled.Count} settled ({clock.Elapsed.TotalSeconds:0} s)");
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The next scale (as a logarithm) to try: between the two nearest tries on either side of the target,
+    /// by the log-odds of their clear rates, once there are such; before that a step by the usual slope.
+    /// </summary>
+    private static double NextScale(List<(double LogScale, double Rate)> tried, double target, int round)
+    {
+        double goal = Logit(target);
+        var easier = tried.Where(t => t.Rate > target).OrderByDescending(t => t.LogScale).FirstOrDefault();
+        var harder = tried.Where(t => t.Rate < target).OrderBy(t => t.LogScale).FirstOrDefault();
+        bool haveEasier = tried.Any(t => t.Rate > target), haveHarder = tried.Any(t => t.Rate < target);
+        if (haveEasier && haveHarder && harder.LogScale > easier.LogScale)
+        {
+            double a = Logit(easier.Rate), b = Logit(harder.Rate);
+            double f = Math.Clamp((a - goal) / (a - b), 0.15, 0.85);
+            return easier.LogScale + f * (harder.LogScale - easier.LogScale);
+        }
+        var last = tried[^1];
+        double step = (Logit(last.Rate) - goal) / Slope;
+        double limit = Math.Log(round == 1 ? 1.6 : 1.35);
+        return last.LogScale + Math.Clamp(step, -limit, limit);
     }
 
     private static double Logit(double p) => Math.Log(p / (1 - p));
