@@ -15,13 +15,15 @@ internal static class CurveCommand
 
     public static Command Create(Option<DirectoryInfo?> contentOption, Option<int> threadsOption)
     {
-        var seeds = new Option<int>("--seeds") { Description = "Games per stage and strategy", DefaultValueFactory = _ => 10 };
+        var seeds = new Option<int>("--seeds") { Description = "Games per stage and field of the well-aiming bot", DefaultValueFactory = _ => 10 };
+        var casualSeeds = new Option<int>("--casual-seeds") { Description = "Games per stage and field of the casual bot (its clear rate is the curve: more games, less noise)", DefaultValueFactory = _ => 20 };
         var infiniteSeeds = new Option<int>("--infinite-seeds") { Description = "Infinite games per strategy", DefaultValueFactory = _ => 20 };
         var stars = new Option<bool>("--stars") { Description = "Also set every stage's star scores in stages.csv from the well-aiming bot's scores" };
         var command = new Command("curve", "The full many-seed run over the shipped content: writes content/bot/ (table, picture, summary); run it under nice");
         command.Options.Add(contentOption);
         command.Options.Add(threadsOption);
         command.Options.Add(seeds);
+        command.Options.Add(casualSeeds);
         command.Options.Add(infiniteSeeds);
         command.Options.Add(stars);
         command.SetAction(parse =>
@@ -32,12 +34,12 @@ internal static class CurveCommand
                 Console.Error.WriteLine("error: no content folder; pass --content DIR");
                 return 2;
             }
-            return Run(folder, parse.GetValue(threadsOption), parse.GetValue(seeds), parse.GetValue(infiniteSeeds), parse.GetValue(stars));
+            return Run(folder, parse.GetValue(threadsOption), parse.GetValue(seeds), parse.GetValue(casualSeeds), parse.GetValue(infiniteSeeds), parse.GetValue(stars));
         });
         return command;
     }
 
-    public static int Run(string contentFolder, int threads, int seeds, int infiniteSeeds, bool setStars)
+    public static int Run(string contentFolder, int threads, int seeds, int casualSeeds, int infiniteSeeds, bool setStars)
     {
         var clock = Stopwatch.StartNew();
         var resources = Resources.Build(contentFolder, out var content);
@@ -51,9 +53,11 @@ internal static class CurveCommand
         {
             bool infinite = s.number > 20000;
             var mode = s.number <= 10000 ? GameMode.Stage : infinite ? GameMode.Infinite : GameMode.OneShot;
-            int n = infinite ? infiniteSeeds : seeds;
             foreach (var strategy in Aimers.Names)
+            {
+                int n = infinite ? infiniteSeeds : strategy == CasualAimer.Id ? casualSeeds : seeds;
                 for (int i = 0; i < n; i++) jobs.Add(new BotJob(mode, s.number, 1000 + i, strategy));
+            }
         }
         var last = TimeSpan.Zero;
         var outcomes = BotRunner.Run(resources, jobs, threads, (_, n, total) =>
@@ -75,22 +79,22 @@ internal static class CurveCommand
         }
         ReportWriter.WriteCsv(Path.Combine(outFolder, "bot.csv"), summaries);
         ReportWriter.WritePng(Path.Combine(outFolder, "curve.png"), summaries, "Salvo: clear rate and median score by stage (bot play)");
-        var summary = Summary(summaries, outcomes, content, clock.Elapsed, threads, seeds, infiniteSeeds);
+        var summary = Summary(summaries, outcomes, content, clock.Elapsed, threads, seeds, casualSeeds, infiniteSeeds);
         File.WriteAllText(Path.Combine(outFolder, "summary.md"), summary);
         Console.Write(summary);
         return 0;
     }
 
     private static string Summary(List<StageSummary> summaries, List<GameOutcome> outcomes, Salvo.Tables.Content content,
-        TimeSpan elapsed, int threads, int seeds, int infiniteSeeds)
+        TimeSpan elapsed, int threads, int seeds, int casualSeeds, int infiniteSeeds)
     {
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         sb.AppendLine("# Bot play of the shipped content");
         sb.AppendLine();
         sb.AppendLine("Written by `dotnet run -c Release --project tools/Salvo.Bot -- curve` (see content/README.md). Numbers from");
-        sb.AppendLine(string.Format(c, "{0} games: {1} seeds per stage, field and strategy, {2} per Infinite strategy; {3:0} s on {4} threads.",
-            outcomes.Count, seeds, infiniteSeeds, elapsed.TotalSeconds, threads));
+        sb.AppendLine(string.Format(c, "{0} games: {1} seeds per stage and field for the casual bot, {2} for the well-aiming one, {3} per Infinite strategy; {4:0} s on {5} threads.",
+            outcomes.Count, casualSeeds, seeds, infiniteSeeds, elapsed.TotalSeconds, threads));
         sb.AppendLine();
         var stage = summaries.Where(s => s.Mode == GameMode.Stage).ToList();
         var casual = stage.Where(s => s.Strategy == CasualAimer.Id).OrderBy(s => s.Stage).ToList();

@@ -13,8 +13,8 @@ namespace Salvo.Bot;
 /// </summary>
 internal static partial class TuneCommand
 {
-    private const int CasualGames = 12;
-    private const int SharpGames = 6;
+    private const int CasualGames = 10;
+    private const int SharpGames = 4;
     /// <summary>How steeply the casual clear rate (as log-odds) falls as the numbers grow (per e-fold).</summary>
     private const double Slope = 6.0;
     private const double Tolerance = 0.14;
