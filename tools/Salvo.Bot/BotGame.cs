@@ -18,8 +18,10 @@ namespace Salvo.Bot;
 internal sealed class BotGame : IEventListener, IReplaySink
 {
     public const float FrameSeconds = 1f / 60f;
-    /// <summary>A volley still in the air after this much game time is called stuck and recalled.</summary>
-    public const float StuckSeconds = 120f;
+    /// <summary>A volley whose balls have lowered no number for this much game time is called stuck and recalled.</summary>
+    public const float StuckSeconds = 30f;
+    /// <summary>A volley still in the air after this much game time is counted as long (a dull wait, not a fault).</summary>
+    public const float LongSeconds = 120f;
     /// <summary>A game still running after this many turns is given up (no field should take so long).</summary>
     public const int MaxTurns = 400;
 
@@ -89,21 +91,33 @@ internal sealed class BotGame : IEventListener, IReplaySink
             int endedBefore = turnsEnded;
             Aim(board.player!, angle);
             outcome.Turns++;
-            float flown = 0;
+            float flown = 0, progressAt = 0;
+            long left = NumbersLeft(board);
+            bool longCounted = false;
+            int frames = 0;
             while (results == 0 && turnsEnded == endedBefore)
             {
                 host.Tick();
                 flown += FrameSeconds * Time.timeScale;
                 CountEscapes(board, escapedSeen, outcome);
-                if (flown > StuckSeconds)
+                if (++frames % 30 != 0) continue;
+                long now = NumbersLeft(board);
+                if (now < left) { left = now; progressAt = flown; }
+                if (flown > LongSeconds && !longCounted) { outcome.LongVolleys++; longCounted = true; }
+                if (flown - progressAt > StuckSeconds)
                 {
+                    // Balls in the air that hit nothing any more: the HUD's recall button, as a player would press it.
                     outcome.StuckVolleys++;
-                    // The HUD's recall button, as a player would press it.
                     EventManager.Get.SendGameEvent(GameEventType.BtnDownBall);
-                    flown = float.NegativeInfinity;
+                    progressAt = float.NegativeInfinity;
                 }
             }
-            if (results == 0 && mode == GameMode.OneShot) break;
+            // The single volley of a One-shot game is home: its result follows half a second later.
+            if (mode == GameMode.OneShot)
+            {
+                for (int i = 0; i < 120 && results == 0; i++) host.Tick();
+                break;
+            }
         }
         outcome.PlaySeconds = clock.Elapsed.TotalSeconds;
         // Let the result's own sequence finish, so the score is final and the replay is written; a game
@@ -181,6 +195,19 @@ internal sealed class BotGame : IEventListener, IReplaySink
     {
         var s = camera.WorldToScreenPoint(world);
         return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>What is left to break on the field: the sum of the numbers of its blocks and invaders.</summary>
+    private static long NumbersLeft(StageBoard board)
+    {
+        long sum = 0;
+        foreach (var t in board.cells)
+        {
+            if (!Component.Alive(t) || !t.gameObject.activeInHierarchy) continue;
+            if (t.gameObject.GetComponent<Salvo.Game.Pieces.Cell>() is { IsSteel: false } cell) sum += cell.count;
+            else if (t.gameObject.GetComponent<Salvo.Game.Pieces.CellInvader>() is { } invader) sum += invader.count;
+        }
+        return sum;
     }
 
     private static void CountEscapes(StageBoard board, HashSet<Ball> seen, GameOutcome outcome)

@@ -15,6 +15,8 @@ internal sealed class GameOutcome
     public int Turns;
     public int BallsLost;
     public int StuckVolleys;
+    /// <summary>Volleys that stayed in the air over two minutes while still breaking things.</summary>
+    public int LongVolleys;
     public int EscapedBalls;
     public int ItemsUsed;
     public double GameSeconds;

@@ -7,7 +7,7 @@ namespace Salvo.Bot;
 internal static class ReportWriter
 {
     public const string Header =
-        "mode,stage,strategy,games,clears,clear_rate,turns_median,score_p10,score_median,score_p90,balls_lost_mean,stuck_volleys,escaped_balls,items_used,errors,game_seconds_mean,wall_seconds_mean";
+        "mode,stage,strategy,games,clears,clear_rate,turns_median,score_p10,score_median,score_p90,balls_lost_mean,stuck_volleys,escaped_balls,items_used,errors,game_seconds_mean,wall_seconds_mean,long_volleys";
 
     public static void WriteCsv(string path, IEnumerable<StageSummary> summaries)
     {
@@ -20,7 +20,7 @@ internal static class ReportWriter
                 s.ClearRate.ToString("0.000", c), s.TurnsMedian.ToString("0.#", c), s.ScoreP10.ToString("0", c),
                 s.ScoreMedian.ToString("0", c), s.ScoreP90.ToString("0", c), s.BallsLostMean.ToString("0.00", c),
                 s.Stuck.ToString(c), s.Escaped.ToString(c), s.ItemsUsed.ToString(c), s.Errors.ToString(c),
-                s.GameSecondsMean.ToString("0.0", c), s.WallSecondsMean.ToString("0.000", c))).Append('\n');
+                s.GameSecondsMean.ToString("0.0", c), s.WallSecondsMean.ToString("0.000", c), s.LongVolleys.ToString(c))).Append('\n');
         }
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         File.WriteAllText(path, sb.ToString());

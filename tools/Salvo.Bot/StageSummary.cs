@@ -14,7 +14,7 @@ internal sealed class StageSummary
     /// <summary>Scores of the clears only (Stage mode), sorted: what the stars are set from.</summary>
     public List<int> ClearScores = new();
     public double BallsLostMean;
-    public int Stuck, Escaped, Errors, ItemsUsed;
+    public int Stuck, Escaped, Errors, ItemsUsed, LongVolleys;
     public double WallSecondsMean, GameSecondsMean;
     public string? FirstError;
 
@@ -37,6 +37,7 @@ internal sealed class StageSummary
                 ClearScores = list.Where(o => o.Cleared).Select(o => o.Score).OrderBy(x => x).ToList(),
                 BallsLostMean = list.Average(o => o.BallsLost),
                 Stuck = list.Sum(o => o.StuckVolleys),
+                LongVolleys = list.Sum(o => o.LongVolleys),
                 Escaped = list.Sum(o => o.EscapedBalls),
                 Errors = list.Count(o => o.Error != null),
                 ItemsUsed = list.Sum(o => o.ItemsUsed),
