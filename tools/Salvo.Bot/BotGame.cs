@@ -66,6 +66,8 @@ internal sealed class BotGame : IEventListener, IReplaySink
             GameMode.OneShot => "oneshot",
             _ => "infinite",
         };
+        // A One-shot field is drawn at random by the game; the bot plays the field it was given.
+        if (mode == GameMode.OneShot && stage > 0) world.Services.Set(new FieldChoice(stage));
         GameBoot.Boot(world, new GameLaunch { Play = play });
         world.Services.Set<IReplaySink>(this);
         var screens = world.Services.Find<IPlayPresenter>()!;

@@ -30,7 +30,7 @@ public class OneShotBoard : StageBoard
         // Marks a ship as out, so the Stage rule never sends one.
         isSpaceShipCreate = true;
         IsFirstTurn = true;
-        int stage = ReplayPlayback.ForcedStage(this)
+        int stage = ReplayPlayback.ForcedStage(this) ?? FieldChoice.Take()
             ?? (IsChangeStage || playedStage == 0 ? TableStage.Get.GetOneShotStageNumber() : playedStage);
         playedStage = stage;
         base.SetBlockBreakBoard(stage, isShowAd);
