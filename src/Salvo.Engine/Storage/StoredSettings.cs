@@ -438,6 +438,12 @@ public sealed class StoredSettings
         return true;
     }
 
+    /// <summary>The bytes a save writes: the values in their order, then their check sum.</summary>
+    public byte[] ToBytes()
+    {
+        lock (gate) return Serialize(order, values, Checksum(Serialize(order, values, null)));
+    }
+
     private bool Failed(string why)
     {
         lock (gate)
