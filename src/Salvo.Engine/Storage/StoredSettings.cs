@@ -119,10 +119,20 @@ public sealed class StoredSettings
 
         var aside = SetAside(path);
         var restored = FillFromOlderCopy(out var copyTime);
-        Problem = new StoreProblem(StoreProblemKind.Damaged, path, why, aside, restored, copyTime);
+        bool salvaged = false;
+        // With no good copy left, what can still be read from the damaged bytes beats an empty store.
+        if (restored == null && TrySalvage(bytes))
+        {
+            restored = aside ?? path;
+            salvaged = true;
+            try { copyTime = File.GetLastWriteTime(restored); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        Problem = new StoreProblem(StoreProblemKind.Damaged, path, why, aside, restored, copyTime) { Salvaged = salvaged };
         var kept = aside != null ? $"kept as '{aside}'" : "it could not be set aside";
         report($"Stored settings '{path}' are damaged ({why}); {kept}, "
-            + (restored != null ? $"and the older copy '{restored}' is used instead." : "and the store starts empty."));
+            + (salvaged ? "and what could still be read from it is used."
+                : restored != null ? $"and the older copy '{restored}' is used instead." : "and the store starts empty."));
         // The store in memory now differs from the file on disk (gone or damaged): the next save writes it.
         if (restored != null || aside == null) IsDirty = true;
     }
@@ -250,6 +260,46 @@ public sealed class StoredSettings
             IsDirty = false;
         }
         why = "";
+        return true;
+    }
+
+    /// <summary>
+    /// Fills the store with what a damaged file still holds: the first of repeated keys, every value whose
+    /// text decodes, whatever its check sum says. False when the bytes are not a JSON object at all.
+    /// </summary>
+    private bool TrySalvage(byte[] bytes)
+    {
+        if (bytes.Length > LargestFile) return false;
+        var parsed = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        var keys = new List<string>();
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, AllowDuplicateProperties = true, MaxDepth = 64 });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return false;
+            foreach (var member in doc.RootElement.EnumerateObject())
+            {
+                try
+                {
+                    var name = member.Name;
+                    if (name == ChecksumKey || parsed.ContainsKey(name)) continue;
+                    parsed[name] = StoredValue.From(member.Value);
+                    keys.Add(name);
+                }
+                catch (InvalidOperationException) { }
+            }
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+        lock (gate)
+        {
+            values.Clear();
+            order.Clear();
+            foreach (var k in keys) values[k] = parsed[k];
+            order.AddRange(keys);
+            version++;
+        }
         return true;
     }
 

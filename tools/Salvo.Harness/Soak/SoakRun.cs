@@ -27,6 +27,7 @@ internal sealed class SoakRun(string mode, int seed, TextWriter log) : IEventLis
     private const float Tolerance = 1e-3f;
 
     private readonly CountingLog counts = new();
+    private readonly HashSet<Ball> ballsOut = new();
     private readonly AimingBot bot = new(seed);
     private bool volleyOver;
 
@@ -93,6 +94,7 @@ internal sealed class SoakRun(string mode, int seed, TextWriter log) : IEventLis
             else if (board != null && player != null && player.isTurnStart && PlayPresenter.Current.IsPointerFree)
             {
                 volleyOver = false;
+                ballsOut.Clear();
                 allocatedAtShot = GC.GetAllocatedBytesForCurrentThread();
                 bot.Fire(board, player);
                 shotAt = Time.time;
@@ -172,11 +174,12 @@ internal sealed class SoakRun(string mode, int seed, TextWriter log) : IEventLis
                 if (ball == null || ball.IsDestroyed || !ball.isMoveBall) continue;
                 var p = ball.transform.position;
                 float r = Ball.Radius * ball.transform.lossyScale.X;
-                if (p.X - r < left - Tolerance || p.X + r > right + Tolerance || p.Y + r > top + Tolerance || p.Y < bottom - Tolerance)
+                if ((p.X - r < left - Tolerance || p.X + r > right + Tolerance || p.Y + r > top + Tolerance || p.Y < bottom - Tolerance)
+                    && ballsOut.Add(ball))
                 {
+                    // Counted once a volley; the game's own out-of-field rule takes it home.
                     BallsOutside++;
                     if (BallsOutside <= 5) log.WriteLine($"  {mode}: a ball at ({p.X:0.####}, {p.Y:0.####}) is outside the walls ({left:0.####}..{right:0.####}, top {top:0.####})");
-                    ball.OnDownBall();
                 }
             }
         if (Frames % 4 != 0) return;
