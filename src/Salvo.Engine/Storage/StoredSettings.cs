@@ -231,18 +231,18 @@ public sealed class StoredSettings
         }
         catch (JsonException e)
         {
-            why = "not valid JSON: " + e.Message;
+            why = Describe(e);
             return false;
         }
-        catch (InvalidOperationException e)
+        catch (InvalidOperationException)
         {
             // A text whose bytes are not UTF-8.
-            why = "a text is not valid UTF-8: " + e.Message;
+            why = "it holds bytes that are not text";
             return false;
         }
-        catch (ArgumentException e)
+        catch (ArgumentException)
         {
-            why = "not valid JSON: " + e.Message;
+            why = "it is not valid JSON";
             return false;
         }
         if (checksum != null && !string.Equals(checksum, Checksum(Serialize(keys, parsed, null)), StringComparison.OrdinalIgnoreCase))
@@ -301,6 +301,19 @@ public sealed class StoredSettings
             version++;
         }
         return true;
+    }
+
+    /// <summary>What is wrong with a file the JSON reader refused, in words a player can follow.</summary>
+    private static string Describe(JsonException e)
+    {
+        var m = e.Message;
+        if (m.Contains("Duplicate property", StringComparison.Ordinal))
+        {
+            int a = m.IndexOf('\''), b = a >= 0 ? m.IndexOf('\'', a + 1) : -1;
+            return b > a ? $"the key \"{m[(a + 1)..b]}\" appears twice" : "a key appears twice";
+        }
+        if (m.Contains("end of data", StringComparison.Ordinal) || m.Contains("no tokens", StringComparison.Ordinal)) return "the file is cut short";
+        return e.LineNumber is long line ? $"it is not valid JSON (line {line + 1})" : "it is not valid JSON";
     }
 
     /// <summary>Moves a damaged file aside under a new name (never deleting it); none when it cannot be moved.</summary>
