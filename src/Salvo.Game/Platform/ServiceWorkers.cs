@@ -21,6 +21,20 @@ public sealed class ServiceWorkers
         }
     }
 
+    /// <summary>Waits until every lane has run the work given so far; its answers land at the start of the next frame.</summary>
+    public bool WaitWorked(TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        ServiceWorker[] all;
+        lock (lanes) all = lanes.ToArray();
+        foreach (var lane in all)
+        {
+            var left = until - DateTime.UtcNow;
+            if (left <= TimeSpan.Zero || !lane.WaitWorked(left)) return false;
+        }
+        return true;
+    }
+
     /// <summary>Waits for every lane's work to run, then runs the answers on this (the main) thread; false on timeout.</summary>
     public bool Settle(World world, TimeSpan timeout)
     {

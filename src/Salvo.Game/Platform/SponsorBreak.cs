@@ -6,8 +6,11 @@ namespace Salvo.Game.Platform;
 /// </summary>
 public sealed class SponsorBreak
 {
-    internal SponsorBreak(AdKind kind, DateTime startedUtc, TimeSpan length, int tip)
+    private readonly Action<SponsorBreak> close;
+
+    internal SponsorBreak(AdKind kind, DateTime startedUtc, TimeSpan length, int tip, Action<SponsorBreak> close)
     {
+        this.close = close;
         Kind = kind;
         StartedUtc = startedUtc;
         Length = length;
@@ -29,6 +32,9 @@ public sealed class SponsorBreak
 
     /// <summary>The break is over and off the screen.</summary>
     public bool Closed { get; internal set; }
+
+    /// <summary>The player closes the break: a video closed before its end earns nothing.</summary>
+    public void Close() => close(this);
 
     /// <summary>Closing now would earn the reward (an interstitial has none to lose; a video must have run out).</summary>
     public bool CloseKeepsReward => Kind == AdKind.Interstitial || Finished;

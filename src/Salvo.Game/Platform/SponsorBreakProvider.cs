@@ -90,7 +90,7 @@ public sealed class SponsorBreakProvider : IAdProvider
         if (state[k] != State.Loaded || current != null) return;
         state[k] = State.Showing;
         var length = kind == AdKind.Video ? VideoLength : InterstitialLength;
-        current = new SponsorBreak(kind, Now, length, breaksShown++) { SecondsLeft = length.TotalSeconds };
+        current = new SponsorBreak(kind, Now, length, breaksShown++, Close) { SecondsLeft = length.TotalSeconds };
         if (Mode == AdMode.Overlay) Presenter?.ShowBreak(current);
     }
 
@@ -104,8 +104,7 @@ public sealed class SponsorBreakProvider : IAdProvider
     /// <summary>Whether a banner is loaded and meant to be seen now.</summary>
     public bool IsBannerVisible(AdKind banner) => state[(int)banner] == State.Loaded && bannerShown[(int)banner];
 
-    /// <summary>The player closes the break on screen: a video closed before its end earns nothing.</summary>
-    public void Close(SponsorBreak shown)
+    private void Close(SponsorBreak shown)
     {
         if (shown == current) End(shown);
     }

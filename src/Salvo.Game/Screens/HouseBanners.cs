@@ -21,6 +21,9 @@ public sealed class HouseBanners : Behaviour
     /// <summary>Seconds a tip stays before the next.</summary>
     public const float TipSeconds = 8;
 
+    public const string TopName = "BannerTop";
+    public const string QuitName = "BannerQuit";
+
     private GameObject? top, quit;
     private Text? topTip, topBests, quitTip, quitBests;
     private readonly bool[] wanted = new bool[4];
@@ -41,13 +44,14 @@ public sealed class HouseBanners : Behaviour
 
     private void Build(UIBuilder ui)
     {
-        var t = ui.Child("BannerTop").Anchored(0, 1, 1, 1, 0.5f, 1, -24, 112, 0, -8).Image(LayoutStyle.PanelInner, null, ImageType.Sliced, raycast: false);
-        t.Child("Sponsor").At(0, 0.5f, 80, 80, 56, 0).Image("icon_trophy", LayoutStyle.Gold, ImageType.Simple, raycast: false).PreserveAspect();
-        topTip = t.Child("Tip").Anchored(0, 0.5f, 1, 1, 0.5f, 0.5f, -130, 0, 50, 0).Text("", 26, TextAnchor.MiddleLeft, LayoutStyle.TextMain, bold: false).Go.GetComponent<Text>();
-        topBests = t.Child("Bests").Anchored(0, 0, 1, 0.5f, 0.5f, 0.5f, -130, 0, 50, 0).Text("", 22, TextAnchor.MiddleLeft, LayoutStyle.Gold, bold: false).SingleLine().Go.GetComponent<Text>();
+        // Beside the lobby's gold counter, above its logo.
+        var t = ui.Child(TopName).Anchored(1, 1, 1, 1, 1, 1, 440, 96, -10, -12).Image(LayoutStyle.PanelInner, null, ImageType.Sliced, raycast: false);
+        t.Child("Sponsor").At(0, 0.5f, 56, 56, 40, 0).Image("icon_trophy", LayoutStyle.Gold, ImageType.Simple, raycast: false).PreserveAspect();
+        topTip = t.Child("Tip").Anchored(0, 0.4f, 1, 1, 0.5f, 0.5f, -96, -8, 38, 0).Text("", 22, TextAnchor.MiddleLeft, LayoutStyle.TextMain, bold: false).Go.GetComponent<Text>();
+        topBests = t.Child("Bests").Anchored(0, 0, 1, 0.4f, 0.5f, 0.5f, -96, 0, 38, 4).Text("", 18, TextAnchor.MiddleLeft, LayoutStyle.Gold, bold: false).SingleLine().Go.GetComponent<Text>();
         top = t.Go;
 
-        var q = ui.Child("BannerQuit").At(0.5f, 0, 300, 250, 0, 150).Image(LayoutStyle.Panel, null, ImageType.Sliced, raycast: false);
+        var q = ui.Child(QuitName).At(0.5f, 0, 300, 250, 0, 150).Image(LayoutStyle.Panel, null, ImageType.Sliced, raycast: false);
         q.Child("Sponsor").At(0.5f, 1, 64, 64, 0, -46).Image("icon_trophy", LayoutStyle.Gold, ImageType.Simple, raycast: false).PreserveAspect();
         quitTip = q.Child("Tip").At(0.5f, 0.5f, 264, 100, 0, -4).Text("", 24, TextAnchor.MiddleCenter, LayoutStyle.TextMain, bold: false).Go.GetComponent<Text>();
         quitBests = q.Child("Bests").At(0.5f, 0, 264, 64, 0, 40).Text("", 20, TextAnchor.MiddleCenter, LayoutStyle.Gold, bold: false).Go.GetComponent<Text>();

@@ -22,7 +22,7 @@ public sealed class ServiceViews : ISponsorBreakPresenter, IPurchaseConfirmation
     }
 
     public void ShowBreak(SponsorBreak shown) =>
-        UIPopupManager.Get.Show(UISponsorBreak.PopupName, new object?[] { shown, World.Current.Services.Find<IAdProvider>() as SponsorBreakProvider });
+        UIPopupManager.Get.Show(UISponsorBreak.PopupName, new SponsorBreakArgs(shown).ToArgs());
 
     public void SetBannerVisible(AdKind banner, bool visible)
     {
@@ -36,7 +36,7 @@ public sealed class ServiceViews : ISponsorBreakPresenter, IPurchaseConfirmation
 
     public void Confirm(StoreProduct product, Action<bool> answer)
     {
-        if (UIPopupManager.Get.Show(UISandboxPurchase.PopupName, new object?[] { product, answer }) == null) answer(false);
+        if (UIPopupManager.Get.Show(UISandboxPurchase.PopupName, new SandboxPurchaseArgs(product, answer).ToArgs()) == null) answer(false);
     }
 
     public void ShowLeaderboards() => UIPopupManager.Get.Show(UILeaderboard.PopupName);

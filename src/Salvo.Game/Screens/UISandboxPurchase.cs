@@ -29,9 +29,9 @@ public sealed class UISandboxPurchase : UIPopup
 
     public override void OnShow()
     {
-        var args = GetArgs();
-        product = args.Length > 0 ? args[0] as StoreProduct : null;
-        answer = args.Length > 1 ? args[1] as Action<bool> : null;
+        var args = Args<SandboxPurchaseArgs>();
+        product = args.Product;
+        answer = args.Answer;
         ChangeLanguage();
     }
 

@@ -1,4 +1,3 @@
-using Salvo.Engine.Core;
 using Salvo.Engine.UI;
 using Salvo.Game.Kit;
 using Salvo.Game.Platform;
@@ -18,7 +17,6 @@ public sealed class UISponsorBreak : UIPopup
     private Text? title, tip, countdown, note, closeHint;
     private Image? bar;
     private SponsorBreak? shown;
-    private SponsorBreakProvider? provider;
     private float savedTimeScale = 1;
     private bool timeStopped;
 
@@ -39,13 +37,11 @@ public sealed class UISponsorBreak : UIPopup
 
     public override void OnShow()
     {
-        var args = GetArgs();
-        shown = args.Length > 0 ? args[0] as SponsorBreak : null;
-        provider = args.Length > 1 ? args[1] as SponsorBreakProvider : null;
+        var args = Args<SponsorBreakArgs>();
+        shown = args.Shown;
         if (!timeStopped)
         {
-            savedTimeScale = Time.timeScale;
-            Time.timeScale = 0;
+            savedTimeScale = PlayPause.StopQuietly();
             timeStopped = true;
         }
         ChangeLanguage();
@@ -92,7 +88,7 @@ public sealed class UISponsorBreak : UIPopup
 
     public void ClickClose()
     {
-        if (shown != null && !shown.Closed) provider?.Close(shown);
+        if (shown != null && !shown.Closed) shown.Close();
         Close();
     }
 
@@ -102,7 +98,7 @@ public sealed class UISponsorBreak : UIPopup
     {
         if (timeStopped)
         {
-            Time.timeScale = savedTimeScale;
+            PlayPause.Restore(savedTimeScale);
             timeStopped = false;
         }
         shown = null;

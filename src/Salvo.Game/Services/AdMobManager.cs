@@ -126,9 +126,11 @@ public sealed class AdMobManager
         IsShowQuit = false;
     }
 
+    // A reward is paid once: a request answered at once is not paid again when an earlier break closes.
     private void RunReward()
     {
         var reward = _successReward;
+        _successReward = null;
         if (reward == null) return;
         try { reward(); }
         catch (Exception e) { Debug.LogException(e); }
