@@ -74,6 +74,16 @@ public sealed class LocalGameServices : IPlayerProfile, IAuthService, ILeaderboa
         else world.Log.Write(LogLevel.Error, $"[GameServices] {path} cannot be used ({error}); the profile lasts for this run only");
     }
 
+    /// <summary>Closes the database file (the game quits); a later call opens it again.</summary>
+    public void Close()
+    {
+        lock (worker)
+        {
+            db?.Dispose();
+            db = null;
+        }
+    }
+
     /// <summary>A usable name from the system's user name (or "Player").</summary>
     public static string DefaultName(string systemUserName)
     {
