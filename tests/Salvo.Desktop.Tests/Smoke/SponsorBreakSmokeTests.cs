@@ -1,0 +1,148 @@
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Salvo.Desktop.Tests.Smoke;
+
+/// <summary>
+/// A lost stage continued by video in the real window: a copy of the game whose first stage is a wall
+/// of blocks no volley can break, so the field reaches the launcher in a few turns; the failure popup's
+/// video button plays the sponsor break (its countdown kept as a screenshot), and play goes on with the
+/// field lifted.
+/// </summary>
+[Collection(ScreenCollection.Name)]
+public sealed class SponsorBreakSmokeTests(VirtualDisplay display) : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    private static readonly string ShotFolder = Path.Combine(AppContext.BaseDirectory, "play-screenshots");
+    private readonly string root = Directory.CreateTempSubdirectory("salvo-break-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(root, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [ScreenFact("xdotool")]
+    public void A_lost_stage_continues_after_the_sponsor_break_has_counted_down()
+    {
+        var exe = CopyGameWithWallStage(Path.Combine(root, "game"));
+        var data = Path.Combine(root, "data");
+        var output = new StringBuilder();
+        var args = new List<string> { "--data-dir", data, "--seed", "5", "--play", "stage:1", "--ads", "overlay" };
+        foreach (var p in new[] { "Line", "notBtn", "Retry_tv" }) { args.Add("--probe"); args.Add(p); }
+        using var game = SalvoExecutable.Start(args, display.Name, output, exe);
+        var log = new GameLog(data);
+        try
+        {
+            int at = log.WaitForAfter("Popup 'UI_Play' shown", -1, Patience, game).Line;
+            var window = XDoTool.Run(display.Name, "search", "--sync", "--onlyvisible", "--name", "^Salvo$").Split('\n')[0].Trim();
+            Thread.Sleep(2500);
+
+            // Volleys into the wall until the field reaches the launcher.
+            const string lost = @"Popup 'UI_ResetLastTurn' shown|Popup 'UI_Stage_Failed_Reslult' shown";
+            for (int turn = 0; ; turn++)
+            {
+                Assert.True(turn < 12, "the stage was not lost within 12 turns");
+                at = Aim(window, log, game, at);
+                at = log.WaitForAfter(@"Turn over: \d+ balls left", at, Patience, game).Line;
+                Thread.Sleep(2000); // the field moves down and the next row comes in, or the stage is lost
+                var found = LastAfter(log, lost, at);
+                if (found == null) continue;
+                at = found.Value.Line;
+                if (found.Value.Text.Contains("ResetLastTurn", StringComparison.Ordinal))
+                {
+                    Thread.Sleep(500);
+                    Click(window, Centre(log, game, "notBtn"));
+                    at = log.WaitForAfter("Popup 'UI_Stage_Failed_Reslult' shown", at, Patience, game).Line;
+                }
+                break;
+            }
+
+            Thread.Sleep(1000);
+            Click(window, Centre(log, game, "Retry_tv"));
+            at = log.WaitForAfter("Popup 'UI_SponsorBreak' shown", at, Patience, game).Line;
+            Thread.Sleep(2000);
+            XDoTool.Run(display.Name, "key", "--window", window, "F12");
+            var (shot, shotLine) = log.WaitForAfter("Screenshot written to (.+)$", at, Patience, game);
+            var png = PngImage.Read(shot.Groups[1].Value.Trim());
+            Assert.True(png.Width > 100 && png.Height > 100);
+            Directory.CreateDirectory(ShotFolder);
+            File.Copy(shot.Groups[1].Value.Trim(), Path.Combine(ShotFolder, "sponsor-break.png"), overwrite: true);
+            Assert.True(shotLine > at);
+
+            // The countdown runs out by itself: the reward continues the stage with the field lifted.
+            at = log.WaitForAfter("Continue: the top four rows removed and the field lifted three rows", at, Patience, game).Line;
+            Thread.Sleep(2500);
+            at = Aim(window, log, game, at);
+            log.WaitForAfter(@"Turn over: \d+ balls left", at, Patience, game);
+
+            X11Close.Send(display.Name!, ulong.Parse(window, CultureInfo.InvariantCulture));
+            Assert.True(game.WaitForExit(Patience), "the game did not quit after its window was closed");
+            game.WaitForExit();
+            Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}:\n{output}");
+            Assert.Empty(log.Errors());
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+        }
+    }
+
+    /// <summary>The game's files with this machine's native libraries, and a first stage of unbreakable rows.</summary>
+    private static string CopyGameWithWallStage(string to)
+    {
+        var from = Path.GetDirectoryName(SalvoExecutable.Path)!;
+        string rid = OperatingSystem.IsLinux() ? "linux-x64" : OperatingSystem.IsWindows() ? "win-x64" : "osx-x64";
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var rel = Path.GetRelativePath(from, file);
+            if (rel.StartsWith("runtimes", StringComparison.Ordinal) && !rel.StartsWith(Path.Combine("runtimes", rid), StringComparison.Ordinal)) continue;
+            var target = Path.Combine(to, rel);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        var stage = Path.Combine(to, "Resources", "Stage");
+        var row = "  <StageLine " + string.Join(" ", Enumerable.Range(1, 9).Select(i => $"width_{i}=\"1\"")) + " />\n";
+        File.WriteAllText(Path.Combine(stage, "Stage_001_Map.xml"),
+            "<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<StageMap>\n" + string.Concat(Enumerable.Repeat(row, 14)) + "</StageMap>\n");
+        var property = File.ReadAllText(Path.Combine(stage, "Stage_001_Property.xml"));
+        property = Regex.Replace(property, "(index=\"1\" type=\"Brick_Square\" count=\")\\d+", "${1}9000");
+        File.WriteAllText(Path.Combine(stage, "Stage_001_Property.xml"), property);
+        var exe = Path.Combine(to, Path.GetFileName(SalvoExecutable.Path));
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(exe, File.GetUnixFileMode(SalvoExecutable.Path));
+        return exe;
+    }
+
+    private static (string Text, int Line)? LastAfter(GameLog log, string pattern, int after)
+    {
+        var lines = log.Lines();
+        for (int i = lines.Length - 1; i > after; i--)
+            if (Regex.IsMatch(lines[i], pattern)) return (lines[i], i);
+        return null;
+    }
+
+    private int Aim(string window, GameLog log, System.Diagnostics.Process game, int at)
+    {
+        var m = log.WaitFor(@"Probe 'Line': window rect (\d+),(\d+) (\d+)x(\d+)", Patience, game);
+        int x = Int(m, 1), y = Int(m, 2), w = Int(m, 3), h = Int(m, 4);
+        int fromX = x + w / 2, fromY = y + h * 3 / 4;
+        XDoTool.Run(display.Name, "mousemove", "--window", window, S(fromX), S(fromY), "mousedown", "1");
+        for (int i = 1; i <= 6; i++)
+            XDoTool.Run(display.Name, "mousemove", "--window", window, S(fromX + w * i / 60), S(fromY - h * i / 12), "sleep", "0.05");
+        XDoTool.Run(display.Name, "sleep", "0.1", "mouseup", "1");
+        return log.WaitForAfter(@"Volley: \d+ balls", at, Patience, game).Line;
+    }
+
+    private (int X, int Y) Centre(GameLog log, System.Diagnostics.Process game, string name)
+    {
+        var m = log.WaitFor($@"Probe '{Regex.Escape(name)}': window rect .* centre (\d+),(\d+)", Patience, game);
+        return (Int(m, 1), Int(m, 2));
+    }
+
+    private void Click(string window, (int X, int Y) at) =>
+        XDoTool.Run(display.Name, "mousemove", "--window", window, S(at.X), S(at.Y), "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+
+    private static int Int(Match m, int group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
+    private static string S(int v) => v.ToString(CultureInfo.InvariantCulture);
+}
