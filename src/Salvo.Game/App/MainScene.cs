@@ -1,4 +1,5 @@
 using Salvo.Engine.Core;
+using Salvo.Game.Art;
 using Salvo.Game.Core;
 using Salvo.Game.Platform;
 using Salvo.Game.Screens;
@@ -34,6 +35,8 @@ public sealed class MainScene : Behaviour, IEventListener
     protected override void Awake()
     {
         GlobalValue.InitCommonLayerMaskField();
+        // The first screen's big pictures take longest to paint: they are made while start-up runs.
+        GameArt.MakeAhead(gameObject.world, ArtNames.BackgroundLobby, ArtNames.Logo);
         CFireBaseManager.Get.ActivePlayGames();
         CIgawokrsManager.Get.Init();
         FacebookManger.Get.Init();
@@ -59,6 +62,8 @@ public sealed class MainScene : Behaviour, IEventListener
         liveOps.InitFireBase();
         // Coming to the front at launch opens the first session, as coming back does later.
         liveOps.StartSession();
+        // The first lobby of a run shows the live-operations promotion.
+        ScreenManager.Get().ShowPromotion = liveOps.ShowPopup;
         RequestRemoteConfig();
         if (Launch.Play == null && World.Current.Resources.IsRegistered(UIPopupManager.PopupPath + "UI_Intro"))
         {

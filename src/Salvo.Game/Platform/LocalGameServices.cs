@@ -25,7 +25,9 @@ public sealed class LocalGameServices : IPlayerProfile, IAuthService, ILeaderboa
     private GameServicesDatabase? db;
     private bool dbBroken;
     private ProfileRow profile = new("", "", false);
-    private bool loaded;
+    private readonly object loadGate = new();
+    private volatile bool loaded;
+    private bool activating;
     private string authCode = "";
     private string? authUserId;
 
@@ -45,33 +47,46 @@ public sealed class LocalGameServices : IPlayerProfile, IAuthService, ILeaderboa
     public string PlayerName => Profile.Name;
     public string ServerAuthCode => authCode;
 
-    // The first question about the player reads the file (activation does, before the first frame).
+    // Anything asked before activation has finished waits for it (or reads the file itself).
     private ProfileRow Profile
     {
         get
         {
-            if (!loaded) Load();
+            if (!loaded) EnsureLoaded();
             return profile;
         }
     }
 
-    /// <summary>Reads (or makes) the profile now, on this thread: the platform's activation.</summary>
-    public void Activate() => Load();
+    public bool IsReady => loaded;
 
-    private void Load()
+    /// <summary>Starts reading (or making) the profile on the worker: the platform's activation.</summary>
+    public void Activate()
     {
-        if (loaded) return;
-        loaded = true;
-        bool read = TryDatabase(d => d.ReadProfile(), out var stored, out var error);
-        if (stored != null)
+        if (activating) return;
+        activating = true;
+        worker.Run(() => { EnsureLoaded(); return true; }, _ => false, _ => { });
+    }
+
+    private void EnsureLoaded()
+    {
+        lock (loadGate)
         {
-            profile = stored;
-            return;
+            if (loaded) return;
+            bool read = TryDatabase(d => d.ReadProfile(), out var stored, out var error);
+            if (stored != null) profile = stored;
+            else
+            {
+                // A first run: the player is the person logged in to this machine, signed in from the start.
+                profile = new ProfileRow("local-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)), DefaultName(systemUserName), true);
+                if (read) TryDatabase(d => { d.WriteProfile(profile, DateTime.UtcNow); return true; }, out _, out _);
+                else
+                {
+                    string message = $"[GameServices] {path} cannot be used ({error}); the profile lasts for this run only";
+                    world.Post(() => world.Log.Write(LogLevel.Error, message));
+                }
+            }
+            loaded = true;
         }
-        // A first run: the player is the person logged in to this machine, signed in from the start.
-        profile = new ProfileRow("local-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)), DefaultName(systemUserName), true);
-        if (read) TryDatabase(d => { d.WriteProfile(profile, world.Clock.UtcNow); return true; }, out _, out _);
-        else world.Log.Write(LogLevel.Error, $"[GameServices] {path} cannot be used ({error}); the profile lasts for this run only");
     }
 
     /// <summary>Closes the database file (the game quits); a later call opens it again.</summary>
