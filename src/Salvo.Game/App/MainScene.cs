@@ -32,6 +32,12 @@ public sealed class MainScene : Behaviour, IEventListener
     /// <summary>True once start-up has ended and the first screen is open.</summary>
     public bool IsReady { get; private set; }
 
+    /// <summary>The messages shown to the player once start-up had ended (what went wrong at start).</summary>
+    public IReadOnlyList<string> Notices { get; private set; } = Array.Empty<string>();
+
+    // Shipped data files that do not match their manifest, found before anything reads them.
+    private IReadOnlyList<string> damaged = Array.Empty<string>();
+
     protected override void Awake()
     {
         GlobalValue.InitCommonLayerMaskField();
@@ -56,6 +62,8 @@ public sealed class MainScene : Behaviour, IEventListener
 
     protected override void Start()
     {
+        damaged = ShippedData.Check(gameObject.world.Resources);
+        foreach (var file in damaged) Debug.LogError($"[DataTable] '{file}' is damaged or missing: it does not match {ShippedData.ManifestName}");
         ResolutionManager.Get.CalcResolution();
         var liveOps = CIgawokrsManager.Get;
         liveOps.InitUserId();
@@ -98,6 +106,8 @@ public sealed class MainScene : Behaviour, IEventListener
             OpenFirstScreen();
         }
         IsReady = true;
+        Notices = StartupNotices.ForThisStart(damaged);
+        StartupNotices.Show(Notices);
     }
 
     /// <summary>The in-app default, a fetch that accepts values up to five minutes old, and the values handed on when it ends.</summary>
