@@ -14,7 +14,8 @@ namespace Salvo.Desktop.Tests.Smoke;
 public sealed class SponsorBreakSmokeTests(VirtualDisplay display) : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
-    private static readonly string ShotFolder = Path.Combine(AppContext.BaseDirectory, "play-screenshots");
+    /// <summary>Where the break's screenshot is kept for people to look at: the folder $SALVO_SMOKE_SHOTS names, if any.</summary>
+    private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("SALVO_SMOKE_SHOTS") is { Length: > 0 } d ? d : null;
     private readonly string root = Directory.CreateTempSubdirectory("salvo-break-").FullName;
 
     public void Dispose()
@@ -37,7 +38,7 @@ public sealed class SponsorBreakSmokeTests(VirtualDisplay display) : IDisposable
         {
             int at = log.WaitForAfter("Popup 'UI_Play' shown", -1, Patience, game).Line;
             var window = XDoTool.Run(display.Name, "search", "--sync", "--onlyvisible", "--name", "^Salvo$").Split('\n')[0].Trim();
-            Thread.Sleep(2500);
+            at = log.WaitForAfter(@"Turn ready: \d+ balls", at, Patience, game).Line;
 
             // Volleys into the wall until the field reaches the launcher.
             const string lost = @"Popup 'UI_ResetLastTurn' shown|Popup 'UI_Stage_Failed_Reslult' shown";
@@ -45,12 +46,10 @@ public sealed class SponsorBreakSmokeTests(VirtualDisplay display) : IDisposable
             {
                 Assert.True(turn < 12, "the stage was not lost within 12 turns");
                 at = Aim(window, log, game, at);
-                at = log.WaitForAfter(@"Turn over: \d+ balls left", at, Patience, game).Line;
-                Thread.Sleep(2000); // the field moves down and the next row comes in, or the stage is lost
-                var found = LastAfter(log, lost, at);
-                if (found == null) continue;
-                at = found.Value.Line;
-                if (found.Value.Text.Contains("ResetLastTurn", StringComparison.Ordinal))
+                var (m, line) = log.WaitForAfter(@"Turn ready: \d+ balls|" + lost, at, Patience, game);
+                at = line;
+                if (m.Value.StartsWith("Turn ready", StringComparison.Ordinal)) continue;
+                if (m.Value.Contains("ResetLastTurn", StringComparison.Ordinal))
                 {
                     Thread.Sleep(500);
                     Click(window, Centre(log, game, "notBtn"));
@@ -67,13 +66,16 @@ public sealed class SponsorBreakSmokeTests(VirtualDisplay display) : IDisposable
             var (shot, shotLine) = log.WaitForAfter("Screenshot written to (.+)$", at, Patience, game);
             var png = PngImage.Read(shot.Groups[1].Value.Trim());
             Assert.True(png.Width > 100 && png.Height > 100);
-            Directory.CreateDirectory(ShotFolder);
-            File.Copy(shot.Groups[1].Value.Trim(), Path.Combine(ShotFolder, "sponsor-break.png"), overwrite: true);
+            if (ShotFolder != null)
+            {
+                Directory.CreateDirectory(ShotFolder);
+                File.Copy(shot.Groups[1].Value.Trim(), Path.Combine(ShotFolder, "sponsor-break.png"), overwrite: true);
+            }
             Assert.True(shotLine > at);
 
             // The countdown runs out by itself: the reward continues the stage with the field lifted.
             at = log.WaitForAfter("Continue: the top four rows removed and the field lifted three rows", at, Patience, game).Line;
-            Thread.Sleep(2500);
+            at = log.WaitForAfter(@"Turn ready: \d+ balls", at, Patience, game).Line;
             at = Aim(window, log, game, at);
             log.WaitForAfter(@"Turn over: \d+ balls left", at, Patience, game);
 
@@ -109,17 +111,19 @@ public sealed class SponsorBreakSmokeTests(VirtualDisplay display) : IDisposable
         var property = File.ReadAllText(Path.Combine(stage, "Stage_001_Property.xml"));
         property = Regex.Replace(property, "(index=\"1\" type=\"Brick_Square\" count=\")\\d+", "${1}9000");
         File.WriteAllText(Path.Combine(stage, "Stage_001_Property.xml"), property);
+        // The copy ships its own stage 1, so its manifest names that stage's bytes.
+        var manifest = Path.Combine(to, "Resources", "manifest.sha256");
+        var lines = File.ReadAllLines(manifest).Select(line =>
+        {
+            var file = line.Length > 66 ? line[66..] : "";
+            if (!file.StartsWith("Stage/Stage_001_", StringComparison.Ordinal)) return line;
+            var bytes = File.ReadAllBytes(Path.Combine(to, "Resources", file));
+            return Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes)) + "  " + file;
+        });
+        File.WriteAllText(manifest, string.Join("\n", lines) + "\n");
         var exe = Path.Combine(to, Path.GetFileName(SalvoExecutable.Path));
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(exe, File.GetUnixFileMode(SalvoExecutable.Path));
         return exe;
-    }
-
-    private static (string Text, int Line)? LastAfter(GameLog log, string pattern, int after)
-    {
-        var lines = log.Lines();
-        for (int i = lines.Length - 1; i > after; i--)
-            if (Regex.IsMatch(lines[i], pattern)) return (lines[i], i);
-        return null;
     }
 
     private int Aim(string window, GameLog log, System.Diagnostics.Process game, int at)
