@@ -14,8 +14,6 @@ namespace Salvo.Desktop.Tests.Smoke;
 public sealed class SponsorBreakSmokeTests(VirtualDisplay display) : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
-    /// <summary>Where the break's screenshot is kept for people to look at: the folder $SALVO_SMOKE_SHOTS names, if any.</summary>
-    private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("SALVO_SMOKE_SHOTS") is { Length: > 0 } d ? d : null;
     private readonly string root = Directory.CreateTempSubdirectory("salvo-break-").FullName;
 
     public void Dispose()
@@ -38,6 +36,7 @@ public sealed class SponsorBreakSmokeTests(VirtualDisplay display) : IDisposable
         {
             int at = log.WaitForAfter("Popup 'UI_Play' shown", -1, Patience, game).Line;
             var window = XDoTool.Run(display.Name, "search", "--sync", "--onlyvisible", "--name", "^Salvo$").Split('\n')[0].Trim();
+            var hands = new WindowHands(display.Name, window, log, game, Patience);
             at = log.WaitForAfter(@"Turn ready: \d+ balls", at, Patience, game).Line;
 
             // Volleys into the wall until the field reaches the launcher.
@@ -45,38 +44,30 @@ public sealed class SponsorBreakSmokeTests(VirtualDisplay display) : IDisposable
             for (int turn = 0; ; turn++)
             {
                 Assert.True(turn < 12, "the stage was not lost within 12 turns");
-                at = Aim(window, log, game, at);
+                at = hands.Aim(at, spread: 60);
                 var (m, line) = log.WaitForAfter(@"Turn ready: \d+ balls|" + lost, at, Patience, game);
                 at = line;
                 if (m.Value.StartsWith("Turn ready", StringComparison.Ordinal)) continue;
                 if (m.Value.Contains("ResetLastTurn", StringComparison.Ordinal))
                 {
                     Thread.Sleep(500);
-                    Click(window, Centre(log, game, "notBtn"));
+                    hands.Click(hands.Centre("notBtn", at));
                     at = log.WaitForAfter("Popup 'UI_Stage_Failed_Reslult' shown", at, Patience, game).Line;
                 }
                 break;
             }
 
             Thread.Sleep(1000);
-            Click(window, Centre(log, game, "Retry_tv"));
+            hands.Click(hands.Centre("Retry_tv", at));
             at = log.WaitForAfter("Popup 'UI_SponsorBreak' shown", at, Patience, game).Line;
             Thread.Sleep(2000);
-            XDoTool.Run(display.Name, "key", "--window", window, "F12");
-            var (shot, shotLine) = log.WaitForAfter("Screenshot written to (.+)$", at, Patience, game);
-            var png = PngImage.Read(shot.Groups[1].Value.Trim());
-            Assert.True(png.Width > 100 && png.Height > 100);
-            if (ShotFolder != null)
-            {
-                Directory.CreateDirectory(ShotFolder);
-                File.Copy(shot.Groups[1].Value.Trim(), Path.Combine(ShotFolder, "sponsor-break.png"), overwrite: true);
-            }
+            int shotLine = hands.Screenshot(at, "sponsor-break.png");
             Assert.True(shotLine > at);
 
             // The countdown runs out by itself: the reward continues the stage with the field lifted.
             at = log.WaitForAfter("Continue: the top four rows removed and the field lifted three rows", at, Patience, game).Line;
             at = log.WaitForAfter(@"Turn ready: \d+ balls", at, Patience, game).Line;
-            at = Aim(window, log, game, at);
+            at = hands.Aim(at, spread: 60);
             log.WaitForAfter(@"Turn over: \d+ balls left", at, Patience, game);
 
             X11Close.Send(display.Name!, ulong.Parse(window, CultureInfo.InvariantCulture));
@@ -125,28 +116,4 @@ public sealed class SponsorBreakSmokeTests(VirtualDisplay display) : IDisposable
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(exe, File.GetUnixFileMode(SalvoExecutable.Path));
         return exe;
     }
-
-    private int Aim(string window, GameLog log, System.Diagnostics.Process game, int at)
-    {
-        var m = log.WaitFor(@"Probe 'Line': window rect (\d+),(\d+) (\d+)x(\d+)", Patience, game);
-        int x = Int(m, 1), y = Int(m, 2), w = Int(m, 3), h = Int(m, 4);
-        int fromX = x + w / 2, fromY = y + h * 3 / 4;
-        XDoTool.Run(display.Name, "mousemove", "--window", window, S(fromX), S(fromY), "mousedown", "1");
-        for (int i = 1; i <= 6; i++)
-            XDoTool.Run(display.Name, "mousemove", "--window", window, S(fromX + w * i / 60), S(fromY - h * i / 12), "sleep", "0.05");
-        XDoTool.Run(display.Name, "sleep", "0.1", "mouseup", "1");
-        return log.WaitForAfter(@"Volley: \d+ balls", at, Patience, game).Line;
-    }
-
-    private (int X, int Y) Centre(GameLog log, System.Diagnostics.Process game, string name)
-    {
-        var m = log.WaitFor($@"Probe '{Regex.Escape(name)}': window rect .* centre (\d+),(\d+)", Patience, game);
-        return (Int(m, 1), Int(m, 2));
-    }
-
-    private void Click(string window, (int X, int Y) at) =>
-        XDoTool.Run(display.Name, "mousemove", "--window", window, S(at.X), S(at.Y), "mousedown", "1", "sleep", "0.1", "mouseup", "1");
-
-    private static int Int(Match m, int group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
-    private static string S(int v) => v.ToString(CultureInfo.InvariantCulture);
 }

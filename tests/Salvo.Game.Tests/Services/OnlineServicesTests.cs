@@ -41,6 +41,18 @@ public sealed class OnlineServicesTests : IDisposable
         return boards!.Single(b => b.Id == id);
     }
 
+    /// <summary>What the cloud load answers, checking that it answers once and only after the call.</summary>
+    private byte[]? LoadFromCloud()
+    {
+        int answers = 0;
+        byte[]? loaded = null;
+        GPGSManager.Get.LoadFromCloud(b => { loaded = b; answers++; });
+        Assert.Equal(0, answers);
+        w.Settle();
+        Assert.Equal(1, answers);
+        return loaded;
+    }
+
     [Fact]
     public void Best_scores_and_runs_are_kept_across_restarts()
     {
@@ -149,12 +161,7 @@ public sealed class OnlineServicesTests : IDisposable
 
         int gold = gm.Gold;
         gm.UseGold(200, "test");
-        byte[]? loaded = null;
-        bool answered = false;
-        GPGSManager.Get.LoadFromCloud(b => { loaded = b; answered = true; });
-        Assert.False(answered);
-        w.Settle();
-        Assert.True(gm.LoadCloudCopy(loaded));
+        Assert.True(gm.LoadCloudCopy(LoadFromCloud()));
         Assert.Equal(gold, gm.Gold);
     }
 
@@ -171,11 +178,7 @@ public sealed class OnlineServicesTests : IDisposable
         var file = Path.Combine(cloudDir, PlayerInfoStorage.CloudSaveName + FolderCloudSave.Extension);
         File.WriteAllBytes(file, junk);
 
-        bool answered = false;
-        byte[]? loaded = new byte[1];
-        GPGSManager.Get.LoadFromCloud(b => { loaded = b; answered = true; });
-        w.Settle();
-        Assert.True(answered);
+        var loaded = LoadFromCloud();
         Assert.Null(loaded);
         Assert.False(gm.LoadCloudCopy(loaded));
         Assert.Equal(stored, PlayerPrefs.GetString(PlayerInfoStorage.Key));
@@ -191,12 +194,7 @@ public sealed class OnlineServicesTests : IDisposable
         w.World.Quit();
         w.Settings.SetString(LocalServiceOptions.CloudFolderKey, synced);
         w = new ServiceWorld(w.Settings, dataFolder: folder);
-        bool answered = false;
-        byte[]? loaded = new byte[1];
-        GPGSManager.Get.LoadFromCloud(b => { loaded = b; answered = true; });
-        w.Settle();
-        Assert.True(answered);
-        Assert.Null(loaded);
+        Assert.Null(LoadFromCloud());
         GPGSManager.Get.SaveToCloud(new byte[] { 9 });
         w.Settle();
         Assert.True(File.Exists(Path.Combine(synced, PlayerInfoStorage.CloudSaveName + FolderCloudSave.Extension)));
