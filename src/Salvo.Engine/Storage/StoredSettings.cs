@@ -250,6 +250,14 @@ public sealed class StoredSettings
             why = "its contents do not match their check sum";
             return false;
         }
+        Replace(keys, parsed);
+        lock (gate) IsDirty = false;
+        why = "";
+        return true;
+    }
+
+    private void Replace(List<string> keys, Dictionary<string, StoredValue> parsed)
+    {
         lock (gate)
         {
             values.Clear();
@@ -257,10 +265,7 @@ public sealed class StoredSettings
             foreach (var k in keys) values[k] = parsed[k];
             order.AddRange(keys);
             version++;
-            IsDirty = false;
         }
-        why = "";
-        return true;
     }
 
     /// <summary>
@@ -292,14 +297,7 @@ public sealed class StoredSettings
         {
             return false;
         }
-        lock (gate)
-        {
-            values.Clear();
-            order.Clear();
-            foreach (var k in keys) values[k] = parsed[k];
-            order.AddRange(keys);
-            version++;
-        }
+        Replace(keys, parsed);
         return true;
     }
 
