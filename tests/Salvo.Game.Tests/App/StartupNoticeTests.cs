@@ -23,7 +23,14 @@ public sealed class StartupNoticeTests : IDisposable
         var host = new HeadlessHost(new Engine.Core.WorldOptions { ResourceRoot = resources, ScreenWidth = 540, ScreenHeight = 960 });
         GameBoot.Boot(host.World, new GameLaunch());
         var scene = host.World.FindObjectOfType<MainScene>()!;
-        Assert.True(host.RunUntil(() => scene.IsReady, 600), "start-up never finished");
+        // Frame by frame, each after the services' workers have done what they were given.
+        var workers = Salvo.Game.Platform.ServiceWorkers.Of(host.World);
+        for (int i = 0; i < 600 && !scene.IsReady; i++)
+        {
+            Assert.True(workers.WaitWorked(TimeSpan.FromSeconds(20)));
+            host.Tick();
+        }
+        Assert.True(scene.IsReady, "start-up never finished");
         host.Run(2);
         return (host, scene);
     }

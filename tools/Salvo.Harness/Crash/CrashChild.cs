@@ -19,15 +19,25 @@ internal static class CrashChild
         var host = new HeadlessHost(new WorldOptions { ResourceRoot = Shipped.Resources, Settings = settings });
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
         var output = Console.Out;
-        output.WriteLine($"ready {gm.Gold}");
-        output.Flush();
-        while (true)
+        // A child whose parent is gone stops by itself: its next acknowledgement finds the pipe closed, and
+        // none lives longer than a minute in any case.
+        var lifetime = System.Diagnostics.Stopwatch.StartNew();
+        try
         {
-            gm.AddFreeGold(1, "crash test");
-            if (gm.SaveFailing) continue;
-            output.WriteLine($"ack {gm.Gold}");
+            output.WriteLine($"ready {gm.Gold}");
             output.Flush();
-            if (host.Log.Lines.Count > 1000) host.Log.Clear();
+            while (lifetime.Elapsed < TimeSpan.FromMinutes(1))
+            {
+                gm.AddFreeGold(1, "crash test");
+                if (gm.SaveFailing) continue;
+                output.WriteLine($"ack {gm.Gold}");
+                output.Flush();
+                if (host.Log.Lines.Count > 1000) host.Log.Clear();
+            }
         }
+        catch (IOException)
+        {
+        }
+        return 0;
     }
 }

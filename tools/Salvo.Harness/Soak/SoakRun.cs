@@ -48,6 +48,7 @@ internal sealed class SoakRun(string mode, int seed, TextWriter log) : IEventLis
         });
         var world = host.World;
         GameBoot.Boot(world, new GameLaunch { Play = PlayArgument(1) });
+        var workers = Salvo.Game.Platform.ServiceWorkers.Of(world);
         bool listening = false;
         bool inFlight = false;
         float shotAt = 0, idle = 0;
@@ -57,6 +58,9 @@ internal sealed class SoakRun(string mode, int seed, TextWriter log) : IEventLis
 
         while ((volleys <= 0 || Volleys < volleys) && (deadline == null || DateTime.UtcNow < deadline))
         {
+            // The services' workers (profile, remote configuration) finish before each frame, so that a run
+            // with a seed plays the same whatever the machine's load.
+            workers.WaitWorked(TimeSpan.FromSeconds(30));
             try { host.Tick(Dt); }
             catch (Exception e)
             {
