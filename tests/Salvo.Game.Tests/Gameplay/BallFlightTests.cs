@@ -233,6 +233,20 @@ public class BallFlightTests
     }
 
     [Fact]
+    public void A_ball_a_wall_moved_onto_is_put_back_against_its_face_and_turned_away()
+    {
+        var f = new LauncherField();
+        // As after a resize that moved the wall: the ball sits half inside the right wall, heading into it.
+        var ball = f.Fire(new Vector2(RightFace + 0.02f, 1), -60);
+        f.Host.Tick(0.02f);
+        Assert.Equal(RightFace - Ball.Radius, Pos(ball).X, 3);
+        Assert.True(Up(ball).X < 0, $"still heading {Up(ball)}");
+        Assert.Contains(f.Host.Log.Lines, l => l.Message.StartsWith(Ball.InsideWallMessage, StringComparison.Ordinal));
+        f.Run(1f);
+        Assert.True(Pos(ball).X + Ball.Radius <= RightFace + 1e-3f);
+    }
+
+    [Fact]
     public void A_vertical_ball_between_the_top_wall_and_steel_is_nudged_out_sideways()
     {
         var s = DefaultSettings();
