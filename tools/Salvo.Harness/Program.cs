@@ -72,9 +72,10 @@ var modes = new[] { "stage", "oneshot", "infinite" };
 var mode = new Option<string>("--mode") { Description = "stage, oneshot, infinite or all", DefaultValueFactory = _ => "all" };
 var volleys = new Option<int>("--volleys") { Description = "Volleys per mode (0: until --minutes)", DefaultValueFactory = _ => 2000 };
 var trace = new Option<bool>("--trace") { Description = "Write the state of play every few frames" };
+var firstStage = new Option<int>("--stage") { Description = "The stage Stage mode starts at", DefaultValueFactory = _ => 1 };
 var soak = new Command("soak", "Play the modes headless with an aiming bot; count exceptions, balls or bullets outside the field, stuck volleys, allocations and memory")
 {
-    mode, volleys, seedOption, minutesOption, trace,
+    mode, volleys, seedOption, minutesOption, trace, firstStage,
 };
 soak.SetAction(parse =>
 {
@@ -89,7 +90,7 @@ soak.SetAction(parse =>
     bool clean = true;
     foreach (var name in names)
     {
-        var run = new SoakRun(name, parse.GetValue(seedOption), Console.Out) { Trace = parse.GetValue(trace) };
+        var run = new SoakRun(name, parse.GetValue(seedOption), Console.Out) { Trace = parse.GetValue(trace), FirstStage = parse.GetValue(firstStage) };
         var clock = System.Diagnostics.Stopwatch.StartNew();
         run.Run(parse.GetValue(volleys), Deadline(minutes / names.Length));
         Console.WriteLine($"{run.Summary()} ({clock.Elapsed.TotalSeconds:0} s)");

@@ -20,8 +20,13 @@ internal sealed class SoakRun(string mode, int seed, TextWriter log) : IEventLis
 {
     /// <summary>Frame length: long frames, the same fixed steps of play inside them.</summary>
     private const float Dt = 0.05f;
-    /// <summary>Game seconds after which a volley that has not come home counts as stuck.</summary>
-    private const float StuckSeconds = 180f;
+    /// <summary>
+    /// Game seconds in which a volley in the air must wear the field down: a volley that goes this long
+    /// without lowering any number on the field is caught in a loop, and counts as stuck.
+    /// </summary>
+    private const float StuckSeconds = 60f;
+    /// <summary>Game seconds after which a volley that has not come home counts as stuck however it plays.</summary>
+    private const float LongestVolley = 900f;
     /// <summary>Game seconds with nothing to do (a result shown, an offer open) before the bot starts the next game.</summary>
     private const float IdleSeconds = 8f;
     private const float Tolerance = 1e-3f;
@@ -31,9 +36,16 @@ internal sealed class SoakRun(string mode, int seed, TextWriter log) : IEventLis
     private readonly AimingBot bot = new(seed);
     private bool volleyOver;
 
-    public int Volleys, Games, Exceptions, BallsOutside, BulletsOutside, Stuck;
+    public int Volleys, Games, Exceptions, BallsOutside, BulletsOutside, Stuck, LongVolleys;
+    public float Longest;
+
+    /// <summary>A volley longer than this (game seconds) still wears the field down, but is long for a player to wait out.</summary>
+    private const float LongVolleySeconds = 120f;
     public long AllocatedInVolleys, PeakMemory, MemoryAtEnd, MemoryAfterWarmUp;
     public long Frames;
+
+    /// <summary>The stage Stage mode starts at (the next ones follow in turn).</summary>
+    public int FirstStage { get; init; } = 1;
 
     /// <summary>Writes the state of play every few frames (to see why a soak does not get on).</summary>
     public bool Trace { get; init; }
@@ -47,13 +59,14 @@ internal sealed class SoakRun(string mode, int seed, TextWriter log) : IEventLis
             ResourceRoot = Shipped.Resources, Seed = seed, Log = counts, Settings = StoredSettings.InMemory(),
         });
         var world = host.World;
-        GameBoot.Boot(world, new GameLaunch { Play = PlayArgument(1) });
+        GameBoot.Boot(world, new GameLaunch { Play = PlayArgument(FirstStage) });
         var workers = Salvo.Game.Platform.ServiceWorkers.Of(world);
         bool listening = false;
         bool inFlight = false;
-        float shotAt = 0, idle = 0;
+        float shotAt = 0, wornAt = 0, idle = 0;
+        long fieldLeft = 0;
         long allocatedAtShot = 0;
-        int stage = 1;
+        int stage = FirstStage;
         int lastReport = 0;
 
         while ((volleys <= 0 || Volleys < volleys) && (deadline == null || DateTime.UtcNow < deadline))
@@ -83,15 +96,27 @@ internal sealed class SoakRun(string mode, int seed, TextWriter log) : IEventLis
                 {
                     inFlight = false;
                     Volleys++;
+                    float took = Time.time - shotAt;
+                    if (took > Longest) Longest = took;
+                    if (took > LongVolleySeconds) LongVolleys++;
                     AllocatedInVolleys += GC.GetAllocatedBytesForCurrentThread() - allocatedAtShot;
                     if (Volleys == 100) MemoryAfterWarmUp = GC.GetTotalMemory(false);
                 }
-                else if (Time.time - shotAt > StuckSeconds)
+                else
                 {
-                    Stuck++;
-                    log.WriteLine($"  {mode}: a volley of stage {stage} was still in the air after {StuckSeconds:0} s");
-                    EventManager.Get!.SendGameEvent(GameEventType.BtnDownBall);
-                    shotAt = Time.time;
+                    long left = board != null ? FieldTotal(board) : 0;
+                    if (left < fieldLeft)
+                    {
+                        fieldLeft = left;
+                        wornAt = Time.time;
+                    }
+                    if (Time.time - wornAt > StuckSeconds || Time.time - shotAt > LongestVolley)
+                    {
+                        Stuck++;
+                        log.WriteLine($"  {mode}: a volley of stage {stage} has lowered no number for {Time.time - wornAt:0} s ({Time.time - shotAt:0} s in the air): {Flying(player)}");
+                        EventManager.Get!.SendGameEvent(GameEventType.BtnDownBall);
+                        shotAt = wornAt = Time.time;
+                    }
                 }
                 idle = 0;
             }
@@ -101,7 +126,8 @@ internal sealed class SoakRun(string mode, int seed, TextWriter log) : IEventLis
                 ballsOut.Clear();
                 allocatedAtShot = GC.GetAllocatedBytesForCurrentThread();
                 bot.Fire(board, player);
-                shotAt = Time.time;
+                shotAt = wornAt = Time.time;
+                fieldLeft = FieldTotal(board);
                 inFlight = true;
                 idle = 0;
             }
@@ -139,6 +165,38 @@ internal sealed class SoakRun(string mode, int seed, TextWriter log) : IEventLis
         foreach (var e in counts.FirstErrors.Take(5)) log.WriteLine($"  {mode} error: {e}");
         foreach (var w in counts.FirstWarnings.Distinct().Take(5)) log.WriteLine($"  {mode} warning: {w}");
         _ = host;
+    }
+
+    /// <summary>The numbers of every standing piece on the field, added up: what a volley wears down.</summary>
+    private static long FieldTotal(StageBoard board)
+    {
+        long total = 0;
+        foreach (var t in board.cells)
+            if (Component.Alive(t) && t.gameObject.activeInHierarchy && t.gameObject.GetComponent<IHitableByBall>() is { } piece)
+                total += piece.GetCount();
+        return total;
+    }
+
+    /// <summary>Where the balls still in the air are and where they head, for a stuck volley's report.</summary>
+    private static string Flying(Player? player)
+    {
+        if (player == null) return "no launcher";
+        var flying = player.balls.Where(b => b != null && !b.IsDestroyed && b.isMoveBall).ToList();
+        return $"{flying.Count} balls, " + string.Join("; ", flying.Take(4).Select(b =>
+            $"at ({b.transform.position.X:0.###}, {b.transform.position.Y:0.###}) heading ({b.transform.up.X:0.###}, {b.transform.up.Y:0.###}), stuck clock {b.timer:0.0} s, meeting {Ahead(b)}"));
+    }
+
+    /// <summary>What the ball's next sweep meets: the collider's object, its layer and parts.</summary>
+    private static string Ahead(Ball b)
+    {
+        var p = b.transform.position;
+        var up = b.transform.up;
+        var hit = Salvo.Engine.Physics.Physics2D.CircleCast(new System.Numerics.Vector2(p.X, p.Y), Ball.Radius * b.transform.lossyScale.X,
+            new System.Numerics.Vector2(up.X, up.Y), 1f, GlobalValue.BallSweepMask);
+        if (!hit) return "nothing within 1";
+        var go = hit.collider!.gameObject;
+        var parts = string.Join(",", go.Components.Select(c => c.GetType().Name));
+        return $"'{go.name}' (layer {go.layer}, active {go.activeInHierarchy}, parent '{go.transform.parent?.gameObject.name}') at distance {hit.distance:0.###} [{parts}]";
     }
 
     private string PlayArgument(int stage) => mode switch
@@ -214,6 +272,7 @@ internal sealed class SoakRun(string mode, int seed, TextWriter log) : IEventLis
 
     public string Summary() =>
         $"soak {mode,-8} {Volleys,7} volleys in {Games} games: {Exceptions} exceptions, {counts.Errors} errors logged, {counts.Warnings} warnings, "
-        + $"{BallsOutside} balls and {BulletsOutside} bullets outside the field, {counts.WallRescues} balls put back out of a wall, {Stuck} stuck volleys; "
+        + $"{BallsOutside} balls and {BulletsOutside} bullets outside the field, {counts.WallRescues} balls put back out of a wall, {Stuck} stuck volleys "
+        + $"({LongVolleys} longer than {LongVolleySeconds:0} s of play, the longest {Longest:0} s); "
         + $"{(Volleys > 0 ? AllocatedInVolleys / Volleys / 1024.0 : 0):0.0} KB allocated per volley, heap {MemoryAfterWarmUp / (1024 * 1024)} MB after 100 volleys, peak {PeakMemory / (1024 * 1024)} MB, {MemoryAtEnd / (1024 * 1024)} MB at the end";
 }
