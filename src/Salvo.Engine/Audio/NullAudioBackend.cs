@@ -13,10 +13,14 @@ public sealed class NullAudioBackend : IAudioBackend
         Played.Add(clip.name);
     }
 
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
+    /// <summary>The pitch of every one-shot, in order.</summary>
+    public List<float> OneShotPitches { get; } = new();
+
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume, float pitch)
     {
         OneShotCount++;
         Played.Add(clip.name);
+        OneShotPitches.Add(pitch);
     }
 
     public void Stop(AudioSource source) { }

@@ -131,7 +131,8 @@ public sealed partial class GameManager
             Debug.LogWarning($"[Item_Database] no item '{itemID}' to buy");
             return false;
         }
-        if (Gold <= row.cost) return false;
+        // Exactly the price is enough, as it is for any other spending.
+        if (Gold < row.cost) return false;
         return UseGold(row.cost, "buy" + itemID);
     }
 
@@ -140,7 +141,7 @@ public sealed partial class GameManager
     {
         if (ItemValue(item) > 0) return true;
         var row = TableItem.Get.GetItem(item);
-        return row != null && row.cost < Gold;
+        return row != null && row.cost <= Gold;
     }
 
     /// <summary>Pays a watched video: always 10 earned gold; moves the highlighted entry of the cycle on.</summary>

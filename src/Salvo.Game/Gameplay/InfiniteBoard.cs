@@ -91,6 +91,12 @@ public class InfiniteBoard : StageBoard
         }
     }
 
+    /// <summary>
+    /// Losing every ball ends an endless game as the field reaching the bottom does: with its turns, never
+    /// with a stage's failure.
+    /// </summary>
+    protected override void AllBallsLost() => GameOver();
+
     /// <summary>The field reached the bottom: the reset offer once (with a Reset item), else the result.</summary>
     private void GameOver()
     {
@@ -99,9 +105,18 @@ public class InfiniteBoard : StageBoard
         if (BoardServices.ItemValue(ItemType.Item_Reset) > 0 && isReset)
         {
             isReset = false;
-            PlayPresenter.Current.Show(ResetLastTurnPopupName, ContinueCount, 0);
+            // Declining the offer (or letting it run out) ends the game here too.
+            PlayPresenter.Current.Show(ResetLastTurnPopupName, ContinueCount, 0, (Action)FinishGame);
             return;
         }
+        FinishGame();
+    }
+
+    /// <summary>The turns survived are the result: counted, reported (raising the best) and shown.</summary>
+    private void FinishGame()
+    {
+        if (IsDestroyed) return;
+        isGamePlay = false;
         BoardServices.InfiniteCount += 1;
         Engine.Storage.PlayerPrefs.SetInt(BoardServices.InfiniteCountKey, BoardServices.InfiniteCount);
         var services = GPGSManager.Get;

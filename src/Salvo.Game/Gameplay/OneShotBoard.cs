@@ -47,6 +47,12 @@ public class OneShotBoard : StageBoard
         SetBlockBreakBoard(stageId, IsChangeStage);
     }
 
+    /// <summary>The single volley is over when its last ball is lost too: the game ends with its points.</summary>
+    protected override void AllBallsLost()
+    {
+        if (!IsFirstTurn) StartNextTurn();
+    }
+
     public override IEnumerator NextTurnSequence()
     {
         if (IsFirstTurn)

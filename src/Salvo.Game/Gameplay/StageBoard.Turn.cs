@@ -41,7 +41,7 @@ public partial class StageBoard
                 DeleteCellPickable(args.GetTransform(0));
                 break;
             case GameEventType.LostBallGameOver:
-                StageFailed();
+                AllBallsLost();
                 break;
             case GameEventType.ResetStage:
                 ResetBlockBreakBoard(dbStage?.number ?? 0, args.GetString(0));
@@ -303,6 +303,9 @@ public partial class StageBoard
     /// <summary>Stars of a clear: 3 from the third threshold, 2 from the second, else 1.</summary>
     public static int StarsFor(int points, DB_Stage stage) =>
         points >= stage.starCount_3 ? 3 : points >= stage.starCount_2 ? 2 : 1;
+
+    /// <summary>Every ball of the volley was lost to bullets: the game ends the way this mode's games end.</summary>
+    protected virtual void AllBallsLost() => StageFailed();
 
     /// <summary>The stage is lost: the first time the reset of the last turn is offered, then the failure popup.</summary>
     public void StageFailed()

@@ -320,7 +320,7 @@ public class UIPlay : UIPopup, IEventListener
         SetBtnState(shieldBallBtn, ItemType.Item_ShieldBall, true, true);
         // Until a shop exists, a buy that could only send the player there is not offered.
         foreach (var (button, item) in new[] { (playResetBallBtn, ItemType.Item_Ball_Reset), (shieldBallBtn, ItemType.Item_ShieldBall) })
-            if (button != null && !ShopAvailable && PlayEconomy.ItemValue(item) <= 0 && PlayEconomy.Gold <= PlayEconomy.Cost(item))
+            if (button != null && !ShopAvailable && PlayEconomy.ItemValue(item) <= 0 && PlayEconomy.Gold < PlayEconomy.Cost(item))
                 Utility.SetEnalbe(button, false);
     }
 
@@ -402,7 +402,7 @@ public class UIPlay : UIPopup, IEventListener
     private void ClickResetBallBtn()
     {
         if (PlayEconomy.UseItem(nameof(ItemType.Item_Ball_Reset))) UsedResetBall();
-        else if (PlayEconomy.Gold > PlayEconomy.Cost(ItemType.Item_Ball_Reset)) ClickResetBallBtn_Gold();
+        else if (PlayEconomy.Gold >= PlayEconomy.Cost(ItemType.Item_Ball_Reset)) ClickResetBallBtn_Gold();
         else OpenShop(ItemType.Item_Ball_Reset);
     }
 
@@ -421,7 +421,7 @@ public class UIPlay : UIPopup, IEventListener
     private void ClickShieldBallBtn()
     {
         if (PlayEconomy.UseItem(nameof(ItemType.Item_ShieldBall))) UsedShieldBall();
-        else if (PlayEconomy.Gold > PlayEconomy.Cost(ItemType.Item_ShieldBall)) ClickShieldBallBtn_Gold();
+        else if (PlayEconomy.Gold >= PlayEconomy.Cost(ItemType.Item_ShieldBall)) ClickShieldBallBtn_Gold();
         else OpenShop(ItemType.Item_ShieldBall);
     }
 
@@ -442,7 +442,7 @@ public class UIPlay : UIPopup, IEventListener
     private void BuyResetItem()
     {
         var item = ItemType.Item_Reset;
-        if (PlayEconomy.Gold <= PlayEconomy.Cost(item)) return;
+        if (PlayEconomy.Gold < PlayEconomy.Cost(item)) return;
         if (!PlayEconomy.UseGold(PlayEconomy.Cost(item), "buy" + item)) return;
         PlayEconomy.GetItem(item.ToString(), 1);
         SetItemBtn(item);

@@ -96,6 +96,12 @@ public sealed class UIResetLastTurn : UIPopup
         var args = GetArgs();
         counting = false;
         Close();
+        // A mode with a result of its own (endless play) hands it over; a stage ends in its failure popup.
+        if (args.Length > 2 && args[2] is Action declined)
+        {
+            declined();
+            return;
+        }
         EventManager.Get.SendGameEvent(GameEventType.ResultFailed);
         UIPopupManager.Get.Show(UIStageFailedResult.PopupName, new object?[] { Arg(args, 0), Arg(args, 1) });
     }
