@@ -50,6 +50,7 @@ public static class GameBoot
     public static void RegisterResources(World world)
     {
         world.Services.Set<IPlayPresenter>(new ScreenPresenter());
+        world.Services.Set<Salvo.Engine.UI.IUIFeedback>(new ButtonFeedback());
         GameArt.RegisterAll(world, DecorateEffect);
         Salvo.Game.Sound.GameAudio.RegisterAll(world);
         PopupLayouts.Register(world.Resources);

@@ -3,6 +3,7 @@ using Salvo.Engine.Core;
 using Salvo.Game.Kit;
 using Salvo.Game.Progress;
 using Salvo.Game.Services;
+using Salvo.Game.Sound;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
 
@@ -72,6 +73,7 @@ public sealed partial class GameManager
     {
         if (playerInfo == null) return;
         playerInfo.dictionaryItem[FreeGoldKey] = ItemValue(FreeGoldKey) + gold;
+        if (gold > 0) SoundManager.Sfx(SoundNames.Coin);
         CFireBaseManager.Get.EventAnalyticGetFreeGold(eventName, gold);
         SavePlayerInfo();
         PlayPresenter.Current.RefreshShown();
@@ -81,6 +83,7 @@ public sealed partial class GameManager
     {
         if (playerInfo == null) return;
         playerInfo.dictionaryItem[PayGoldKey] = ItemValue(PayGoldKey) + gold;
+        if (gold > 0) SoundManager.Sfx(SoundNames.Coin);
         SavePlayerInfo();
         PlayPresenter.Current.RefreshShown();
     }
@@ -97,6 +100,7 @@ public sealed partial class GameManager
             return;
         }
         playerInfo.dictionaryItem[itemID] = ItemValue(itemID) + count;
+        if (count > 0 && (itemID == FreeGoldKey || itemID == PayGoldKey)) SoundManager.Sfx(SoundNames.Coin);
         if (itemID == FreeGoldKey) CFireBaseManager.Get.EventAnalyticGetFreeGold("Reward", count);
         SavePlayerInfo();
     }

@@ -3,6 +3,7 @@ using Salvo.Engine.Core;
 using Salvo.Game.Core;
 using Salvo.Game.Pieces;
 using Salvo.Game.Services;
+using Salvo.Game.Sound;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
 
@@ -121,6 +122,7 @@ public class InfiniteBoard : StageBoard
         Engine.Storage.PlayerPrefs.SetInt(BoardServices.InfiniteCountKey, BoardServices.InfiniteCount);
         var services = GPGSManager.Get;
         services.ReportInfiniteScore(services.Ids.InfiniteLeaderboard, TurnCount);
+        SoundManager.Sfx(SoundNames.StageFailed);
         EventManager.Get.SendGameEvent(GameEventType.ResultFailed);
         PlayPresenter.Current.Show(ScorePopupName, TurnCount, BestTurn);
         BoardServices.InfinitePlayed(TurnCount, Gm.PlayTime);

@@ -5,6 +5,7 @@ using Salvo.Engine.Core;
 using Salvo.Engine.Rendering;
 using Salvo.Game.Core;
 using Salvo.Game.Kit;
+using Salvo.Game.Sound;
 using Salvo.Game.Tables;
 
 namespace Salvo.Game.Gameplay;
@@ -196,6 +197,7 @@ public partial class Player : Behaviour, IEventListener
         // Pieces of a split ball join the roster in flight; the volley leaves them flying.
         if (ball.isMoveBall && ball.gameObject.activeSelf) return;
         ball.SetFire(ballState, transform.position, new Vector3(0, 0, angle));
+        SoundManager.Sfx(SoundNames.BallShot);
         SetPlayerRemainingBalls(balls.Count - rosterIndex - 1);
     }
 
@@ -301,7 +303,9 @@ public partial class Player : Behaviour, IEventListener
             }
         }
         else transformHeyst.SetActive(true);
-        Time.timeScale = TableSettings.Get.GameTimeScale;
+        float fast = TableSettings.Get.GameTimeScale;
+        if (Time.timeScale != fast) SoundManager.Sfx(SoundNames.SpeedUp);
+        Time.timeScale = fast;
     }
 
     public void OnBallHitDelectBall(Ball ball)
@@ -394,6 +398,7 @@ public partial class Player : Behaviour, IEventListener
             if (isEraser) TurnEraserBalls.Add(ball);
         }
         SetPlayerRemainingBalls(balls.Count);
+        SoundManager.Sfx(SoundNames.ItemUse);
         PlayEffects.Create("red_Effect_02", transform.position, tranformBoard);
     }
 
@@ -402,6 +407,7 @@ public partial class Player : Behaviour, IEventListener
         ballState = BallState.DivisionBall;
         StateBall();
         foreach (var b in balls) b.DivisionBall();
+        SoundManager.Sfx(SoundNames.ItemUse);
         PlayEffects.Create("red_Effect_01", transform.position, tranformBoard);
     }
 
@@ -410,6 +416,7 @@ public partial class Player : Behaviour, IEventListener
         ballState = BallState.ShieldBall;
         StateBall();
         foreach (var b in balls) b.ShieldBall();
+        SoundManager.Sfx(SoundNames.ItemUse);
         PlayEffects.Create("yellow_Effect_01", transform.position, tranformBoard);
     }
 
@@ -418,6 +425,7 @@ public partial class Player : Behaviour, IEventListener
     {
         AddBall(TableSettings.Get.Infinite_Ball - balls.Count);
         SetPlayerRemainingBalls(balls.Count);
+        SoundManager.Sfx(SoundNames.ItemUse);
         PlayEffects.Create("red_Effect_resetBall", transform.position, tranformBoard);
     }
 

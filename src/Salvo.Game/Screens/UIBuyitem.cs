@@ -45,7 +45,11 @@ public sealed class UIBuyitem : UIPopup, IEventListener
         if (Icon != null) Icon.sprite = ItemIcons.For(_item, type);
         ChangeLanguage();
         // Short of gold the button would lead to the shop; without one it is not offered.
-        if (BtnBuy != null) Utility.SetEnalbe(BtnBuy, PlayEconomy.Gold >= cost || UIPlay.ShopAvailable);
+        if (BtnBuy != null)
+        {
+            Utility.SetEnalbe(BtnBuy, PlayEconomy.Gold >= cost || UIPlay.ShopAvailable);
+            BtnBuy.disabledReason = TextIds.why_NotEnoughGold;
+        }
     }
 
     public override void ChangeLanguage()

@@ -307,7 +307,11 @@ public class UIPlay : UIPopup, IEventListener
         var button = itemBtns[i];
         if (button == null) return;
         if (PlayEconomy.CanUseItem(itemType)) Utility.SetVisible(ItemBtnNumberTransform[i]?.gameObject, true);
-        else button.interactable = false;
+        else
+        {
+            button.interactable = false;
+            button.disabledReason = TextIds.why_NotEnoughGold;
+        }
         var count = Utility.GetComponent<Text>(ItemBtnNumberTransform[i], "Text");
         SetText(count, PlayEconomy.ItemValue(itemType).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
@@ -321,7 +325,10 @@ public class UIPlay : UIPopup, IEventListener
         // Until a shop exists, a buy that could only send the player there is not offered.
         foreach (var (button, item) in new[] { (playResetBallBtn, ItemType.Item_Ball_Reset), (shieldBallBtn, ItemType.Item_ShieldBall) })
             if (button != null && !ShopAvailable && PlayEconomy.ItemValue(item) <= 0 && PlayEconomy.Gold < PlayEconomy.Cost(item))
+            {
                 Utility.SetEnalbe(button, false);
+                button.disabledReason = TextIds.why_NotEnoughGold;
+            }
     }
 
     private static void SetBtnState(Button? button, ItemType itemType, bool enable, bool isGoldView)
@@ -334,13 +341,19 @@ public class UIPlay : UIPopup, IEventListener
         SetText(countText, Utility.ToComma(count));
         SetText(priceText, Utility.ToComma(PlayEconomy.Cost(itemType)));
         button.interactable = enable;
+        // Buttons are only turned off here once their item has been used this turn.
+        button.disabledReason = enable ? null : TextIds.why_UsedThisTurn;
         if (isGoldView)
         {
             ShowCount(countText, count > 0);
             if (buy != null)
             {
                 buy.gameObject.SetActive(count <= 0);
-                if (count <= 0 && buy.gameObject.GetComponent<Button>() is { } buyButton) buyButton.interactable = enable;
+                if (count <= 0 && buy.gameObject.GetComponent<Button>() is { } buyButton)
+                {
+                    buyButton.interactable = enable;
+                    buyButton.disabledReason = button.disabledReason;
+                }
             }
         }
         else
@@ -415,7 +428,11 @@ public class UIPlay : UIPopup, IEventListener
     {
         Send(GameEventType.BtnResetBall);
         SetBtnState(playResetBallBtn, ItemType.Item_Ball_Reset, false, false);
-        if (startResetBallBtn != null) startResetBallBtn.interactable = false;
+        if (startResetBallBtn != null)
+        {
+            startResetBallBtn.interactable = false;
+            startResetBallBtn.disabledReason = TextIds.why_UsedThisTurn;
+        }
     }
 
     private void ClickShieldBallBtn()

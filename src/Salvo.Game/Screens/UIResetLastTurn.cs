@@ -2,6 +2,7 @@ using Salvo.Engine.Core;
 using Salvo.Engine.UI;
 using Salvo.Game.Core;
 using Salvo.Game.Kit;
+using Salvo.Game.Sound;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
 
@@ -58,6 +59,7 @@ public sealed class UIResetLastTurn : UIPopup
         if (Price != null) Price.text = Utility.ToComma(cost);
         // Short of gold the button would lead to the shop; without one it is not offered.
         Utility.SetEnalbe(yesBtnGold, PlayEconomy.Gold >= cost || UIPlay.ShopAvailable);
+        if (yesBtnGold != null) yesBtnGold.disabledReason = TextIds.why_NotEnoughGold;
         timer = TableSettings.Get.Reset_Timer;
         counting = true;
         ChangeLanguage();
@@ -75,7 +77,10 @@ public sealed class UIResetLastTurn : UIPopup
     protected override void Update()
     {
         if (!counting) return;
+        float before = timer;
         timer = MathF.Max(0, timer - Time.deltaTime);
+        // A tick for every whole second that runs out.
+        if (timer > 0 && MathF.Ceiling(timer) < MathF.Ceiling(before)) SoundManager.Sfx(SoundNames.Countdown);
         float total = TableSettings.Get.Reset_Timer;
         if (gaugeSprite != null) gaugeSprite.fillAmount = total > 0 ? timer / total : 0;
         if (timer <= 0) Fail();

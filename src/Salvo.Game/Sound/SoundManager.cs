@@ -62,6 +62,9 @@ public sealed class SoundManager : Behaviour
 
     public void PlaySFX(string clipName) => PlayEffect(clipName, null);
 
+    /// <summary>Plays an effect through the world's sound manager, if there is one.</summary>
+    public static void Sfx(string clipName) => Get?.PlaySFX(clipName);
+
     public void PlaySFX3D(string clipName, Vector3 postion) => PlayEffect(clipName, postion);
 
     private void PlayEffect(string clipName, Vector3? position)

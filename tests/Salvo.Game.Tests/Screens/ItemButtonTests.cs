@@ -125,7 +125,7 @@ public class ItemButtonTests
 
     [Theory]
     [MemberData(nameof(VolleyItems))]
-    public void During_a_volley_an_item_is_used_or_bought_at_once_and_not_offered_when_gold_falls_short(
+    public void During_a_volley_an_item_is_used_or_bought_at_once_and_says_why_not_when_gold_falls_short(
         string button, ItemType item, GameEventType sent, int owned, int? aboveCost, bool used)
     {
         int gold = aboveCost is { } above ? Cost(item) + above : 0;
@@ -136,7 +136,9 @@ public class ItemButtonTests
         Assert.Equal(used, ButtonAt(path).interactable);
         f.Click(hud, path);
         Assert.Equal(used ? 1 : 0, f.Count(sent));
-        Assert.IsType<UIPlay>(f.Top);
+        // A greyed button pressed anyway says why.
+        if (used) Assert.IsType<UIPlay>(f.Top);
+        else Assert.Equal("Not enough gold.", Assert.IsType<UIMessage>(f.Top).MessageText);
         Assert.Equal(owned > 0 ? owned - 1 : 0, f.Owned(item));
         Assert.Equal(owned > 0 || !used ? gold : gold - Cost(item), f.Gm.Gold);
         if (used) Assert.False(ButtonAt(path).interactable);
