@@ -107,7 +107,7 @@ public class InfiniteBoard : StageBoard
         {
             isReset = false;
             // Declining the offer (or letting it run out) ends the game here too.
-            PlayPresenter.Current.Show(ResetLastTurnPopupName, ContinueCount, 0, (Action)FinishGame);
+            PlayPresenter.Current.Show(ResetLastTurnPopupName, new ContinueArgs(ContinueCount, 0, FinishGame));
             return;
         }
         FinishGame();
@@ -124,7 +124,7 @@ public class InfiniteBoard : StageBoard
         services.ReportInfiniteScore(services.Ids.InfiniteLeaderboard, TurnCount);
         SoundManager.Sfx(SoundNames.StageFailed);
         EventManager.Get.SendGameEvent(GameEventType.ResultFailed);
-        PlayPresenter.Current.Show(ScorePopupName, TurnCount, BestTurn);
+        PlayPresenter.Current.Show(ScorePopupName, new ScoreArgs(TurnCount, BestTurn));
         BoardServices.InfinitePlayed(TurnCount, Gm.PlayTime);
     }
 
