@@ -22,10 +22,25 @@ public sealed class MainScene : Behaviour
 
     protected override void Awake() => GlobalValue.InitCommonLayerMaskField();
 
+    private int fittedWidth, fittedHeight;
+
     protected override void Start()
     {
-        ResolutionManager.Get.CalcResolution();
+        FitCanvases();
         StartCoroutine(StartUp());
+    }
+
+    /// <summary>A window resized or toggled to full screen gets the canvas weight of its new shape at once.</summary>
+    protected override void Update()
+    {
+        if (Screen.width != fittedWidth || Screen.height != fittedHeight) FitCanvases();
+    }
+
+    private void FitCanvases()
+    {
+        fittedWidth = Screen.width;
+        fittedHeight = Screen.height;
+        ResolutionManager.Get.CalcResolution();
     }
 
     private IEnumerator StartUp()

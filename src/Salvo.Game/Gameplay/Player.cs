@@ -82,9 +82,18 @@ public partial class Player : Behaviour, IEventListener
 
     private TextMesh?[] Labels() => new[] { leftPlayerRemainingBalls, rightPlayerRemainingBalls, leftStopRemainingBalls, rightStopRemainingBalls };
 
-    protected override void OnEnable() => EventManager.Get.AddEventListener(this);
+    protected override void OnEnable()
+    {
+        EventManager.Get.AddEventListener(this);
+        // The HUD's aiming bar shows whatever aims, so it finds the launcher here.
+        gameObject.world.Services.Set(this);
+    }
 
-    protected override void OnDisable() => EventManager.Get.RemoveEventListener(this);
+    protected override void OnDisable()
+    {
+        EventManager.Get.RemoveEventListener(this);
+        if (gameObject.world.Services.Find<Player>() == this) gameObject.world.Services.Remove<Player>();
+    }
 
     // ---- set-up, called by the board ----
 

@@ -493,6 +493,48 @@ public class UIPlay : UIPopup, IEventListener
         inGameBuyItem = ItemType.Item_None;
     }
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        gameObject.world.ApplicationPause += OnApplicationPause;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        gameObject.world.ApplicationPause -= OnApplicationPause;
+        if (EventSystem.current is { } es) es.arrowNavigation = true;
+    }
+
+    private bool IsTop => UIPopupManager.Get.ActiveModalPopup() == this;
+
+    /// <summary>Losing the window pauses play the way the pause button does, so the pause popup waits on return.</summary>
+    private void OnApplicationPause(bool pause)
+    {
+        if (pause && IsTop) ClickPauseBtn();
+    }
+
+    protected override void Update()
+    {
+        bool top = IsTop;
+        // While the HUD is on top the arrows aim; Tab still reaches its buttons.
+        if (EventSystem.current is { } es) es.arrowNavigation = !top;
+        if (top && Input.GetKeyDown(KeyCode.JoystickButton7)) ClickPauseBtn();
+        FollowAim();
+    }
+
+    /// <summary>The bar's knob shows the aim, whoever aims (a drag on the field or the keys), unless a finger holds it.</summary>
+    private void FollowAim()
+    {
+        if (inputBar == null || isInputDown) return;
+        var player = gameObject.world.Services.Find<Gameplay.Player>();
+        float limit = Gameplay.Player.AimLimit;
+        float value = player != null && !player.IsDestroyed && player.IsAimShown && limit > 0
+            ? Math.Clamp(0.5f - player.AimAngle / (2f * limit), 0f, 1f)
+            : 0.5f;
+        if (MathF.Abs(inputBar.value - value) > 0.0001f) inputBar.SetValueWithoutNotify(value);
+    }
+
     public void ClickPauseBtn()
     {
         if (UIPopupManager.Get.Show(PausePopupName, new PauseArgs(modeName, Time.timeScale)) == null) return;
