@@ -54,6 +54,7 @@ internal sealed class DesktopHost
         if (!GameWorlds.PrepareDataFolder(options.DataFolder)) return 1;
         using var fileLog = new RollingFileLogSink(Path.Combine(options.DataFolder, "logs", "salvo.log"));
         log = new CompositeLogSink(new ConsoleLogSink(), fileLog);
+        CrashReport.Install(options.DataFolder, log);
         var windowMemory = new WindowMemory(Path.Combine(options.DataFolder, "window.json"), log);
 
         if (DisplayProbe.WhyNoWindow() is { } why)
@@ -61,7 +62,7 @@ internal sealed class DesktopHost
             log.Write(LogLevel.Error, $"No window can be opened: {why}");
             return 1;
         }
-        if (GameWindow.Open(options.Size ?? windowMemory.Load() ?? WindowSize.Default, log) is not { } opened)
+        if (GameWindow.Open(Placement(options.Size, windowMemory.Load()), log) is not { } opened)
         {
             log.Write(LogLevel.Error, "No window could be opened: the graphics driver refused.");
             return 1;
@@ -83,6 +84,7 @@ internal sealed class DesktopHost
         pacer = new FramePacer(options.Frames == null ? FramePacer.MonitorRate(window.Monitor) : 0);
 
         int exitCode = 0;
+        bool crashed = false;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         try
         {
@@ -91,7 +93,10 @@ internal sealed class DesktopHost
             {
                 stats.BeginFrame();
                 var snapshot = ReadInput();
-                world.Update(options.Frames != null ? SteppedFrameSeconds : Raylib.GetFrameTime(), snapshot);
+                // While the window is away (unfocused or minimised) the game's clocks stand still: nothing
+                // advances in the background, and the pause popup is waiting on return.
+                float dt = options.Frames != null ? SteppedFrameSeconds : Raylib.GetFrameTime();
+                world.Update(running ? dt : 0, snapshot);
                 audio.Update();
                 stats.Lap(FrameStats.Phase.Update);
 
@@ -100,6 +105,7 @@ internal sealed class DesktopHost
                 frame++;
                 bool shot = WantsScreenshot(snapshot);
                 if (shot && !TakeScreenshots(snapshot)) exitCode = 1;
+                if (snapshot.IsPressed(KeyCode.F12)) Screenshots.HideKeyFromRaylib();
                 world.EndFrame();
                 stats.Lap(FrameStats.Phase.EndFrame);
                 Raylib.EndDrawing();
@@ -115,13 +121,16 @@ internal sealed class DesktopHost
         }
         catch (Exception e)
         {
-            log.Write(LogLevel.Error, $"The host stopped on an error: {e}");
+            CrashReport.Write(e);
             exitCode = 1;
+            crashed = true;
         }
         Report(clock.Elapsed.TotalSeconds);
 
-        world.Quit();
-        windowMemory.Save(window.WindowedSize);
+        // After a crash the game's own quitting is not run: whatever state it was left in is not saved over
+        // the record, which stays as it was last saved.
+        if (!crashed) world.Quit();
+        windowMemory.Save(window.Placement);
         AudioDevice.Close(audio, log);
         textures.Dispose();
         outlines?.Dispose();
@@ -129,6 +138,10 @@ internal sealed class DesktopHost
         GameWindow.Close();
         return exitCode;
     }
+
+    /// <summary>A size asked for on the command line wins over the remembered one (and opens a window, not full screen).</summary>
+    private static WindowPlacement Placement(WindowSize? asked, WindowPlacement? remembered) =>
+        asked is { } size ? new WindowPlacement(size) : remembered ?? new WindowPlacement(WindowSize.Default);
 
     /// <summary>The window's size and focus for this frame, the host's own keys, and the game's input snapshot.</summary>
     private InputSnapshot ReadInput()

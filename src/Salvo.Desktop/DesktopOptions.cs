@@ -9,7 +9,7 @@ namespace Salvo.Desktop;
 internal sealed record DesktopOptions
 {
     /// <summary>Scenes of the host itself, for checking the drawing without the game.</summary>
-    public static readonly string[] HostScenes = ["host-check", "host-bench"];
+    public static readonly string[] HostScenes = ["host-check", "host-bench", "host-crash"];
 
     public required string DataFolder { get; init; }
     public string? Language { get; init; }

@@ -38,6 +38,7 @@ internal static class GameWorlds
         {
             case "host-check": HostCheckScene.Build(world); break;
             case "host-bench": HostBenchScene.Build(world, 1000); break;
+            case "host-crash": HostCrashScene.Build(world, options.Launch); break;
             default: GameBoot.Boot(world, options.Launch); break;
         }
     }

@@ -6,6 +6,20 @@ namespace Salvo.Desktop.Loop;
 /// <summary>Writes what has been drawn of the current frame to a PNG file (F12, and the last frame of a --frames run).</summary>
 internal sealed class Screenshots(string dataFolder, ILogSink log)
 {
+    // raylib's own value for a key going up, among the events it can replay.
+    private const uint RaylibKeyUpEvent = 1;
+
+    /// <summary>
+    /// raylib takes its own screenshot when it sees F12 at the end of a frame; telling it the key is up
+    /// leaves the one the host wrote as the only one.
+    /// </summary>
+    public static unsafe void HideKeyFromRaylib()
+    {
+        var up = new AutomationEvent { Type = RaylibKeyUpEvent };
+        up.Params[0] = (int)KeyboardKey.F12;
+        Raylib.PlayAutomationEvent(up);
+    }
+
     /// <summary>A new file in the data folder, named by the time.</summary>
     public bool SaveTimed() => Save(Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
 
