@@ -68,6 +68,7 @@ internal sealed class DesktopHost
             return 1;
         }
         window = opened;
+        MouseButtonEvents.Listen(log);
         // Fonts, textures and the shader live on the graphics card: released below, before the window closes.
         var fonts = new FontLibrary(log);
         var text = new TextPainter(fonts);

@@ -44,11 +44,23 @@ internal sealed class InputCollector
     /// <summary>Takes in what the last event poll brought.</summary>
     public void Collect()
     {
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (down != rawDown)
+        if (MouseButtonEvents.Listening)
         {
-            rawDown = down;
-            transitions.Add(down);
+            while (MouseButtonEvents.TryTake(out bool edge))
+            {
+                if (edge == rawDown) continue;
+                rawDown = edge;
+                transitions.Add(edge);
+            }
+        }
+        else
+        {
+            bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            if (down != rawDown)
+            {
+                rawDown = down;
+                transitions.Add(down);
+            }
         }
         foreach (var (key, rl) in Keys)
         {

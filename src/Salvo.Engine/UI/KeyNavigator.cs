@@ -39,6 +39,8 @@ internal sealed class KeyNavigator
         Selected?.SetFocused(false);
         Selected = s;
         s?.SetFocused(true);
+        // Said in the log so a test driving the real window with keys knows where the focus went.
+        if (s != null) Debug.Log($"Focus on '{s.gameObject.name}'");
     }
 
     public void PointerUsed()
