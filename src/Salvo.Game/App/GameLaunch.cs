@@ -9,4 +9,6 @@ public sealed record GameLaunch
     public string? Play { get; init; }
     /// <summary>A language code that overrides the stored choice.</summary>
     public string? Language { get; init; }
+    /// <summary>Balls in flight in the play-bench scene; none for its usual number.</summary>
+    public int? Balls { get; init; }
 }
