@@ -111,6 +111,7 @@ internal sealed class DesktopHost
                 stats.Lap(FrameStats.Phase.EndFrame);
                 Raylib.EndDrawing();
                 stats.Lap(FrameStats.Phase.Present);
+                if (frame == 1) log.Write(LogLevel.Info, "First frame presented.");
                 // Writing a PNG is not a frame of play: such a frame is left out of the figures.
                 if (!shot) stats.EndFrame();
                 TakeEvents();
@@ -218,5 +219,6 @@ internal sealed class DesktopHost
     {
         log.Write(LogLevel.Info, $"Ran {frame} frames in {seconds:0.00} s ({(seconds > 0 ? frame / seconds : 0):0} frames per second).");
         if (options.Frames is int frames && frame == frames && frames >= 20) stats.Report(log);
+        MemoryReport.Write(log);
     }
 }

@@ -9,7 +9,13 @@ namespace Salvo.Desktop;
 internal sealed record DesktopOptions
 {
     /// <summary>Scenes of the host itself, for checking the drawing without the game.</summary>
-    public static readonly string[] HostScenes = ["host-check", "host-bench", "host-crash"];
+    public static readonly string[] HostScenes = ["host-check", "host-bench", "bare-bench", "bare-window", "host-crash"];
+
+    /// <summary>Scenes that take --balls.</summary>
+    public static readonly string[] BallScenes = ["play-bench", "bare-bench"];
+
+    /// <summary>The most balls a bench scene flies.</summary>
+    public const int MostBalls = 20000;
 
     public required string DataFolder { get; init; }
     public string? Language { get; init; }
@@ -18,6 +24,7 @@ internal sealed record DesktopOptions
     public string Scene { get; init; } = "main";
     public string? Play { get; init; }
     public int? Frames { get; init; }
+    public int? Balls { get; init; }
     public string? Screenshot { get; init; }
     public string? DumpArtFolder { get; init; }
     /// <summary>Names of objects whose on-screen rectangles are logged once the window is up.</summary>
@@ -28,7 +35,7 @@ internal sealed record DesktopOptions
     /// <summary>Checks raw values; the options, or null and every reason why not.</summary>
     public static DesktopOptions? Create(
         string? dataDir, string? lang, string? size, int? seed, string? scene, string? play,
-        int? frames, string? screenshot, string? dumpArt, IReadOnlyList<string>? probes, List<string> errors)
+        int? frames, string? screenshot, string? dumpArt, IReadOnlyList<string>? probes, List<string> errors, int? balls = null)
     {
         WindowSize? windowSize = null;
         if (size != null)
@@ -45,6 +52,10 @@ internal sealed record DesktopOptions
             errors.Add($"--play: '{play}' is not a mode; use stage:N (N from 1), oneshot or infinite.");
         if (frames is < 1)
             errors.Add($"--frames: {frames} is not a number of frames; give 1 or more.");
+        if (balls is < 0 or > MostBalls)
+            errors.Add($"--balls: {balls} is not a number of balls; give 0 to {MostBalls}.");
+        else if (balls != null && !BallScenes.Contains(scene))
+            errors.Add($"--balls is for the scenes {string.Join(" and ", BallScenes)}, not '{scene}'.");
         if (screenshot != null && frames == null)
             errors.Add("--screenshot needs --frames N: the screenshot is of the last of those frames.");
         if (screenshot != null && !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -68,11 +79,12 @@ internal sealed record DesktopOptions
             Scene = scene,
             Play = play,
             Frames = frames,
+            Balls = balls,
             Screenshot = screenshot == null ? null : Path.GetFullPath(screenshot),
             DumpArtFolder = dumpArt == null ? null : Path.GetFullPath(dumpArt),
             Probes = probes ?? [],
         };
     }
 
-    public GameLaunch Launch => new() { Scene = Scene, Play = Play, Language = Language };
+    public GameLaunch Launch => new() { Scene = Scene, Play = Play, Language = Language, Balls = Balls };
 }

@@ -15,11 +15,12 @@ public static class Program
         var frames = new Option<int?>("--frames") { Description = "Run this many frames (1/60 s each) as fast as possible, then exit", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: write the last frame to this PNG file", HelpName = "FILE" };
         var dumpArt = new Option<string?>("--dump-art") { Description = "Write every sprite as a PNG into this folder and exit (no window)", HelpName = "DIR" };
+        var balls = new Option<int?>("--balls") { Description = "Balls in flight in the bench scenes (play-bench, bare-bench)", HelpName = "N" };
         var probe = new Option<string[]>("--probe") { Description = "Log the window rectangle of the named object once the window is ready (for tests)", HelpName = "NAME", AllowMultipleArgumentsPerToken = false };
 
         var root = new RootCommand("Salvo: fire a volley of balls at numbered blocks before they reach the bottom.")
         {
-            dataDir, lang, size, seed, scene, play, frames, screenshot, dumpArt, probe,
+            dataDir, lang, size, seed, scene, play, frames, screenshot, dumpArt, probe, balls,
         };
         root.SetAction(result =>
         {
@@ -27,14 +28,16 @@ public static class Program
             var options = DesktopOptions.Create(
                 result.GetValue(dataDir), result.GetValue(lang), result.GetValue(size), result.GetValue(seed),
                 result.GetValue(scene), result.GetValue(play), result.GetValue(frames), result.GetValue(screenshot),
-                result.GetValue(dumpArt), result.GetValue(probe), errors);
+                result.GetValue(dumpArt), result.GetValue(probe), errors, result.GetValue(balls));
             if (options == null)
             {
                 foreach (var e in errors) Console.Error.WriteLine(e);
                 Console.Error.WriteLine("Run with --help to see every option.");
                 return 2;
             }
-            return options.DumpArtFolder != null ? Loop.ArtDump.Run(options) : new DesktopHost(options).Run();
+            if (options.DumpArtFolder != null) return Loop.ArtDump.Run(options);
+            if (options.Scene is "bare-window" or "bare-bench") return Scenes.BareLoop.Run(options);
+            return new DesktopHost(options).Run();
         });
         return root.Parse(args).Invoke();
     }

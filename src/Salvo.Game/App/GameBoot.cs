@@ -32,7 +32,7 @@ public static class GameBoot
                 SandboxScene.Build(world);
                 break;
             case GameLaunch.PlayBenchScene:
-                PlayBenchScene.Build(world);
+                PlayBenchScene.Build(world, launch.Balls ?? PlayBenchScene.DefaultBalls);
                 break;
             default:
                 new GameObject("MainScene").AddComponent<MainScene>().Launch = launch;

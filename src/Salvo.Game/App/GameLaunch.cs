@@ -41,4 +41,7 @@ public sealed record GameLaunch
         (screen, stage) = (ScreenElement.ScreenStagePlay, n);
         return true;
     }
+
+    /// <summary>Balls in flight in the play-bench scene; none for its usual number.</summary>
+    public int? Balls { get; init; }
 }
