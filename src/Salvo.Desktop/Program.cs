@@ -6,8 +6,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings, logs and screenshots (default $XDG_DATA_HOME/Salvo or ~/.local/share/Salvo)", HelpName = "DIR" };
-        var lang = new Option<string?>("--lang") { Description = "Language to start in: en, kr, de, fr, cn_simplified, cn_traditional, jp", HelpName = "CODE" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings, logs and screenshots (default: %APPDATA%\\Salvo on Windows, ~/Library/Application Support/Salvo on macOS, $XDG_DATA_HOME/Salvo or ~/.local/share/Salvo elsewhere)", HelpName = "DIR" };
+        var lang = new Option<string?>("--lang") { Description = "Language to start in: en, ko, ja, de, fr, zh-Hans, zh-Hant (or the game's own codes: kr, jp, cn_simplified, cn_traditional)", HelpName = "CODE" };
         var size = new Option<string?>("--size") { Description = "Window size, for example 540x960", HelpName = "WxH" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers (a run with the same seed and input replays exactly)", HelpName = "N" };
         var scene = new Option<string>("--scene") { Description = $"Scene to open: {string.Join(", ", DesktopOptions.Scenes)}", HelpName = "NAME", DefaultValueFactory = _ => "main" };
@@ -18,7 +18,7 @@ public static class Program
         var balls = new Option<int?>("--balls") { Description = "Balls in flight in the bench scenes (play-bench, bare-bench)", HelpName = "N" };
         var probe = new Option<string[]>("--probe") { Description = "Log the window rectangle of the named object once the window is ready (for tests)", HelpName = "NAME", AllowMultipleArgumentsPerToken = false };
 
-        var root = new RootCommand("Salvo: fire a volley of balls at numbered blocks before they reach the bottom.")
+        var root = new RootCommand("Salvo: fire a volley of balls at numbered blocks before they reach the bottom.\n\n" + Controls.Text)
         {
             dataDir, lang, size, seed, scene, play, frames, screenshot, dumpArt, probe, balls,
         };
