@@ -43,8 +43,13 @@ public sealed class MainScene : Behaviour
         ResolutionManager.Get.CalcResolution();
     }
 
+    /// <summary>The messages shown to the player once the first screen was open (what went wrong at start).</summary>
+    public IReadOnlyList<string> Notices { get; private set; } = Array.Empty<string>();
+
     private IEnumerator StartUp()
     {
+        var damaged = ShippedData.Check(gameObject.world.Resources);
+        foreach (var file in damaged) Debug.LogError($"[DataTable] '{file}' is damaged or missing: it does not match {ShippedData.ManifestName}");
         TableText.CreateInstance();
         if (Launch.Language is { } code && LanguageCodes.TryParse(code, out int lang)) TableText.Get.Language = lang;
         yield return null;
@@ -57,6 +62,8 @@ public sealed class MainScene : Behaviour
         IsReady = true;
         Debug.Log("Start-up finished");
         OpenFirstScreen();
+        Notices = StartupNotices.ForThisStart(damaged);
+        StartupNotices.Show(Notices);
     }
 
     private void OpenFirstScreen()

@@ -183,5 +183,6 @@ public sealed class UIPopupManager
         if (popup.gameObject.activeSelf && !IsScreenPopup(popup)) SoundManager.Sfx(SoundNames.PopupClose);
         popup.Hide();
         popup.transform.SetParent(uiPopupStorage.transform, false);
+        Debug.Log($"Popup '{popup.gameObject.name}' hidden");
     }
 }

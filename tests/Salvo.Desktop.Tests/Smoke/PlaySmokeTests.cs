@@ -14,8 +14,11 @@ public sealed class PlaySmokeTests(VirtualDisplay display) : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
     private readonly string dataFolder = Directory.CreateTempSubdirectory("salvo-play-").FullName;
 
-    /// <summary>Where the screenshots of the run are kept for people to look at (next to the test output).</summary>
-    private static readonly string ShotFolder = Path.Combine(AppContext.BaseDirectory, "play-screenshots");
+    /// <summary>
+    /// Where the screenshots of the run are kept for people to look at: the folder $SALVO_SMOKE_SHOTS
+    /// names, or nowhere (they stay in the run's data folder, removed with it).
+    /// </summary>
+    private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("SALVO_SMOKE_SHOTS") is { Length: > 0 } d ? d : null;
 
     public void Dispose()
     {
@@ -23,6 +26,8 @@ public sealed class PlaySmokeTests(VirtualDisplay display) : IDisposable
         catch (IOException) { }
     }
 
+    // Every step waits for the line the game writes when it is ready for the next input (a popup shown,
+    // the fade over, a turn ready to aim, a probed button on the screen), never for a fixed time.
     [ScreenFact("xdotool")]
     public void A_person_plays_a_turn_of_stage_one_and_a_one_shot_volley_from_the_lobby()
     {
@@ -32,38 +37,36 @@ public sealed class PlaySmokeTests(VirtualDisplay display) : IDisposable
         foreach (var p in probes) { args.Add("--probe"); args.Add(p); }
         using var game = SalvoExecutable.Start(args, display.Name, output);
         var log = new GameLog(dataFolder);
-        int at = -1;
         try
         {
-            at = log.WaitForAfter("Popup 'UI_Lobby' shown", at, Patience, game).Line;
+            int at = log.WaitForAfter("Popup 'UI_Lobby' shown", -1, Patience, game).Line;
             var window = XDoTool.Run(display.Name, "search", "--sync", "--onlyvisible", "--name", "^Salvo$").Split('\n')[0].Trim();
             Assert.False(string.IsNullOrEmpty(window), "the window was not found");
-            Thread.Sleep(1500); // the lobby settles (fade, list scroll)
-            at = Screenshot(window, log, game, at, "lobby.png");
+            var stage1 = Centre(log, game, "Stage_1", at);
+            Screenshot(window, log, game, at, "lobby.png");
 
-            Click(window, Centre(log, game, "Stage_1"));
+            Click(window, stage1);
             at = log.WaitForAfter("Popup 'UI_Play' shown", at, Patience, game).Line;
-            Thread.Sleep(2500); // the fade ends and the first row slides in
+            at = ReadyToAim(log, game, at);
             at = Aim(window, log, game, at);
-            Thread.Sleep(400);
             at = Screenshot(window, log, game, at, "volley.png");
             at = log.WaitForAfter(@"Turn over: \d+ balls left", at, Patience, game).Line;
 
             // Home through the pause popup, then the one-shot mode from the lobby.
             XDoTool.Run(display.Name, "key", "--window", window, "Escape");
             at = log.WaitForAfter("Popup 'UI_IngamePause' shown", at, Patience, game).Line;
-            Thread.Sleep(300);
-            Click(window, Centre(log, game, "Home"));
+            Click(window, Centre(log, game, "Home", at));
             at = log.WaitForAfter("Popup 'UI_Lobby' shown", at, Patience, game).Line;
-            Thread.Sleep(1500);
-            Click(window, Centre(log, game, "Btn_100ball"));
+            var oneShot = Centre(log, game, "Btn_100ball", at);
+            at = log.WaitForAfter("Fade over", at, Patience, game).Line;
+            Click(window, oneShot);
             at = log.WaitForAfter("Popup 'UI_AddBall' shown", at, Patience, game).Line;
-            Thread.Sleep(1500);
-            Click(window, Centre(log, game, "StartBtn"));
-            Thread.Sleep(800);
+            var start = Centre(log, game, "StartBtn", at);
+            at = log.WaitForAfter("Fade over", at, Patience, game).Line;
+            Click(window, start);
+            at = log.WaitForAfter("Popup 'UI_AddBall' hidden", at, Patience, game).Line;
             at = Aim(window, log, game, at);
             at = log.WaitForAfter("Popup 'UI_Stage_OneShot_Reslult' shown", at, Patience, game).Line;
-            Thread.Sleep(800);
             Screenshot(window, log, game, at, "result.png");
 
             X11Close.Send(display.Name!, ulong.Parse(window, CultureInfo.InvariantCulture));
@@ -78,6 +81,11 @@ public sealed class PlaySmokeTests(VirtualDisplay display) : IDisposable
         }
     }
 
+    /// <summary>Waits until both the fade is over and the launcher takes an aim, in whichever order they come.</summary>
+    private static int ReadyToAim(GameLog log, System.Diagnostics.Process game, int at) =>
+        Math.Max(log.WaitForAfter("Fade over", at, Patience, game).Line,
+            log.WaitForAfter(@"Turn ready: \d+ balls", at, Patience, game).Line);
+
     /// <summary>Drags from low in the field up and to the right, as a thumb aims, and lets go; waits for the volley.</summary>
     private int Aim(string window, GameLog log, System.Diagnostics.Process game, int at)
     {
@@ -91,9 +99,13 @@ public sealed class PlaySmokeTests(VirtualDisplay display) : IDisposable
         return log.WaitForAfter(@"Volley: \d+ balls", at, Patience, game).Line;
     }
 
-    private (int X, int Y) Centre(GameLog log, System.Diagnostics.Process game, string name)
+    /// <summary>
+    /// Where a probed object is, as reported after the given line: the game reports an object again
+    /// each time it comes back on the screen, so an older line may be of a screen that has gone.
+    /// </summary>
+    private static (int X, int Y) Centre(GameLog log, System.Diagnostics.Process game, string name, int after)
     {
-        var m = log.WaitFor($@"Probe '{Regex.Escape(name)}': window rect .* centre (\d+),(\d+)", Patience, game);
+        var m = log.WaitForAfter($@"Probe '{Regex.Escape(name)}': window rect .* centre (\d+),(\d+)", after, Patience, game).Match;
         return (Int(m, 1), Int(m, 2));
     }
 
@@ -107,8 +119,11 @@ public sealed class PlaySmokeTests(VirtualDisplay display) : IDisposable
         var file = m.Groups[1].Value.Trim();
         var png = PngImage.Read(file);
         Assert.True(png.Width > 100 && png.Height > 100, $"{keepAs}: {png.Width}x{png.Height}");
-        Directory.CreateDirectory(ShotFolder);
-        File.Copy(file, Path.Combine(ShotFolder, keepAs), overwrite: true);
+        if (ShotFolder != null)
+        {
+            Directory.CreateDirectory(ShotFolder);
+            File.Copy(file, Path.Combine(ShotFolder, keepAs), overwrite: true);
+        }
         return line;
     }
 

@@ -23,7 +23,7 @@ public class GameSoundTests
         Seed = 5,
     });
 
-    private List<string> Played => host.Audio.Played;
+    private int Times(string clip) => host.Audio.TimesPlayed(clip);
 
     private void Press(KeyCode key)
     {
@@ -52,21 +52,21 @@ public class GameSoundTests
     {
         BootToLobby();
         Assert.Equal(SoundNames.MusicLobby, SoundManager.Get!.CurrentMusic);
-        Assert.Contains(SoundNames.MusicLobby, Played);
+        Assert.Equal(1, Times(SoundNames.MusicLobby));
+        Assert.Equal(0, Times(SoundNames.MusicPlay));
 
         PlayStageOneWithTheKeys();
-        Assert.Contains(SoundNames.ButtonClick, Played);
+        Assert.True(Times(SoundNames.ButtonClick) >= 1);
         Assert.Equal(SoundNames.MusicPlay, SoundManager.Get!.CurrentMusic);
         host.RunSeconds(ScreenManager.MusicFadeOut + ScreenManager.MusicFadeIn);
-        Assert.True(Played.LastIndexOf(SoundNames.MusicPlay) > Played.IndexOf(SoundNames.MusicLobby));
+        Assert.Equal(1, Times(SoundNames.MusicPlay));
         Assert.True(SoundManager.Get.MusicSource!.volume > 0.99f);
 
-        int before = Played.Count;
+        Assert.Equal(0, Times(SoundNames.BallShot));
         Press(KeyCode.Space);
         host.RunSeconds(4f);
-        var volley = Played.Skip(before).ToList();
-        Assert.Contains(SoundNames.BallShot, volley);
-        Assert.Contains(SoundNames.BrickHitBallEffect, volley);
+        Assert.True(Times(SoundNames.BallShot) >= 1);
+        Assert.True(Times(SoundNames.BrickHitBallEffect) >= 1);
         // Repeated effects wander in pitch instead of machine-gunning.
         Assert.InRange(host.Audio.OneShotPitches.Distinct().Count(), 2, int.MaxValue);
         Assert.Empty(host.Log.Errors);
@@ -80,18 +80,18 @@ public class GameSoundTests
         gm.BGMVolume = false;
         gm.SFXVolume = false;
         Assert.Equal(0f, SoundManager.Get!.MusicSource!.volume);
-        int before = Played.Count;
+        int before = host.Audio.PlayCount + host.Audio.OneShotCount;
 
         PlayStageOneWithTheKeys();
         Press(KeyCode.Space);
         host.RunSeconds(3f);
-        Assert.Equal(before, Played.Count);
+        Assert.Equal(before, host.Audio.PlayCount + host.Audio.OneShotCount);
 
         // The music switch on again: play's music, at once.
         gm.BGMVolume = true;
         host.RunSeconds(1f);
         Assert.Equal(SoundNames.MusicPlay, SoundManager.Get.CurrentMusic);
-        Assert.Equal(SoundNames.MusicPlay, Played.Last());
+        Assert.Equal(1, Times(SoundNames.MusicPlay));
     }
 
     [Fact]
@@ -104,8 +104,7 @@ public class GameSoundTests
         f.Settle();
         foreach (var cell in board.cells.Select(t => t.gameObject.GetComponent<Cell>()).OfType<Cell>().ToArray()) cell.Hit(1);
         f.EndTurn(3f);
-        var played = f.Host.Audio.Played;
-        Assert.Contains(SoundNames.BrickBreak, played);
-        Assert.Contains(SoundNames.StageClear, played);
+        Assert.True(f.Host.Audio.TimesPlayed(SoundNames.BrickBreak) >= 1);
+        Assert.Equal(1, f.Host.Audio.TimesPlayed(SoundNames.StageClear));
     }
 }
