@@ -93,5 +93,5 @@ internal sealed record DesktopOptions
         return int.TryParse(play.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1;
     }
 
-    public GameLaunch Launch => new() { Scene = Scene, Play = Play, Language = Language, Balls = Balls };
+    public GameLaunch Launch => new() { Scene = Scene, Play = Play, Language = Language, Balls = Balls, MadeArtFolder = Path.Combine(DataFolder, "cache") };
 }

@@ -20,7 +20,9 @@ public static class GameBoot
     public static void Boot(World world, GameLaunch launch)
     {
         world.MakeCurrent();
-        RegisterResources(world);
+        var ahead = launch.MadeArtFolder is { } folder ? new MadeAhead(new MadeArtFolder(folder, MadeArtFolder.CurrentBuild)) : null;
+        RegisterResources(world, ahead == null ? null : (path, make) => ahead.Register(world.Resources, path, make));
+        ahead?.Start(Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
         GameLayers.Install(world);
         GlobalValue.InitCommonLayerMaskField();
 
@@ -44,10 +46,11 @@ public static class GameBoot
     }
 
     /// <summary>Registers everything made by code: layouts, pieces, sprites, effects and sounds.</summary>
-    public static void RegisterResources(World world)
+    /// <remarks>register, when given, takes the sprites' and sounds' makers instead of the store itself.</remarks>
+    public static void RegisterResources(World world, Action<string, Func<object?>>? register = null)
     {
-        GameArt.RegisterAll(world, DecorateEffect);
-        Salvo.Game.Sound.GameAudio.RegisterAll(world);
+        GameArt.RegisterAll(world, DecorateEffect, register);
+        Salvo.Game.Sound.GameAudio.RegisterAll(world, register);
         PopupLayouts.Register(world.Resources);
         LauncherTemplates.Register(world.Resources);
         BoardTemplates.Register(world.Resources);

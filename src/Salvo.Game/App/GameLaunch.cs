@@ -11,4 +11,9 @@ public sealed record GameLaunch
     public string? Language { get; init; }
     /// <summary>Balls in flight in the play-bench scene; none for its usual number.</summary>
     public int? Balls { get; init; }
+    /// <summary>
+    /// Make every sprite and sound on worker threads at start-up and keep them in this folder between
+    /// runs (a window's host asks for it; tests and tools make them when first asked).
+    /// </summary>
+    public string? MadeArtFolder { get; init; }
 }
