@@ -13,9 +13,6 @@ namespace Salvo.Game.App;
 /// <summary>Where a host hands over: registers the game's resources and builds the first scene.</summary>
 public static class GameBoot
 {
-    /// <summary>The scenes a host may ask for.</summary>
-    public static readonly string[] Scenes = { "main", "sandbox", "play-bench" };
-
     /// <summary>Builds the scene the launch asks for in the world (which the host has made current).</summary>
     public static void Boot(World world, GameLaunch launch)
     {
@@ -23,8 +20,8 @@ public static class GameBoot
         var ahead = launch.MadeArtFolder is { } folder ? new MadeAhead(new MadeArtFolder(folder, MadeArtFolder.CurrentBuild)) : null;
         RegisterResources(world, ahead == null ? null : (path, make) => ahead.Register(world.Resources, path, make));
         ahead?.Start(Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
+        // The layer table only; each scene reads its masks from it when it starts.
         GameLayers.Install(world);
-        GlobalValue.InitCommonLayerMaskField();
 
         var cam = new GameObject(world, "Main Camera", null) { tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
@@ -33,10 +30,10 @@ public static class GameBoot
 
         switch (launch.Scene)
         {
-            case "sandbox":
+            case GameLaunch.SandboxScene:
                 SandboxScene.Build(world);
                 break;
-            case "play-bench":
+            case GameLaunch.PlayBenchScene:
                 PlayBenchScene.Build(world, launch.Balls ?? PlayBenchScene.DefaultBalls);
                 break;
             default:
@@ -45,10 +42,14 @@ public static class GameBoot
         }
     }
 
-    /// <summary>Registers everything made by code: layouts, pieces, sprites, effects and sounds.</summary>
-    /// <remarks>register, when given, takes the sprites' and sounds' makers instead of the store itself.</remarks>
+    /// <summary>
+    /// Registers everything made by code (layouts, pieces, sprites, effects and sounds) and the screens
+    /// as play's presenter. register, when given, takes the sprites' and sounds' makers instead of the
+    /// store itself.
+    /// </summary>
     public static void RegisterResources(World world, Action<string, Func<object?>>? register = null)
     {
+        world.Services.Set<IPlayPresenter>(new ScreenPresenter());
         GameArt.RegisterAll(world, DecorateEffect, register);
         Salvo.Game.Sound.GameAudio.RegisterAll(world, register);
         PopupLayouts.Register(world.Resources);

@@ -31,7 +31,7 @@ public sealed class MainScene : Behaviour
     private IEnumerator StartUp()
     {
         TableText.CreateInstance();
-        if (Launch.Language is { } code && LanguageCodes.TryFromColumnName(code, out int lang)) TableText.Get.Language = lang;
+        if (Launch.Language is { } code && LanguageCodes.TryParse(code, out int lang)) TableText.Get.Language = lang;
         yield return null;
         if (GameManager.Get == null) new GameObject("GameManager").AddComponent<GameManager>();
         if (SoundManager.Get == null) new GameObject("SoundManager").AddComponent<SoundManager>();
@@ -48,19 +48,12 @@ public sealed class MainScene : Behaviour
     {
         var play = Launch.Play;
         var screens = ScreenManager.Get();
-        if (play == null)
+        if (GameLaunch.TryParsePlay(play, out var screen, out int stage))
         {
-            screens.ScreenEnter(ScreenElement.ScreenLobby);
+            screens.ScreenEnter(screen, stage);
             return;
         }
-        if (play == "oneshot") screens.ScreenEnter(ScreenElement.ScreenOneShotPlay, 11);
-        else if (play == "infinite") screens.ScreenEnter(ScreenElement.ScreenInfinitePlay, 11);
-        else if (play.StartsWith("stage:", StringComparison.Ordinal) && int.TryParse(play.AsSpan(6), out int stage) && stage > 0)
-            screens.ScreenEnter(ScreenElement.ScreenStagePlay, stage);
-        else
-        {
-            Debug.LogWarning($"Unknown mode '{play}'; opening the lobby.");
-            screens.ScreenEnter(ScreenElement.ScreenLobby);
-        }
+        if (play != null) Debug.LogWarning($"Unknown mode '{play}'; opening the lobby.");
+        screens.ScreenEnter(ScreenElement.ScreenLobby);
     }
 }

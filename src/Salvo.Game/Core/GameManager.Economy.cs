@@ -2,7 +2,6 @@ using System.Collections;
 using Salvo.Engine.Core;
 using Salvo.Game.Kit;
 using Salvo.Game.Progress;
-using Salvo.Game.Screens;
 using Salvo.Game.Services;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
@@ -75,7 +74,7 @@ public sealed partial class GameManager
         playerInfo.dictionaryItem[FreeGoldKey] = ItemValue(FreeGoldKey) + gold;
         CFireBaseManager.Get.EventAnalyticGetFreeGold(eventName, gold);
         SavePlayerInfo();
-        UIPopupManager.Get.AllRefresh();
+        PlayPresenter.Current.RefreshShown();
     }
 
     public void AddPayGold(int gold)
@@ -83,7 +82,7 @@ public sealed partial class GameManager
         if (playerInfo == null) return;
         playerInfo.dictionaryItem[PayGoldKey] = ItemValue(PayGoldKey) + gold;
         SavePlayerInfo();
-        UIPopupManager.Get.AllRefresh();
+        PlayPresenter.Current.RefreshShown();
     }
 
     // ---- items ----
@@ -152,10 +151,10 @@ public sealed partial class GameManager
         CFireBaseManager.Get.EventAnalyticVideoReward(1, FreeGoldKey, VideoRewardGold);
         info.VideoRewardIndex = (info.VideoRewardIndex + 1) % VideoRewardItemList.Count;
         GetItem(FreeGoldKey, VideoRewardGold);
-        var lobby = UIPopupManager.Get.Find("UI_Lobby");
+        var lobby = PlayPresenter.Current.VideoRewardButton;
         if (lobby != null)
         {
-            (lobby as IVideoRewardButton)?.RewardVideoBtnState(false);
+            lobby.RewardVideoBtnState(false);
             info.StageClear = false;
             SavePlayerInfo();
         }
@@ -166,8 +165,8 @@ public sealed partial class GameManager
     public IEnumerator ShowIcon(Action? closeButtonCallback, ItemType itemType, int count, string iconName)
     {
         yield return null;
-        MessageBox.ShowIcon(closeButtonCallback, itemType, count, iconName);
-        UIPopupManager.Get.AllRefresh();
+        PlayPresenter.Current.ShowReward(closeButtonCallback, itemType, count, iconName);
+        PlayPresenter.Current.RefreshShown();
         yield return null;
     }
 
@@ -209,7 +208,7 @@ public sealed partial class GameManager
     private IEnumerator ShowShareReward()
     {
         yield return new WaitForSeconds(0.5f);
-        MessageBox.ShowFaecebookShareReward();
+        PlayPresenter.Current.ShowShareReward();
         yield return null;
     }
 

@@ -1,7 +1,6 @@
 using Salvo.Engine.Core;
 using Salvo.Engine.Storage;
 using Salvo.Game.Progress;
-using Salvo.Game.Screens;
 using Salvo.Game.Services;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
@@ -127,7 +126,7 @@ public sealed partial class GameManager
             return false;
         }
         Adopt(info);
-        UIPopupManager.Get.AllRefresh();
+        PlayPresenter.Current.RefreshShown();
         SavePlayerInfo();
         return true;
     }

@@ -1,6 +1,8 @@
+using Salvo.Game.Sound;
+
 namespace Salvo.Game.Core;
 
-public sealed partial class GameManager
+public sealed partial class GameManager : ISoundSwitches
 {
     /// <summary>The player's effects switch (on until the player record says otherwise).</summary>
     public bool SFXVolumeOn => SoundSwitch(true);

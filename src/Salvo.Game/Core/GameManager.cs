@@ -3,8 +3,8 @@ using Salvo.Engine.Core;
 using Salvo.Engine.Input;
 using Salvo.Engine.Storage;
 using Salvo.Engine.UI;
-using Salvo.Game.Screens;
 using Salvo.Game.Services;
+using Salvo.Game.Sound;
 
 namespace Salvo.Game.Core;
 
@@ -12,22 +12,23 @@ namespace Salvo.Game.Core;
 /// The game's central object: the layout of the field on the screen, the play clock, the back key
 /// and the application pause (and, in its other files, the player record and the economy).
 /// </summary>
-public sealed partial class GameManager : Behaviour
+public sealed partial class GameManager : Behaviour, IGoldBalance
 {
     /// <summary>World size of the HUD's play frame for which the default layout values were designed.</summary>
     public const float DesignFrameWidth = 8.531577f;
     public const float DesignFrameHeight = 10.32317f;
 
-    public float PlayerPosY = -4.85f;
-    public float Line_X_Position = -3.4f;
-    public float Line_Y_Position = 3.95f;
-    public float Player_X_Position_Min = -3.8f;
-    public float Player_X_Position_Max = 3.8f;
-    public float Block_Distance = 0.85f;
-    public float LevelBoundsLeft = -3.95f;
-    public float LevelBoundsRight = 3.95f;
-    public float LevelBoundsTop = 4.57f;
-    public float LevelBoundsBottom = -5f;
+    // The working layout; it starts as the design values below and CalcStageLayout fits it to the frame.
+    public float PlayerPosY;
+    public float Line_X_Position;
+    public float Line_Y_Position;
+    public float Player_X_Position_Min;
+    public float Player_X_Position_Max;
+    public float Block_Distance;
+    public float LevelBoundsLeft;
+    public float LevelBoundsRight;
+    public float LevelBoundsTop;
+    public float LevelBoundsBottom;
     public bool IsContinue;
 
     public Vector3 ScreenScale { get; set; }
@@ -59,6 +60,20 @@ public sealed partial class GameManager : Behaviour
     public RectTransform? UIPlayLine;
     public LevelBounds? levelBounds;
 
+    public GameManager()
+    {
+        PlayerPosY = DefPlayerPosY;
+        Line_X_Position = DefLine_X_Position;
+        Line_Y_Position = DefLine_Y_Position;
+        Player_X_Position_Min = DefPlayer_X_Position_Min;
+        Player_X_Position_Max = DefPlayer_X_Position_Max;
+        Block_Distance = DefBlock_Distance;
+        LevelBoundsLeft = DefLevelBoundsLeft;
+        LevelBoundsRight = DefLevelBoundsRight;
+        LevelBoundsTop = DefLevelBoundsTop;
+        LevelBoundsBottom = DefLevelBoundsBottom;
+    }
+
     /// <summary>The live game manager, or none before start-up made it.</summary>
     public static GameManager? Get
     {
@@ -88,6 +103,8 @@ public sealed partial class GameManager : Behaviour
             return;
         }
         gameObject.world.Services.Set(this);
+        gameObject.world.Services.Set<ISoundSwitches>(this);
+        gameObject.world.Services.Set<IGoldBalance>(this);
         gameObject.world.ApplicationPause += OnApplicationPause;
         InitializeProgress();
     }
@@ -98,6 +115,8 @@ public sealed partial class GameManager : Behaviour
         if (world.Services.Find<GameManager>() == this)
         {
             world.Services.Remove<GameManager>();
+            world.Services.Remove<ISoundSwitches>();
+            world.Services.Remove<IGoldBalance>();
             world.ApplicationPause -= OnApplicationPause;
         }
     }
@@ -152,8 +171,11 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) && !UIFadeWidget.IsIngNow)
-            UIPopupManager.Get.ActiveModalPopup()?.Back();
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            var screens = PlayPresenter.Current;
+            if (!screens.IsFading) screens.Back();
+        }
         if (isPlayGame) playTime += Time.deltaTime;
         adsPlayTime += Time.deltaTime;
     }

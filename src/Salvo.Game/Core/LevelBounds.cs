@@ -6,6 +6,9 @@ namespace Salvo.Game.Core;
 /// <summary>The walls of one board: four anchors, their colliders and the line's collider.</summary>
 public sealed class LevelBounds : Behaviour
 {
+    /// <summary>The resource the boards make their walls from.</summary>
+    public const string ResourceName = "LevelBounds";
+
     public Transform? Top;
     public Transform? Bottom;
     public Transform? Left;

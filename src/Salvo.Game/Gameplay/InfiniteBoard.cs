@@ -2,7 +2,6 @@ using System.Collections;
 using Salvo.Engine.Core;
 using Salvo.Game.Core;
 using Salvo.Game.Pieces;
-using Salvo.Game.Screens;
 using Salvo.Game.Services;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
@@ -95,12 +94,12 @@ public class InfiniteBoard : StageBoard
     /// <summary>The field reached the bottom: the reset offer once (with a Reset item), else the result.</summary>
     private void GameOver()
     {
-        UIPopupManager.Get.AllCloseActiveModalPopup();
+        PlayPresenter.Current.CloseModalPopups();
         isGamePlay = false;
         if (BoardServices.ItemValue(ItemType.Item_Reset) > 0 && isReset)
         {
             isReset = false;
-            UIPopupManager.Get.Show(ResetLastTurnPopupName, new object?[] { ContinueCount, 0 });
+            PlayPresenter.Current.Show(ResetLastTurnPopupName, new ContinueArgs(ContinueCount, 0));
             return;
         }
         BoardServices.InfiniteCount += 1;
@@ -108,7 +107,7 @@ public class InfiniteBoard : StageBoard
         var services = GPGSManager.Get;
         services.ReportInfiniteScore(services.Ids.InfiniteLeaderboard, TurnCount);
         EventManager.Get.SendGameEvent(GameEventType.ResultFailed);
-        UIPopupManager.Get.Show(ScorePopupName, new object?[] { TurnCount, BestTurn });
+        PlayPresenter.Current.Show(ScorePopupName, new ScoreArgs(TurnCount, BestTurn));
         BoardServices.InfinitePlayed(TurnCount, Gm.PlayTime);
     }
 

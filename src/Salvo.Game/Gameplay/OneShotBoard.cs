@@ -2,7 +2,6 @@ using System.Collections;
 using Salvo.Engine.Core;
 using Salvo.Engine.Storage;
 using Salvo.Game.Core;
-using Salvo.Game.Screens;
 using Salvo.Game.Services;
 using Salvo.Game.Tables;
 
@@ -71,7 +70,7 @@ public class OneShotBoard : StageBoard
 
         // The volley is home: the game ends with its points.
         yield return new WaitForSeconds(0.5f);
-        UIPopupManager.Get.AllCloseActiveModalPopup();
+        PlayPresenter.Current.CloseModalPopups();
         totalPoint += nowTurnPoint;
         var services = GPGSManager.Get;
         services.ReportOneShotScore(services.Ids.OneShotLeaderboard, totalPoint);
@@ -82,6 +81,6 @@ public class OneShotBoard : StageBoard
         BoardServices.OneShotPlayCount += 1;
         PlayerPrefs.SetInt(BoardServices.OneShotPlayCountKey, BoardServices.OneShotPlayCount);
         BoardServices.OneShotPlayed(BoardServices.OneShotPlayCount, dbStage?.number ?? 0, totalPoint, Gm.PlayTime);
-        UIPopupManager.Get.Show(ScorePopupName, new object?[] { totalPoint, BestScore });
+        PlayPresenter.Current.Show(ScorePopupName, new ScoreArgs(totalPoint, BestScore));
     }
 }

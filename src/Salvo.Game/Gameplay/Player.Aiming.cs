@@ -5,7 +5,6 @@ using Salvo.Engine.Physics;
 using Salvo.Engine.Rendering;
 using Salvo.Game.Core;
 using Salvo.Game.Kit;
-using Salvo.Game.Screens;
 using Salvo.Game.Tables;
 
 namespace Salvo.Game.Gameplay;
@@ -50,8 +49,7 @@ public partial class Player
     protected override void Update()
     {
         if (!isTurnStart) return;
-        var top = UIPopupManager.Get.ActiveModalPopup();
-        if (top != null && !top.IsModal) return;
+        if (!PlayPresenter.Current.IsPointerFree) return;
 
         var camera = Camera.main;
         if (Input.GetMouseButtonDown(0))

@@ -5,7 +5,6 @@ using Salvo.Engine.Physics;
 using Salvo.Game.Core;
 using Salvo.Game.Kit;
 using Salvo.Game.Pieces;
-using Salvo.Game.Screens;
 using Salvo.Game.Services;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
@@ -281,7 +280,7 @@ public partial class StageBoard
     public virtual IEnumerator StageSuccess()
     {
         var stage = dbStage!;
-        UIPopupManager.Get.AllCloseActiveModalPopup();
+        PlayPresenter.Current.CloseModalPopups();
         DestroyDanger();
         isGamePlay = false;
         player?.GameOver();
@@ -293,7 +292,7 @@ public partial class StageBoard
         if (stage.number > 5) AdMobManager.Get.ShowAd(ADMob_advertisingType.interstitial, null);
         yield return new WaitForSeconds(0.3f);
 
-        UIPopupManager.Get.Show(SuccessPopupName, new object?[] { totalPoint, stars, stage.number, GetGold });
+        PlayPresenter.Current.Show(SuccessPopupName, new StageSuccessArgs(totalPoint, stars, stage.number, GetGold));
         var services = GPGSManager.Get;
         services.ReportScore(services.Ids.StageScoreLeaderboard, totalPoint);
         services.ReportScore(services.Ids.HighestStageLeaderboard, stage.number);
@@ -308,18 +307,18 @@ public partial class StageBoard
     /// <summary>The stage is lost: the first time the reset of the last turn is offered, then the failure popup.</summary>
     public void StageFailed()
     {
-        UIPopupManager.Get.AllCloseActiveModalPopup();
+        PlayPresenter.Current.CloseModalPopups();
         isGamePlay = false;
-        var args = new object?[] { ContinueCount, dbStage?.number ?? 0 };
+        var args = new ContinueArgs(ContinueCount, dbStage?.number ?? 0);
         if (isReset)
         {
             isReset = false;
-            UIPopupManager.Get.Show(ResetLastTurnPopupName, args);
+            PlayPresenter.Current.Show(ResetLastTurnPopupName, args);
         }
         else
         {
             EventManager.Get.SendGameEvent(GameEventType.ResultFailed);
-            UIPopupManager.Get.Show(FailedPopupName, args);
+            PlayPresenter.Current.Show(FailedPopupName, args);
         }
     }
 

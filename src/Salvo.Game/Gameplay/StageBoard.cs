@@ -1,13 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Salvo.Engine.Core;
+using Salvo.Engine.UI;
 using Salvo.Game.Core;
 using Salvo.Game.Kit;
 using Salvo.Game.Pieces;
-using Salvo.Game.Screens;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
-using Salvo.Game.Templates;
 
 namespace Salvo.Game.Gameplay;
 
@@ -47,6 +46,9 @@ public partial class StageBoard : Behaviour, IEventListener
     public bool isResetBall;
     public int GetGold;
 
+    /// <summary>The HUD's play frame that the field is laid out in; the play screen hands it over before set-up.</summary>
+    public RectTransform? PlayFrame { get; set; }
+
     /// <summary>False when the last set-up found no playable stage (the game then goes back to the lobby).</summary>
     public bool IsStageReady { get; private set; }
 
@@ -82,14 +84,14 @@ public partial class StageBoard : Behaviour, IEventListener
         isSteelBrickMove = false;
 
         var gm = Gm;
-        var boundsTemplate = ResourceLoader.Get.GetLoadResources(LevelBoundsTemplate.Name);
+        var boundsTemplate = ResourceLoader.Get.GetLoadResources(LevelBounds.ResourceName);
         if (boundsTemplate != null)
         {
             var bounds = Instantiate(boundsTemplate, transform);
             bounds.transform.localPosition = Vector3.Zero;
             transformlevelBounds = bounds.transform;
         }
-        else Debug.LogError("Prefabs/" + LevelBoundsTemplate.Name + " is missing.");
+        else Debug.LogError("Prefabs/" + LevelBounds.ResourceName + " is missing.");
         LayOut(gm);
         FieldDressing.Ensure(transform);
 
@@ -124,15 +126,14 @@ public partial class StageBoard : Behaviour, IEventListener
         isReset = true;
         ContinueCount = 0;
 
-        if (stageIdx >= AddBallOfferStage) UIPopupManager.Get.Show(AddBallPopupName);
+        if (stageIdx >= AddBallOfferStage) PlayPresenter.Current.Show(AddBallPopupName);
     }
 
     /// <summary>Hands the HUD's play frame and the new walls to the layout.</summary>
     private void LayOut(GameManager gm)
     {
-        var uiPlay = UIPopupManager.Get.Find(PlayPopupName) as UIPlay;
         var bounds = transformlevelBounds?.gameObject.GetComponent<LevelBounds>();
-        if (uiPlay == null)
+        if (PlayFrame == null)
         {
             Debug.LogError("uiPlay == null");
             return;
@@ -143,7 +144,7 @@ public partial class StageBoard : Behaviour, IEventListener
             return;
         }
         gm.levelBounds = bounds;
-        gm.UIPlayLine = uiPlay.Line;
+        gm.UIPlayLine = PlayFrame;
         gm.CalcStageLayout();
     }
 
@@ -164,16 +165,10 @@ public partial class StageBoard : Behaviour, IEventListener
     private static IEnumerator BackToLobby(int stageIdx)
     {
         yield return null;
-        while (UIFadeWidget.IsIngNow) yield return null;
-        void Switch()
-        {
-            ScreenManager.Get().ScreenEnter(ScreenElement.ScreenLobby);
-            var text = TableText.Get.GetUIText(TextIds.StageUnavailable, "{Number}", stageIdx.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            MessageBox.Show(text);
-        }
-        var fade = UIFadeWidget.Instance;
-        if (fade != null) fade.StartFadeInOut(Switch);
-        else Switch();
+        var screens = PlayPresenter.Current;
+        while (screens.IsFading) yield return null;
+        var text = TableText.Get.GetUIText(TextIds.StageUnavailable, "{Number}", stageIdx.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        screens.LeaveToLobby(text);
     }
 
     /// <summary>Fills the field from the map: the last rows of the map, the last one lowest, then the first turn.</summary>

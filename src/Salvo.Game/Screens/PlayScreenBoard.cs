@@ -1,5 +1,5 @@
-using System.Globalization;
 using Salvo.Engine.Core;
+using Salvo.Game.Core;
 using Salvo.Game.Gameplay;
 
 namespace Salvo.Game.Screens;
@@ -7,10 +7,14 @@ namespace Salvo.Game.Screens;
 /// <summary>What the three play screens share: making their board and taking it away again.</summary>
 internal static class PlayScreenBoard
 {
-    /// <summary>A new "BlockBreakBoard" object with the mode's board, set up for the stage.</summary>
-    public static T Create<T>(int stage) where T : StageBoard, new()
+    /// <summary>
+    /// A new "BlockBreakBoard" object with the mode's board, set up for the stage in the play frame of the
+    /// HUD the screen has just shown.
+    /// </summary>
+    public static T Create<T>(int stage, UIPopup? hud) where T : StageBoard, new()
     {
         var board = new GameObject(StageBoard.BoardObjectName).AddComponent<T>();
+        board.PlayFrame = (hud as UIPlay)?.Line;
         board.SetBlockBreakBoard(stage, true);
         return board;
     }
@@ -23,10 +27,5 @@ internal static class PlayScreenBoard
     }
 
     /// <summary>The stage number a play screen was entered with (0, which no stage has, when it is missing).</summary>
-    public static int StageOf(object?[] args)
-    {
-        if (args.Length == 0 || args[0] == null) return 0;
-        try { return Convert.ToInt32(args[0], CultureInfo.InvariantCulture); }
-        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException) { return 0; }
-    }
+    public static int StageOf(object?[] args) => new PopupArgs(args).Int(0);
 }

@@ -15,8 +15,8 @@ public sealed class ScreenInfinitePlay : IScreenElement
 
     public override void OnEnter()
     {
-        uipopup = UIPopupManager.Get.Show(uiName, new object?[] { screenElement.ToString() });
-        blockBreakBoard = PlayScreenBoard.Create<InfiniteBoard>(PlayScreenBoard.StageOf(args));
+        uipopup = UIPopupManager.Get.Show(uiName, new HudArgs(screenElement.ToString(), null));
+        blockBreakBoard = PlayScreenBoard.Create<InfiniteBoard>(PlayScreenBoard.StageOf(args), uipopup);
     }
 
     public override void OnClose()

@@ -1,4 +1,5 @@
 using Salvo.Engine.UI;
+using Salvo.Game.Kit;
 using Salvo.Game.Tables;
 
 namespace Salvo.Game.Screens;
@@ -32,25 +33,25 @@ public sealed class UIMessage : UIPopup
 
     public override void OnShow()
     {
-        var args = GetArgs();
-        if (text != null && args.Length > 0) text.text = args[0] as string ?? "";
-        if (args.Length == 5)
+        var args = Args<MessageArgs>();
+        if (text != null && GetArgs().Length > 0) text.text = args.Text;
+        if (args.Buttons == 2)
         {
-            Kit.Utility.SetVisible(left, true);
-            Kit.Utility.SetVisible(right, true);
-            Kit.Utility.SetVisible(middle, false);
-            leftAction = args[1] as Action;
-            rightAction = args[3] as Action;
-            if (leftLabel != null) leftLabel.text = TableText.Get.GetUIText(args[2] as string ?? "");
-            if (rightLabel != null) rightLabel.text = TableText.Get.GetUIText(args[4] as string ?? "");
+            Utility.SetVisible(left, true);
+            Utility.SetVisible(right, true);
+            Utility.SetVisible(middle, false);
+            leftAction = args.Left;
+            rightAction = args.Right;
+            if (leftLabel != null) leftLabel.text = TableText.Get.GetUIText(args.LeftLabel);
+            if (rightLabel != null) rightLabel.text = TableText.Get.GetUIText(args.RightLabel);
         }
-        else if (args.Length == 3)
+        else if (args.Buttons == 1)
         {
-            Kit.Utility.SetVisible(left, false);
-            Kit.Utility.SetVisible(right, false);
-            Kit.Utility.SetVisible(middle, true);
-            middleAction = args[1] as Action;
-            if (middleLabel != null) middleLabel.text = TableText.Get.GetUIText(args[2] as string ?? "");
+            Utility.SetVisible(left, false);
+            Utility.SetVisible(right, false);
+            Utility.SetVisible(middle, true);
+            middleAction = args.Left;
+            if (middleLabel != null) middleLabel.text = TableText.Get.GetUIText(args.LeftLabel);
         }
     }
 

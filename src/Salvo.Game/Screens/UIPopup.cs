@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salvo.Engine.Core;
 using Salvo.Game.Core;
+using Salvo.Game.Kit;
 
 namespace Salvo.Game.Screens;
 
@@ -16,6 +17,12 @@ public abstract class UIPopup : Behaviour
     public bool IsModal { get; set; } = true;
 
     public object?[] GetArgs() => args;
+
+    /// <summary>The arguments this popup was shown with, by name.</summary>
+    protected TArgs Args<TArgs>() where TArgs : IPopupArgs<TArgs> => TArgs.From(new PopupArgs(args));
+
+    /// <summary>True when the popup was shown with every argument of its kind.</summary>
+    protected bool HasArgs<TArgs>() where TArgs : IPopupArgs<TArgs> => args.Length >= TArgs.Count;
 
     protected sealed override void Awake() => OnAwake();
 
@@ -68,7 +75,7 @@ public abstract class UIPopup : Behaviour
     public void Back() => OnBack();
 
     /// <summary>A child's component by path below this popup, or none (with a warning).</summary>
-    protected T? Find<T>(string path) where T : class => Kit.Utility.GetComponent<T>(transform, path);
+    protected T? Find<T>(string path) where T : class => Utility.GetComponent<T>(transform, path);
 
     protected static Vector3 One => Vector3.One;
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Salvo.Engine.Core;
-using Salvo.Game.Core;
 using Salvo.Game.Platform;
 
 namespace Salvo.Game.Services;
@@ -40,7 +39,8 @@ public sealed class CFireBaseManager
 
     private string Name => Authenticated ? PlatformUserName : "";
 
-    private static long Gold => GameManager.Get?.Gold ?? 0;
+    // The player record registers the balance; before it exists the events report none.
+    private static long Gold => World.Current.Services.Find<IGoldBalance>()?.Gold ?? 0;
 
     /// <summary>Local time as the events stamp it: day of month, hours, minutes, seconds.</summary>
     public static string TimeStamp() => World.Current.Clock.Now.ToString("dd-HH-mm-ss", CultureInfo.InvariantCulture);

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Core;
-using Salvo.Game.Core;
 
 namespace Salvo.Game.Sound;
 
@@ -34,8 +33,10 @@ public sealed class SoundManager : Behaviour
     public int UsedCount => m_sfxUsedList.Count;
     public int IdleCount => m_sfxPoolList.Count;
 
-    private static bool SfxOn => GameManager.Get?.SFXVolumeOn ?? true;
-    private static bool BgmOn => GameManager.Get?.BGMVolumeOn ?? true;
+    // The switches belong to the player record, which registers them; both are on until it exists.
+    private static ISoundSwitches? Switches => World.CurrentOrNull?.Services.Find<ISoundSwitches>();
+    private static bool SfxOn => Switches?.SFXVolumeOn ?? true;
+    private static bool BgmOn => Switches?.BGMVolumeOn ?? true;
 
     protected override void Awake()
     {

@@ -12,7 +12,7 @@ namespace Salvo.Game.Templates;
 /// </summary>
 public static class LevelBoundsTemplate
 {
-    public const string Name = "LevelBounds";
+    public const string Name = LevelBounds.ResourceName;
     /// <summary>Thickness of the floor above the bottom edge, at scale 1 (the launcher stands 0.05 above it).</summary>
     public const float FloorHeight = 0.1f;
     private const float Thick = 2f;

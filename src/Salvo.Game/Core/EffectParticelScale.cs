@@ -1,8 +1,7 @@
 using Salvo.Engine.Core;
 using Salvo.Engine.Rendering;
-using Salvo.Game.Core;
 
-namespace Salvo.Game.Kit;
+namespace Salvo.Game.Core;
 
 /// <summary>Fits a particle effect to the field's scale.</summary>
 public sealed class EffectParticelScale : Behaviour

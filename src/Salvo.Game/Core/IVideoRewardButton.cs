@@ -1,4 +1,4 @@
-namespace Salvo.Game.Progress;
+namespace Salvo.Game.Core;
 
 /// <summary>A popup with the reward-video button that taking the video reward turns off (the lobby).</summary>
 public interface IVideoRewardButton
