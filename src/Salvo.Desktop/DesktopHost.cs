@@ -24,6 +24,8 @@ internal sealed class DesktopHost
     private const float SteppedFrameSeconds = 1f / 60f;
     /// <summary>How often (in frames) textures no sprite uses any more are let go.</summary>
     private const int HousekeepingFrames = 600;
+    /// <summary>In --frames runs, the first frames say when they were presented.</summary>
+    private const int PresentsLogged = 30;
 
     private readonly InputCollector input = new();
     private readonly FrameStats stats = new();
@@ -115,6 +117,8 @@ internal sealed class DesktopHost
                 Raylib.EndDrawing();
                 stats.Lap(FrameStats.Phase.Present);
                 if (frame == 1) log.Write(LogLevel.Info, "First frame presented.");
+                // Start-up timing reads when each early frame reached the screen.
+                else if (options.Frames != null && frame <= PresentsLogged) log.Write(LogLevel.Info, $"Frame {frame} presented.");
                 // Writing a PNG is not a frame of play: such a frame is left out of the figures.
                 if (!shot) stats.EndFrame();
                 TakeEvents();

@@ -86,5 +86,5 @@ internal sealed record DesktopOptions
         };
     }
 
-    public GameLaunch Launch => new() { Scene = Scene, Play = Play, Language = Language, Balls = Balls };
+    public GameLaunch Launch => new() { Scene = Scene, Play = Play, Language = Language, Balls = Balls, MadeArtFolder = Path.Combine(DataFolder, "cache") };
 }

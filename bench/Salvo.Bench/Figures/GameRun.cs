@@ -26,12 +26,15 @@ internal sealed partial class GameRun
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
         string? line;
+        bool lobbyOpened = false;
         while ((line = p.StandardOutput.ReadLine()) != null)
         {
             double at = clock.Elapsed.TotalSeconds;
             run.Lines.Add(line);
             if (line.Contains("First frame presented", StringComparison.Ordinal) && double.IsNaN(run.FirstFrameSeconds)) run.FirstFrameSeconds = at;
-            if (line.Contains("Popup 'UI_Lobby' shown", StringComparison.Ordinal) && double.IsNaN(run.LobbySeconds)) run.LobbySeconds = at;
+            // The lobby is on screen when the first frame after it opened has been presented.
+            if (line.Contains("Popup 'UI_Lobby' shown", StringComparison.Ordinal)) lobbyOpened = true;
+            else if (lobbyOpened && double.IsNaN(run.LobbySeconds) && line.Contains(" presented.", StringComparison.Ordinal)) run.LobbySeconds = at;
             if (Counted().Match(line) is { Success: true } c)
             {
                 run.FramesPerSecond = D(c.Groups[1].Value);
