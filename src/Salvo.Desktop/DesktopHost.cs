@@ -41,7 +41,8 @@ internal sealed class DesktopHost
     private ProbeReporter probes = null!;
     private FramePacer pacer = null!;
     private bool everFocused;
-    private bool running = true;
+    /// <summary>The window has the focus and is not minimised: the game's clocks run.</summary>
+    private bool windowActive = true;
     private int frame;
     private readonly DesktopOptions options;
 
@@ -102,7 +103,7 @@ internal sealed class DesktopHost
                 // While the window is away (unfocused or minimised) the game's clocks stand still: nothing
                 // advances in the background, and the pause popup is waiting on return.
                 float dt = options.Frames != null ? SteppedFrameSeconds : Raylib.GetFrameTime();
-                world.Update(running ? dt : 0, snapshot);
+                world.Update(windowActive ? dt : 0, snapshot);
                 audio.Update();
                 stats.Lap(FrameStats.Phase.Update);
 
@@ -111,7 +112,6 @@ internal sealed class DesktopHost
                 frame++;
                 bool shot = WantsScreenshot(snapshot);
                 if (shot && !TakeScreenshots(snapshot)) exitCode = 1;
-                if (snapshot.IsPressed(KeyCode.F12)) Screenshots.HideKeyFromRaylib();
                 world.EndFrame();
                 stats.Lap(FrameStats.Phase.EndFrame);
                 Raylib.EndDrawing();
@@ -173,8 +173,8 @@ internal sealed class DesktopHost
         bool active = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         // A window that has never had focus (some virtual screens) is not "paused".
         if (active) everFocused = true;
-        if (!everFocused || active == running) return;
-        running = active;
+        if (!everFocused || active == windowActive) return;
+        windowActive = active;
         log.Write(LogLevel.Info, active ? "Window active again: resuming." : "Window inactive: pausing.");
         world.SetApplicationPause(!active);
     }

@@ -6,22 +6,32 @@ namespace Salvo.Desktop.Loop;
 /// <summary>Writes what has been drawn of the current frame to a PNG file (F12, and the last frame of a --frames run).</summary>
 internal sealed class Screenshots(string dataFolder, ILogSink log)
 {
-    // raylib's own value for a key going up, among the events it can replay.
-    private const uint RaylibKeyUpEvent = 1;
-
-    /// <summary>
-    /// raylib takes its own screenshot when it sees F12 at the end of a frame; telling it the key is up
-    /// leaves the one the host wrote as the only one.
-    /// </summary>
-    public static unsafe void HideKeyFromRaylib()
+    /// <summary>A new file in the data folder, named by the time.</summary>
+    public bool SaveTimed()
     {
-        var up = new AutomationEvent { Type = RaylibKeyUpEvent };
-        up.Params[0] = (int)KeyboardKey.F12;
-        Raylib.PlayAutomationEvent(up);
+        bool saved = Save(Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+        RemoveRaylibCopy();
+        return saved;
     }
 
-    /// <summary>A new file in the data folder, named by the time.</summary>
-    public bool SaveTimed() => Save(Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+    /// <summary>
+    /// raylib takes a screenshot of its own when F12 reaches it at the end of a frame (there is no switch for
+    /// it), named "screenshotNNN.png" in the working folder, which is the data folder: the one just made is
+    /// removed, so F12 leaves one picture.
+    /// </summary>
+    private void RemoveRaylibCopy()
+    {
+        try
+        {
+            var since = DateTime.UtcNow.AddSeconds(-5);
+            foreach (var file in Directory.EnumerateFiles(dataFolder, "screenshot???.png"))
+                if (File.GetLastWriteTimeUtc(file) >= since) File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Info, $"raylib's own screenshot could not be removed: {e.Message}");
+        }
+    }
 
     public bool Save(string path)
     {

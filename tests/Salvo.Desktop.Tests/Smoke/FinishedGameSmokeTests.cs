@@ -170,6 +170,9 @@ public sealed class FinishedGameSmokeTests(VirtualDisplay display) : IDisposable
             Thread.Sleep(300);
             run.Key("Escape");
             run.Wait(@"Turn over: \d+ balls left");
+            // Every F12 above left one picture: the game's own, none of raylib's beside it.
+            Assert.Empty(Directory.GetFiles(dataFolder, "screenshot???.png"));
+            Assert.Equal(6, Directory.GetFiles(dataFolder, "screenshot-*.png").Length);
             Close(run);
         }
         finally
