@@ -32,6 +32,10 @@ internal sealed class InputCollector
         (KeyCode.JoystickButton0, GamepadButton.RightFaceDown),
         (KeyCode.JoystickButton1, GamepadButton.RightFaceRight),
         (KeyCode.JoystickButton7, GamepadButton.MiddleRight),
+        (KeyCode.DpadUp, GamepadButton.LeftFaceUp),
+        (KeyCode.DpadDown, GamepadButton.LeftFaceDown),
+        (KeyCode.DpadLeft, GamepadButton.LeftFaceLeft),
+        (KeyCode.DpadRight, GamepadButton.LeftFaceRight),
     ];
 
     private static readonly ulong[] BitOfRaylibKey = BuildKeyBits();

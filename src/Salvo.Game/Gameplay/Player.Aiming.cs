@@ -88,8 +88,8 @@ public partial class Player
     private void KeyboardAim()
     {
         float turn = 0;
-        if (Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A)) turn += 1;
-        if (Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D)) turn -= 1;
+        if (Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A) || Input.GetKey(KeyCode.DpadLeft)) turn += 1;
+        if (Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D) || Input.GetKey(KeyCode.DpadRight)) turn -= 1;
         float stick = Input.gamepadAxis.X;
         if (MathF.Abs(stick) > StickDeadZone) turn -= stick;
         if (turn != 0)

@@ -224,8 +224,8 @@ public sealed class FinishedGameSmokeTests(VirtualDisplay display) : IDisposable
     public void Without_opengl_the_game_says_so_in_one_line_and_exits_with_an_error()
     {
         // A display of our own, without its GLX extension.
-        int number = 90 + Environment.ProcessId % 100;
-        var xvfb = Process.Start(new ProcessStartInfo("Xvfb") { ArgumentList = { $":{number}", "-extension", "GLX", "-screen", "0", "800x600x24" }, UseShellExecute = false, RedirectStandardError = true })!;
+        int number = Enumerable.Range(90, 100).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+        var xvfb = Process.Start(new ProcessStartInfo("Xvfb") { ArgumentList = { $":{number}", "-extension", "GLX", "-ac", "-screen", "0", "800x600x24" }, UseShellExecute = false, RedirectStandardError = true })!;
         try
         {
             Thread.Sleep(1500);
