@@ -51,6 +51,7 @@ public static class GameBoot
     {
         world.Services.Set<IPlayPresenter>(new ScreenPresenter());
         world.Services.Set<Salvo.Engine.UI.IUIFeedback>(new ButtonFeedback());
+        ServiceViews.Register(world);
         GameArt.RegisterAll(world, DecorateEffect, register);
         Salvo.Game.Sound.GameAudio.RegisterAll(world, register);
         PopupLayouts.Register(world.Resources);
