@@ -183,8 +183,9 @@ internal sealed class DesktopHost
         }
         if (frame >= ReadyFrame) probes.Update(window.Surface);
         if (frame % HousekeepingFrames == 0) textures.ReleaseUnused();
-        // A --frames run reports its second half, once everything is warm.
-        if (options.Frames is int total && frame == total / 2)
+        // A --frames run reports its second half, once everything is warm; a person's run everything
+        // after the start-up frames.
+        if (options.Frames is int total ? frame == total / 2 : frame == ReadyFrame)
         {
             stats.Reset();
             stats.MarkAllocations();
@@ -208,7 +209,7 @@ internal sealed class DesktopHost
     private void Report(double seconds)
     {
         log.Write(LogLevel.Info, $"Ran {frame} frames in {seconds:0.00} s ({(seconds > 0 ? frame / seconds : 0):0} frames per second).");
-        if (options.Frames is int frames && frame == frames && frames >= 20) stats.Report(log);
+        if (options.Frames is int frames ? frame == frames && frames >= 20 : stats.Frames >= 20) stats.Report(log);
         MemoryReport.Write(log);
     }
 }
