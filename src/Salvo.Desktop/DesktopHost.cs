@@ -26,6 +26,8 @@ internal sealed class DesktopHost
     private const int HousekeepingFrames = 600;
     /// <summary>In --frames runs, the first frames say when they were presented.</summary>
     private const int PresentsLogged = 30;
+    /// <summary>The longest warm-up of a --frames run before its frames are counted.</summary>
+    private const int WarmUpFrames = 600;
 
     private readonly InputCollector input = new();
     private readonly FrameStats stats = new();
@@ -200,8 +202,9 @@ internal sealed class DesktopHost
         }
         if (frame >= ReadyFrame) probes.Update(window.Surface);
         if (frame % HousekeepingFrames == 0) textures.ReleaseUnused();
-        // A --frames run reports its second half, once everything is warm.
-        if (options.Frames is int total && frame == total / 2)
+        // A --frames run reports what follows its warm-up (its first half, ten seconds at most); a
+        // person's run everything after the start-up frames.
+        if (options.Frames is int total ? frame == Math.Min(total / 2, WarmUpFrames) : frame == ReadyFrame)
         {
             stats.Reset();
             stats.MarkAllocations();
@@ -225,7 +228,7 @@ internal sealed class DesktopHost
     private void Report(double seconds)
     {
         log.Write(LogLevel.Info, $"Ran {frame} frames in {seconds:0.00} s ({(seconds > 0 ? frame / seconds : 0):0} frames per second).");
-        if (options.Frames is int frames && frame == frames && frames >= 20) stats.Report(log);
+        if (options.Frames is int frames ? frame == frames && frames >= 20 : stats.Frames >= 20) stats.Report(log);
         MemoryReport.Write(log);
     }
 }

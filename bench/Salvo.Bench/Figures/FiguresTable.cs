@@ -17,6 +17,7 @@ internal static class FiguresTable
         string? salvo = null;
         int runs = 5;
         string size = "540x960";
+        bool windows = true;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -24,8 +25,9 @@ internal static class FiguresTable
                 case "--salvo" when i + 1 < args.Length: salvo = args[++i]; break;
                 case "--runs" when i + 1 < args.Length: runs = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
                 case "--size" when i + 1 < args.Length: size = args[++i]; break;
+                case "--no-window": windows = false; break;
                 default:
-                    Console.Error.WriteLine($"figures: unknown argument '{args[i]}'. Use: figures --salvo PATH [--runs N] [--size WxH]");
+                    Console.Error.WriteLine($"figures: unknown argument '{args[i]}'. Use: figures --salvo PATH [--runs N] [--size WxH] [--no-window]");
                     return 2;
             }
         }
@@ -45,33 +47,41 @@ internal static class FiguresTable
         var plain = PhysicsFigures.Aether(false);
         rows.Add(["ball step, 1,000 balls, 81 pieces", $"{Ms(mine.Ms)}, {mine.BytesPerStep:0} B", $"Aether.Physics2D 2.2.0: {Ms(ccd.Ms)} with CCD ({ccd.BytesPerStep / 1024:0} KB/step), {Ms(plain.Ms)} without ({plain.Escaped} of 1,000 balls escaped)", $"{R(mine.Ms / ccd.Ms)} / {R(mine.Ms / plain.Ms)}", "lower is better"]);
 
+        Console.Error.WriteLine("Garbage per turn: a stage played twice, headless...");
+        var resources = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(salvo))!, "Resources");
+        var (turnBytes, turnMax, turnsCounted) = TurnFigures.BytesPerTurn(resources);
+        rows.Add(["garbage per turn after the first game", $"{turnBytes / 1024:0.0} KB (most {turnMax / 1024:0.0} KB, {turnsCounted} turns of stage 5)", "", "", "0 B"]);
+
         var data = Directory.CreateTempSubdirectory("salvo-figures-").FullName;
         try
         {
-            foreach (int balls in new[] { 500, 1000 })
+            if (windows)
             {
-                Console.Error.WriteLine($"Frames per second with {balls} balls: play-bench against bare-bench, {runs} runs each in turn...");
-                var (game, bare) = Alternate(salvo, runs,
-                    ["--scene", "play-bench", "--balls", $"{balls}", "--frames", "600", "--size", size, "--seed", "1", "--data-dir", Path.Combine(data, "play")],
-                    ["--scene", "bare-bench", "--balls", $"{balls}", "--frames", "600", "--size", size, "--seed", "1", "--data-dir", Path.Combine(data, "bare")]);
-                double g = Measure.Median(game.Select(r => r.FramesPerSecond)), b = Measure.Median(bare.Select(r => r.FramesPerSecond));
-                double ratio = Measure.MedianRatio([.. game.Select(r => r.FramesPerSecond)], [.. bare.Select(r => r.FramesPerSecond)]);
-                double worst = Measure.Median(game.Select(r => r.WorstMs)), p99 = Measure.Median(game.Select(r => r.P99Ms));
-                double bytes = Measure.Median(game.Select(r => r.AllocatedFrames > 0 ? r.AllocatedBytes / (double)r.AllocatedFrames : double.NaN));
-                rows.Add([$"frames per second, {balls} balls in flight", $"{g:0} (worst frame {worst:0.0} ms, 99th percentile {p99:0.0} ms; {bytes:0} B per frame)", $"bare raylib loop, same sprites, blocks, numbers and backdrop: {b:0}", R(ratio), balls == 500 ? "≥ 0.90" : "≥ 0.80"]);
-            }
+                foreach (int balls in new[] { 500, 1000 })
+                {
+                    Console.Error.WriteLine($"Frames per second with {balls} balls: play-bench against bare-bench, {runs} runs each in turn...");
+                    var (game, bare) = Alternate(salvo, runs,
+                        ["--scene", "play-bench", "--balls", $"{balls}", "--frames", "600", "--size", size, "--seed", "1", "--data-dir", Path.Combine(data, "play")],
+                        ["--scene", "bare-bench", "--balls", $"{balls}", "--frames", "600", "--size", size, "--seed", "1", "--data-dir", Path.Combine(data, "bare")]);
+                    double g = Measure.Median(game.Select(r => r.FramesPerSecond)), b = Measure.Median(bare.Select(r => r.FramesPerSecond));
+                    double ratio = Measure.MedianRatio([.. game.Select(r => r.FramesPerSecond)], [.. bare.Select(r => r.FramesPerSecond)]);
+                    double worst = Measure.Median(game.Select(r => r.WorstMs)), p99 = Measure.Median(game.Select(r => r.P99Ms));
+                    double bytes = Measure.Median(game.Select(r => r.AllocatedFrames > 0 ? r.AllocatedBytes / (double)r.AllocatedFrames : double.NaN));
+                    rows.Add([$"frames per second, {balls} balls in flight", $"{g:0} (worst frame {worst:0.0} ms, 99th percentile {p99:0.0} ms; {bytes:0} B per frame)", $"bare raylib loop, same sprites, blocks, numbers and backdrop: {b:0}", R(ratio), balls == 500 ? "≥ 0.90" : "≥ 0.80"]);
+                }
 
-            Console.Error.WriteLine($"Start-up and memory: the game to its lobby against a bare window, {runs} runs each in turn...");
-            var (lobby, window) = Alternate(salvo, runs,
-                ["--frames", "120", "--size", size, "--seed", "1", "--data-dir", Path.Combine(data, "lobby")],
-                ["--scene", "bare-window", "--frames", "120", "--size", size, "--data-dir", Path.Combine(data, "window")]);
-            double first = Measure.Median(lobby.Select(r => r.FirstFrameSeconds)), bareFirst = Measure.Median(window.Select(r => r.FirstFrameSeconds));
-            double shown = Measure.Median(lobby.Select(r => r.LobbySeconds));
-            double peak = Measure.Median(lobby.Select(r => r.PeakMiB)), barePeak = Measure.Median(window.Select(r => r.PeakMiB));
-            double heap = Measure.Median(lobby.Select(r => r.HeapMiB));
-            rows.Add(["start to first frame presented", $"{first:0.00} s", $"bare window + one frame: {bareFirst:0.00} s", R(Measure.MedianRatio([.. lobby.Select(r => r.FirstFrameSeconds)], [.. window.Select(r => r.FirstFrameSeconds)])), "≤ 1.5"]);
-            rows.Add(["start to the lobby shown", $"{shown:0.00} s", $"{bareFirst:0.00} s", R(Measure.MedianRatio([.. lobby.Select(r => r.LobbySeconds)], [.. window.Select(r => r.FirstFrameSeconds)])), "≤ 2"]);
-            rows.Add(["peak memory, lobby", $"{peak:0} MiB (managed heap {heap:0})", $"bare idle window {barePeak:0} MiB", R(Measure.MedianRatio([.. lobby.Select(r => r.PeakMiB)], [.. window.Select(r => r.PeakMiB)])), "≤ 1.4"]);
+                Console.Error.WriteLine($"Start-up and memory: the game to its lobby against a bare window, {runs} runs each in turn...");
+                var (lobby, window) = Alternate(salvo, runs,
+                    ["--frames", "120", "--size", size, "--seed", "1", "--data-dir", Path.Combine(data, "lobby")],
+                    ["--scene", "bare-window", "--frames", "120", "--size", size, "--data-dir", Path.Combine(data, "window")]);
+                double first = Measure.Median(lobby.Select(r => r.FirstFrameSeconds)), bareFirst = Measure.Median(window.Select(r => r.FirstFrameSeconds));
+                double shown = Measure.Median(lobby.Select(r => r.LobbySeconds));
+                double peak = Measure.Median(lobby.Select(r => r.PeakMiB)), barePeak = Measure.Median(window.Select(r => r.PeakMiB));
+                double heap = Measure.Median(lobby.Select(r => r.HeapMiB));
+                rows.Add(["start to first frame presented", $"{first:0.00} s", $"bare window + one frame: {bareFirst:0.00} s", R(Measure.MedianRatio([.. lobby.Select(r => r.FirstFrameSeconds)], [.. window.Select(r => r.FirstFrameSeconds)])), "≤ 1.5"]);
+                rows.Add(["start to the lobby shown", $"{shown:0.00} s", $"{bareFirst:0.00} s", R(Measure.MedianRatio([.. lobby.Select(r => r.LobbySeconds)], [.. window.Select(r => r.FirstFrameSeconds)])), "≤ 2"]);
+                rows.Add(["peak memory, lobby", $"{peak:0} MiB (managed heap {heap:0})", $"bare idle window {barePeak:0} MiB", R(Measure.MedianRatio([.. lobby.Select(r => r.PeakMiB)], [.. window.Select(r => r.PeakMiB)])), "≤ 1.4"]);
+            }
         }
         finally
         {
@@ -95,10 +105,18 @@ internal static class FiguresTable
         GameRun.Start(exe, b, RunLimit);
         for (int i = 0; i < runs; i++)
         {
-            ra.Add(Check(GameRun.Start(exe, a, RunLimit), a));
-            rb.Add(Check(GameRun.Start(exe, b, RunLimit), b));
+            ra.Add(RunOnce(exe, a));
+            rb.Add(RunOnce(exe, b));
         }
         return (ra, rb);
+    }
+
+    /// <summary>One run, tried again once if it failed (a virtual screen shared with other programs can go away under it).</summary>
+    private static GameRun RunOnce(string exe, string[] args)
+    {
+        var run = GameRun.Start(exe, args, RunLimit);
+        if (run.ExitCode != 0) run = GameRun.Start(exe, args, RunLimit);
+        return Check(run, args);
     }
 
     private static GameRun Check(GameRun run, string[] args)
