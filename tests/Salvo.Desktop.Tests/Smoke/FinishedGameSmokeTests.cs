@@ -167,9 +167,20 @@ public sealed class FinishedGameSmokeTests(VirtualDisplay display) : IDisposable
             Assert.DoesNotContain(run.Log.Lines().Skip(paused + 1), l => Regex.IsMatch(l, @"Turn over: \d+ balls left"));
             XDo("windowfocus", "--sync", run.Window);
             run.Wait("Window active again: resuming.");
-            Thread.Sleep(300);
-            run.Key("Escape");
-            run.Wait(@"Turn over: \d+ balls left");
+            // Back: coming back may bring a sponsor break first (its own back key closes it), then the pause popup's continue.
+            bool over = false;
+            for (int i = 0; i < 8 && !over; i++)
+            {
+                Thread.Sleep(600);
+                run.Key("Escape");
+                var deadline = DateTime.UtcNow.AddSeconds(4);
+                while (!over && DateTime.UtcNow < deadline)
+                {
+                    over = run.Log.Lines().Skip(paused + 1).Any(l => Regex.IsMatch(l, @"Turn over: \d+ balls left"));
+                    Thread.Sleep(200);
+                }
+            }
+            Assert.True(over, "the volley did not go on once the game was back");
             // Every F12 above left one picture: the game's own, none of raylib's beside it.
             Assert.Empty(Directory.GetFiles(dataFolder, "screenshot???.png"));
             Assert.Equal(6, Directory.GetFiles(dataFolder, "screenshot-*.png").Length);

@@ -13,29 +13,33 @@ using Salvo.Game.Tests.Gameplay;
 namespace Salvo.Game.Tests.Sound;
 
 /// <summary>What the game asks the sound device to play, the whole game running headless: music, buttons, a volley, a clear.</summary>
-public class GameSoundTests
+public sealed class GameSoundTests : IDisposable
 {
-    private readonly HeadlessHost host = new(new WorldOptions
+    // The game as a window's host starts it: with the local services behind it.
+    private readonly Salvo.Game.Tests.Services.ServiceWorld w = new();
+
+    private HeadlessHost host => w.Host;
+
+    public void Dispose() => w.Dispose();
+
+    private void Run(float seconds)
     {
-        ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
-        ScreenWidth = 540,
-        ScreenHeight = 960,
-        Seed = 5,
-    });
+        for (float t = 0; t < seconds; t += host.FrameSeconds) w.Tick();
+    }
 
     private int Times(string clip) => host.Audio.TimesPlayed(clip);
 
     private void Press(KeyCode key)
     {
         host.PressKey(key);
-        host.Tick();
+        w.Tick();
     }
 
     private void BootToLobby()
     {
         GameBoot.Boot(host.World, new GameLaunch());
-        Assert.True(host.RunUntil(() => ScreenManager.Get().CurScreenElement == ScreenElement.ScreenLobby && !UIFadeWidget.IsIngNow, 60 * 30));
-        host.RunSeconds(2f);
+        Assert.True(w.RunUntil(() => ScreenManager.Get().CurScreenElement == ScreenElement.ScreenLobby && !UIFadeWidget.IsIngNow, 60 * 30));
+        Run(2f);
     }
 
     /// <summary>Tab to the lobby's play button and Enter: the keys alone start stage 1.</summary>
@@ -44,7 +48,7 @@ public class GameSoundTests
         for (int i = 0; i < 40 && EventSystem.current!.currentSelectedGameObject?.name != "Btn_play"; i++) Press(KeyCode.Tab);
         Assert.Equal("Btn_play", EventSystem.current!.currentSelectedGameObject?.name);
         Press(KeyCode.Return);
-        Assert.True(host.RunUntil(() => host.World.Services.Find<Player>() is { isTurnStart: true }, 60 * 20));
+        Assert.True(w.RunUntil(() => host.World.Services.Find<Player>() is { isTurnStart: true }, 60 * 20));
     }
 
     [Fact]
@@ -58,13 +62,13 @@ public class GameSoundTests
         PlayStageOneWithTheKeys();
         Assert.True(Times(SoundNames.ButtonClick) >= 1);
         Assert.Equal(SoundNames.MusicPlay, SoundManager.Get!.CurrentMusic);
-        host.RunSeconds(ScreenManager.MusicFadeOut + ScreenManager.MusicFadeIn);
+        Run(ScreenManager.MusicFadeOut + ScreenManager.MusicFadeIn);
         Assert.Equal(1, Times(SoundNames.MusicPlay));
         Assert.True(SoundManager.Get.MusicSource!.volume > 0.99f);
 
         Assert.Equal(0, Times(SoundNames.BallShot));
         Press(KeyCode.Space);
-        host.RunSeconds(4f);
+        Run(4f);
         Assert.True(Times(SoundNames.BallShot) >= 1);
         Assert.True(Times(SoundNames.BrickHitBallEffect) >= 1);
         // Repeated effects wander in pitch instead of machine-gunning.
@@ -84,12 +88,12 @@ public class GameSoundTests
 
         PlayStageOneWithTheKeys();
         Press(KeyCode.Space);
-        host.RunSeconds(3f);
+        Run(3f);
         Assert.Equal(before, host.Audio.PlayCount + host.Audio.OneShotCount);
 
         // The music switch on again: play's music, at once.
         gm.BGMVolume = true;
-        host.RunSeconds(1f);
+        Run(1f);
         Assert.Equal(SoundNames.MusicPlay, SoundManager.Get.CurrentMusic);
         Assert.Equal(1, Times(SoundNames.MusicPlay));
     }
