@@ -10,7 +10,13 @@ namespace Salvo.Desktop;
 internal sealed record DesktopOptions
 {
     /// <summary>Scenes of the host itself, for checking the drawing without the game.</summary>
-    public static readonly string[] HostScenes = ["host-check", "host-bench"];
+    public static readonly string[] HostScenes = ["host-check", "host-bench", "bare-bench", "bare-window", "host-crash"];
+
+    /// <summary>Scenes that take --balls.</summary>
+    public static readonly string[] BallScenes = ["play-bench", "bare-bench"];
+
+    /// <summary>The most balls a bench scene flies.</summary>
+    public const int MostBalls = 20000;
 
     public required string DataFolder { get; init; }
     public string? Language { get; init; }
@@ -19,6 +25,7 @@ internal sealed record DesktopOptions
     public string Scene { get; init; } = "main";
     public string? Play { get; init; }
     public int? Frames { get; init; }
+    public int? Balls { get; init; }
     public string? Screenshot { get; init; }
     public string? DumpArtFolder { get; init; }
     /// <summary>Names of objects whose on-screen rectangles are logged once the window is up.</summary>
@@ -35,7 +42,7 @@ internal sealed record DesktopOptions
     /// <summary>Checks raw values; the options, or null and every reason why not.</summary>
     public static DesktopOptions? Create(
         string? dataDir, string? lang, string? size, int? seed, string? scene, string? play,
-        int? frames, string? screenshot, string? dumpArt, IReadOnlyList<string>? probes, List<string> errors,
+        int? frames, string? screenshot, string? dumpArt, IReadOnlyList<string>? probes, List<string> errors, int? balls = null,
         string? ads = null, string? cloudDir = null, string? remoteConfig = null)
     {
         WindowSize? windowSize = null;
@@ -53,6 +60,10 @@ internal sealed record DesktopOptions
             errors.Add($"--play: '{play}' is not a mode; use stage:N (N from 1), oneshot or infinite.");
         if (frames is < 1)
             errors.Add($"--frames: {frames} is not a number of frames; give 1 or more.");
+        if (balls is < 0 or > MostBalls)
+            errors.Add($"--balls: {balls} is not a number of balls; give 0 to {MostBalls}.");
+        else if (balls != null && !BallScenes.Contains(scene))
+            errors.Add($"--balls is for the scenes {string.Join(" and ", BallScenes)}, not '{scene}'.");
         if (screenshot != null && frames == null)
             errors.Add("--screenshot needs --frames N: the screenshot is of the last of those frames.");
         if (screenshot != null && !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -87,6 +98,7 @@ internal sealed record DesktopOptions
             Scene = scene,
             Play = play,
             Frames = frames,
+            Balls = balls,
             Screenshot = screenshot == null ? null : Path.GetFullPath(screenshot),
             DumpArtFolder = dumpArt == null ? null : Path.GetFullPath(dumpArt),
             Probes = probes ?? [],
@@ -116,5 +128,5 @@ internal sealed record DesktopOptions
         RemoteConfigFile = RemoteConfig,
     };
 
-    public GameLaunch Launch => new() { Scene = Scene, Play = Play, Language = Language };
+    public GameLaunch Launch => new() { Scene = Scene, Play = Play, Language = Language, Balls = Balls, MadeArtFolder = Path.Combine(DataFolder, "cache") };
 }

@@ -32,6 +32,10 @@ internal sealed class InputCollector
         (KeyCode.JoystickButton0, GamepadButton.RightFaceDown),
         (KeyCode.JoystickButton1, GamepadButton.RightFaceRight),
         (KeyCode.JoystickButton7, GamepadButton.MiddleRight),
+        (KeyCode.DpadUp, GamepadButton.LeftFaceUp),
+        (KeyCode.DpadDown, GamepadButton.LeftFaceDown),
+        (KeyCode.DpadLeft, GamepadButton.LeftFaceLeft),
+        (KeyCode.DpadRight, GamepadButton.LeftFaceRight),
     ];
 
     private static readonly ulong[] BitOfRaylibKey = BuildKeyBits();
@@ -45,11 +49,23 @@ internal sealed class InputCollector
     /// <summary>Takes in what the last event poll brought.</summary>
     public void Collect()
     {
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (down != rawDown)
+        if (MouseButtonEvents.Listening)
         {
-            rawDown = down;
-            transitions.Add(down);
+            while (MouseButtonEvents.TryTake(out bool edge))
+            {
+                if (edge == rawDown) continue;
+                rawDown = edge;
+                transitions.Add(edge);
+            }
+        }
+        else
+        {
+            bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            if (down != rawDown)
+            {
+                rawDown = down;
+                transitions.Add(down);
+            }
         }
         foreach (var (key, rl) in Keys)
         {

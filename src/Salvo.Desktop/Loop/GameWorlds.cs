@@ -39,6 +39,10 @@ internal static class GameWorlds
         {
             case "host-check": HostCheckScene.Build(world); break;
             case "host-bench": HostBenchScene.Build(world, 1000); break;
+            case "host-crash":
+                LocalServices.Install(world, options.Services);
+                HostCrashScene.Build(world, options.Launch);
+                break;
             default:
                 LocalServices.Install(world, options.Services);
                 GameBoot.Boot(world, options.Launch);

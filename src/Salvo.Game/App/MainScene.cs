@@ -60,11 +60,20 @@ public sealed class MainScene : Behaviour, IEventListener
         gameObject.world.ApplicationQuit -= OnApplicationQuit;
     }
 
+    private int fittedWidth, fittedHeight;
+
+    private void FitCanvases()
+    {
+        fittedWidth = Screen.width;
+        fittedHeight = Screen.height;
+        ResolutionManager.Get.CalcResolution();
+    }
+
     protected override void Start()
     {
         damaged = ShippedData.Check(gameObject.world.Resources);
         foreach (var file in damaged) Debug.LogError($"[DataTable] '{file}' is damaged or missing: it does not match {ShippedData.ManifestName}");
-        ResolutionManager.Get.CalcResolution();
+        FitCanvases();
         var liveOps = CIgawokrsManager.Get;
         liveOps.InitUserId();
         liveOps.InitFireBase();
@@ -94,6 +103,8 @@ public sealed class MainScene : Behaviour, IEventListener
 
     protected override void Update()
     {
+        // A window resized or toggled to full screen gets the canvas weight of its new shape at once.
+        if (Screen.width != fittedWidth || Screen.height != fittedHeight) FitCanvases();
         var driver = initalizeManager;
         if (driver == null || driver.IsDestroyed || driver.Progress != PatchStep.Success) return;
         initalizeManager = null;

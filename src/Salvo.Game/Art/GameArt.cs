@@ -27,11 +27,12 @@ public static class GameArt
     /// <summary>
     /// Registers every sprite as "Image/" + name and every effect as a template "Prefabs/" + name in
     /// the world's resources. decorateEffect, when given, runs on each freshly built effect (the game
-    /// adds its pool and lifetime parts there).
+    /// adds its pool and lifetime parts there); register, when given, registers each sprite's maker
+    /// instead of the store itself (to have them made ahead).
     /// </summary>
-    public static void RegisterAll(World world, Action<EffectInfo, GameObject>? decorateEffect = null)
+    public static void RegisterAll(World world, Action<EffectInfo, GameObject>? decorateEffect = null, Action<string, Func<object?>>? register = null)
     {
-        RegisterSprites(world);
+        RegisterSprites(world, register);
         var store = world.Resources;
         var kit = new EffectKit(n => store.Load<Sprite>(ArtNames.ImagePrefix + n));
         foreach (var info in ArtEffects.Catalog)
@@ -46,11 +47,12 @@ public static class GameArt
     }
 
     /// <summary>Registers only the sprites, as "Image/" + name.</summary>
-    public static void RegisterSprites(World world)
+    public static void RegisterSprites(World world, Action<string, Func<object?>>? register = null)
     {
         var store = world.Resources;
+        register ??= store.Register;
         foreach (var (name, make) in SpriteMakers())
-            store.Register(ArtNames.ImagePrefix + name, () => make());
+            register(ArtNames.ImagePrefix + name, () => make());
         // An alias hands out the very same sprite, made once.
         foreach (var (alias, name) in ArtNames.Aliases)
             store.Register(ArtNames.ImagePrefix + alias, () => store.Load<Sprite>(ArtNames.ImagePrefix + name));

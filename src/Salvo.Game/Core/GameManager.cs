@@ -174,7 +174,8 @@ public sealed partial class GameManager : Behaviour, IGoldBalance, IPlayerSocial
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
+        // The pad's B is the back key too.
+        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.JoystickButton1))
         {
             var screens = PlayPresenter.Current;
             if (!screens.IsFading) screens.Back();

@@ -160,6 +160,7 @@ public class Ball : Behaviour
         {
             MoveToContact(hit);
             isMoveBall = false;
+            SoundManager.Sfx(SoundNames.BallReturn);
             EventManager.Get.SendGameEvent(GameEventType.BottomWallHit, t);
         }
         else if (layer == GlobalValue.LayerHitable)
@@ -174,7 +175,7 @@ public class Ball : Behaviour
                     if (effect != null) effect.transform.position = new Vector3(hit.point, 0);
                 }
                 ChangeDirection(hit);
-                SoundManager.Get?.PlaySFX("BrickHitBallEffect");
+                SoundManager.Sfx(SoundNames.BrickHitBallEffect);
             }
             // Steel never changes, so bouncing between steel and walls is being stuck too: such a hit
             // must not keep the stuck clock from running out.
@@ -200,14 +201,17 @@ public class Ball : Behaviour
             switch (ballState)
             {
                 case BallState.ShieldBall:
+                    SoundManager.Sfx(SoundNames.ShieldBlock);
                     PlayEffects.Create("BulletHitBallEffect_yellow", at);
                     EventManager.Get.SendGameEvent(GameEventType.BottomWallHit, t);
                     break;
                 case BallState.DivisionBall:
+                    SoundManager.Sfx(SoundNames.BallSplit);
                     EventManager.Get.SendGameEvent(GameEventType.DivisionBall, t);
                     PlayEffects.Create("BulletHitBallEffect_red", at);
                     break;
                 default:
+                    SoundManager.Sfx(SoundNames.BulletHit);
                     EventManager.Get.SendGameEvent(GameEventType.DeleteBall, t);
                     PlayEffects.Create("BulletHitBallEffect", at);
                     break;
@@ -221,6 +225,7 @@ public class Ball : Behaviour
         {
             var ship = collider.gameObject.GetComponent<SpaceShip>();
             if (ship == null || !ship.Hit()) return true;
+            SoundManager.Sfx(SoundNames.ShipHit);
             PlayEffects.Create("InvaderHitBallEffect", new Vector3(hit.point, 0));
             ChangeDirection(hit);
         }

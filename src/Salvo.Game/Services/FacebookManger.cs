@@ -9,8 +9,8 @@ public sealed class FacebookManger
     public const string ShareTitle = "Salvo";
     public const string ShareDescription = "Aim, fire and break them all: the volley game that never gets dull!";
 
-    /// <summary>The game's store page (the publisher's address; a reserved example address until there is one).</summary>
-    public const string StorePageUrl = "https://example.com/salvo";
+    /// <summary>The game's own page, which the share links to and the review button opens.</summary>
+    public static string StorePageUrl => GamePage.Url;
 
     private Action<bool>? _Callback;
 

@@ -50,6 +50,14 @@ public static class TextIds
     /// <summary>A stage that cannot be played; "{Number}" is its number.</summary>
     public const string StageUnavailable = "StageUnavailable";
 
+    // Why a greyed button cannot be used, said when it is pressed anyway.
+    public const string why_NotEnoughGold = "why_NotEnoughGold";
+    public const string why_UsedThisTurn = "why_UsedThisTurn";
+    public const string why_VideoGoldTaken = "why_VideoGoldTaken";
+    public const string why_LastStage = "why_LastStage";
+    public const string why_VideoAfterClear = "why_VideoAfterClear";
+    public const string why_StageLocked = "why_StageLocked";
+
     // The start-up steps shown on the intro.
     public const string Step_PrivacyPolicy = "PrivacyPolicy";
     public const string Step_ManagerInitialize = "ManagerInitialize";
@@ -160,7 +168,8 @@ public static class TextIds
             Step_PrivacyPolicy, Step_ManagerInitialize, Step_Signin, Step_LoadDataTable,
             AppQuit, YES, text_FreeGold, text_PayGold, text_GameCash,
             text_OneShot, text_Infinite, text_Best, text_Turn, text_Pause, text_Buy, text_QuitMessage, text_ShareReward,
-            text_Mission,
+            text_Mission, why_NotEnoughGold, why_UsedThisTurn, why_VideoGoldTaken, why_LastStage, why_VideoAfterClear,
+            why_StageLocked,
             text_SaveFailed, text_SaveRecovered, text_SaveUnreadable, text_SaveDamaged, text_SaveDamagedFresh, text_SaveSalvaged,
             text_RecordRestored, text_RecordLost, text_DataDamaged,
         };

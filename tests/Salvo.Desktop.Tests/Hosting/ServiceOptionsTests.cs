@@ -13,7 +13,7 @@ public sealed class ServiceOptionsTests
         Salvo.Game.Platform.AdMode? mode, string error)
     {
         var errors = new List<string>();
-        var o = DesktopOptions.Create("/tmp/salvo-options", null, null, null, null, null, null, null, null, null, errors, ads, cloud, remote);
+        var o = DesktopOptions.Create("/tmp/salvo-options", null, null, null, null, null, null, null, null, null, errors, ads: ads, cloudDir: cloud, remoteConfig: remote);
         if (error.Length > 0)
         {
             Assert.Null(o);
