@@ -2,14 +2,18 @@ using Salvo.Engine.Storage;
 
 namespace Salvo.Harness.Fuzz;
 
-/// <summary>The stored-settings file; a store it took reads every value without an error and writes itself again.</summary>
+/// <summary>
+/// The stored-settings file, read from bytes and opened from a file as the game opens it (setting a
+/// damaged file aside, falling back to what it still holds); a store it took reads every value without an
+/// error and writes itself again.
+/// </summary>
 internal sealed class SettingsTarget : FuzzTarget
 {
     private readonly string folder = Directory.CreateTempSubdirectory("salvo-fuzz-settings-").FullName;
 
     public override string Name => "settings";
     public override bool IsText => true;
-    public override IReadOnlyList<string> Variants { get; } = new[] { "settings.json" };
+    public override IReadOnlyList<string> Variants { get; } = new[] { "settings.json", "settings-file" };
 
     public override IReadOnlyList<byte[]> Samples(int variant)
     {
@@ -29,7 +33,15 @@ internal sealed class SettingsTarget : FuzzTarget
 
     public override bool Check(int variant, byte[] input)
     {
-        if (!StoredSettings.TryParse(input, out var store, out _)) return false;
+        StoredSettings store;
+        if (variant == 1)
+        {
+            var path = Path.Combine(folder, "settings.json");
+            File.WriteAllBytes(path, input);
+            store = StoredSettings.Open(path, _ => { });
+            if (store.Problem != null && !store.Problem.Salvaged) return false;
+        }
+        else if (!StoredSettings.TryParse(input, out store, out _)) return false;
         foreach (var key in store.Keys)
         {
             _ = store.GetString(key);
