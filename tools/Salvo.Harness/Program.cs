@@ -30,10 +30,11 @@ var readers = new[] { "tables", "stage-xml", "record", "settings", "window", "re
 var reader = new Option<string>("--reader") { Description = $"The reader to fuzz: {string.Join(", ", readers)} or all", DefaultValueFactory = _ => "all" };
 var inputs = new Option<long>("--inputs") { Description = "Inputs per reader (0: until --minutes)", DefaultValueFactory = _ => 20_000 };
 var findings = new Option<string>("--findings") { Description = "Folder for the inputs that found something", DefaultValueFactory = _ => "fuzz-findings" };
+var replay = new Option<string?>("--replay") { Description = "Feed the findings in this folder (or this one file) again instead of fuzzing" };
 var content = new Option<string?>("--content") { Description = "The content folder (default: content/ of the repository around the current folder)" };
 var fuzz = new Command("fuzz", "Mutate valid samples and feed them to the game's readers: every input must be taken or clearly refused, none slower than 1 s or allocating over 100 MB")
 {
-    reader, inputs, findings, content, seedOption, minutesOption,
+    reader, inputs, findings, content, replay, seedOption, minutesOption,
 };
 fuzz.SetAction(parse =>
 {
@@ -61,6 +62,11 @@ fuzz.SetAction(parse =>
             _ => new CsvTarget(parse.GetValue(content) ?? FindContent() ?? throw new DirectoryNotFoundException("no content folder; pass --content DIR")),
         };
         var fuzzer = new Fuzzer(target, parse.GetValue(seedOption), Path.GetFullPath(parse.GetValue(findings)!), Console.Out);
+        if (parse.GetValue(replay) is { } again)
+        {
+            clean &= fuzzer.Replay(Directory.Exists(again) ? Directory.GetFiles(again).Order(StringComparer.Ordinal) : new[] { again });
+            continue;
+        }
         fuzzer.Run(parse.GetValue(inputs), Deadline(minutes / names.Length));
         Console.WriteLine(fuzzer.Summary());
         clean &= fuzzer.Clean;

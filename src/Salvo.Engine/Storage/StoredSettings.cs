@@ -287,10 +287,13 @@ public sealed class StoredSettings
                 {
                     var name = member.Name;
                     if (name == ChecksumKey || parsed.ContainsKey(name)) continue;
-                    parsed[name] = StoredValue.From(member.Value);
+                    var value = StoredValue.From(member.Value);
+                    // A nested value is kept only when it would read back as it is (no repeated key inside).
+                    if (value.Kind == StoredValueKind.Raw) JsonDocument.Parse(value.Text!, ReadOptions).Dispose();
+                    parsed[name] = value;
                     keys.Add(name);
                 }
-                catch (InvalidOperationException) { }
+                catch (Exception e) when (e is InvalidOperationException or JsonException) { }
             }
         }
         catch (JsonException)

@@ -128,12 +128,12 @@ public sealed class StoredSettingsDamageTests : IDisposable
     [Fact]
     public void With_no_good_older_copy_what_the_damaged_file_still_holds_is_used()
     {
-        byte[] damaged = [.. "{ \"Gold\": 10, \"Name\": \""u8, 0xC3, 0x28, .. "\", \"Gold\": 99, \"Flag\": 1 }"u8];
+        byte[] damaged = [.. "{ \"Gold\": 10, \"Name\": \""u8, 0xC3, 0x28, .. "\", \"Gold\": 99, \"Map\": { \"a\": 1, \"a\": 2 }, \"Flag\": 1 }"u8];
         File.WriteAllBytes(FilePath, damaged);
         var store = StoredSettings.Open(FilePath, _ => { });
         Assert.True(store.Problem!.Salvaged);
         Assert.Equal(damaged, File.ReadAllBytes(store.Problem.SetAsidePath!));
-        // The first of a repeated key, every value that decodes, none that does not.
+        // The first of a repeated key, every value that decodes and would read back, none other.
         Assert.Equal(new[] { "Gold", "Flag" }, store.Keys);
         Assert.Equal(10, store.GetInt("Gold"));
         Assert.True(store.Save());

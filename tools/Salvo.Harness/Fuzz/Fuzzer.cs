@@ -95,6 +95,35 @@ internal sealed class Fuzzer(FuzzTarget target, int seed, string findingsFolder,
         lock (log) log.WriteLine($"  {kind} in {target.Name}/{name}: {what} (input saved as {file})");
     }
 
+    /// <summary>
+    /// Feeds the target saved findings again (files named as <see cref="Finding"/> names them, the variant
+    /// after the target's name); true when every one is now taken or clearly refused.
+    /// </summary>
+    public bool Replay(IEnumerable<string> files)
+    {
+        bool clean = true;
+        foreach (var file in files)
+        {
+            var name = Path.GetFileName(file);
+            if (!name.StartsWith(target.Name + "-", StringComparison.Ordinal)) continue;
+            var rest = name[(target.Name.Length + 1)..];
+            int variant = -1;
+            for (int v = 0; v < target.Variants.Count; v++)
+                if (rest.StartsWith(target.Variants[v] + "-", StringComparison.Ordinal) && (variant < 0 || target.Variants[v].Length > target.Variants[variant].Length)) variant = v;
+            if (variant < 0) continue;
+            try
+            {
+                log.WriteLine($"  {name}: {(target.Check(variant, File.ReadAllBytes(file)) ? "taken" : "refused")}");
+            }
+            catch (Exception e)
+            {
+                clean = false;
+                log.WriteLine($"  {name}: {e.GetType().Name}: {e.Message}");
+            }
+        }
+        return clean;
+    }
+
     public string Summary() =>
         $"{target.Name,-14} {Inputs,9} inputs: {Taken} taken, {Refused} refused; {Crashes} crashes, {Slow} slower than {TimeLimit.TotalSeconds:0} s, {Large} over {MemoryLimit / (1024 * 1024)} MB; slowest {Slowest.TotalMilliseconds:0.0} ms, most allocated {Largest / 1024.0 / 1024.0:0.0} MB";
 }
