@@ -50,6 +50,8 @@ public static class GameBoot
     public static void RegisterResources(World world, Action<string, Func<object?>>? register = null)
     {
         world.Services.Set<IPlayPresenter>(new ScreenPresenter());
+        world.Services.Set<Salvo.Engine.UI.IUIFeedback>(new ButtonFeedback());
+        ServiceViews.Register(world);
         GameArt.RegisterAll(world, DecorateEffect, register);
         Salvo.Game.Sound.GameAudio.RegisterAll(world, register);
         PopupLayouts.Register(world.Resources);
