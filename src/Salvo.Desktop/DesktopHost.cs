@@ -99,8 +99,14 @@ internal sealed class DesktopHost
         try
         {
             Boot(world, options);
-            while (!closeRequested && !Raylib.WindowShouldClose() && !services.QuitRequested)
+            while (!services.QuitRequested)
             {
+                // The close button asks the game first; it may put a confirmation up instead.
+                if (closeRequested || Raylib.WindowShouldClose())
+                {
+                    closeRequested = false;
+                    if (world.RequestClose()) break;
+                }
                 surface = SurfaceLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 world.Screen.Width = surface.Width;
                 world.Screen.Height = surface.Height;

@@ -15,8 +15,8 @@ public sealed class UIIngamePause : UIPopup
 {
     public const string PopupName = "UI_IngamePause";
 
-    private Text? soundText, homeText, continueText, retryText;
-    private Image? soundImage;
+    private Text? soundText, musicText, homeText, continueText, retryText;
+    private Image? soundImage, musicImage;
 
     public override void OnAwake()
     {
@@ -24,8 +24,11 @@ public sealed class UIIngamePause : UIPopup
         Find<Button>("Home")?.onClick.AddListener(ClickHome);
         Find<Button>("Continue")?.onClick.AddListener(ClickContinue);
         Find<Button>("Retry")?.onClick.AddListener(ClickRetry);
+        Find<Button>("Music")?.onClick.AddListener(ClickMusic);
         soundText = Find<Text>("Sound/Text");
         soundImage = Find<Image>("Sound/deco");
+        musicText = Find<Text>("Music/Text");
+        musicImage = Find<Image>("Music/deco");
         homeText = Find<Text>("Home/Text");
         continueText = Find<Text>("Continue/Text");
         retryText = Find<Text>("Retry/Text");
@@ -53,14 +56,20 @@ public sealed class UIIngamePause : UIPopup
 
     private void SetSoundState()
     {
-        bool on = PlayEconomy.SFXVolume == 1;
-        SetText(soundText, on ? TextIds.SoundON : TextIds.SoundOFF);
-        if (soundImage != null) soundImage.sprite = ResourceLoader.Get.GetLoadResourcesImage(on ? "icon_effect_ON" : "icon_effect_OFF");
+        SoundSwitchView.ShowSound(soundText, soundImage);
+        SoundSwitchView.ShowMusic(musicText, musicImage);
     }
 
     public void ClickSound()
     {
-        PlayEconomy.SFXVolume ^= 1;
+        SoundSwitchView.ToggleSound();
+        SetSoundState();
+    }
+
+    /// <summary>The music switch beside the sound switch.</summary>
+    public void ClickMusic()
+    {
+        SoundSwitchView.ToggleMusic();
         SetSoundState();
     }
 

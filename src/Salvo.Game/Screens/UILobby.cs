@@ -197,7 +197,7 @@ public sealed class UILobby : UIPopup, IVideoRewardButton
     public void OnBtnReview()
     {
         Utility.SetVisible(ReviewBtn, false);
-        World.Current.Host.OpenUrl(FacebookManger.StorePageUrl);
+        World.Current.Host.OpenUrl(GameLinks.StorePageUrl);
         GameManager.Get?.AddReviewReward();
     }
 

@@ -75,6 +75,16 @@ public static class TextIds
     public const string text_QuitMessage = "text_QuitMessage";
     public const string text_ShareReward = "text_ShareReward";
 
+    // The music switch beside the sound switch (settings and pause).
+    public const string MusicON = "MusicON";
+    public const string MusicOFF = "MusicOFF";
+
+    // What the settings popup says after a cloud save or load, and when a sign-in is refused.
+    public const string text_CloudSaved = "text_CloudSaved";
+    public const string text_CloudSaveFailed = "text_CloudSaveFailed";
+    public const string text_CloudLoadFailed = "text_CloudLoadFailed";
+    public const string text_SignInFailed = "text_SignInFailed";
+
     // Infinite-mode missions: a title, and one line per kind of mission with the target in {Value}.
     public const string text_Mission = "text_Mission";
     public const string ValuePlaceholder = "{Value}";
@@ -122,7 +132,7 @@ public static class TextIds
             Step_PrivacyPolicy, Step_ManagerInitialize, Step_Signin, Step_LoadDataTable,
             AppQuit, YES, text_FreeGold, text_PayGold, text_GameCash,
             text_OneShot, text_Infinite, text_Best, text_Turn, text_Pause, text_Buy, text_QuitMessage, text_ShareReward,
-            text_Mission,
+            text_Mission, MusicON, MusicOFF, text_CloudSaved, text_CloudSaveFailed, text_CloudLoadFailed, text_SignInFailed,
         };
         foreach (var type in MissionTypes) ids.Add(Mission(type));
         foreach (var code in LanguageCodes.Supported) ids.Add(LanguageCodes.Name(code));

@@ -83,7 +83,7 @@ public class LobbyButtonTests
         for (int n = 1; n <= 30; n++) w.Clear((n, 1));
         var lobby = w.OpenLobby();
         w.Click("Btn_review");
-        Assert.Equal(FacebookManger.StorePageUrl, Assert.Single(w.Host.HostServices.OpenedUrls));
+        Assert.Equal(GameLinks.StorePageUrl, Assert.Single(w.Host.HostServices.OpenedUrls));
         Assert.Equal(100, w.Gm.Gold);
         Assert.Equal("100", lobby.GoldText);
         Assert.False(lobby.ReviewBtn!.gameObject.activeSelf);
@@ -179,21 +179,42 @@ public class LobbyButtonTests
     }
 
     [Fact]
-    public void Back_asks_to_quit_and_does_nothing_harmful_while_there_is_no_quit_popup()
+    public void Back_and_the_window_close_button_ask_to_quit_in_the_lobby_and_a_second_press_leaves()
     {
         using var w = new LobbyWorld();
         var lobby = w.OpenLobby();
         w.Host.PressKey(KeyCode.Escape);
         w.Host.Tick();
-        Assert.Same(lobby, UIPopupManager.Get.ActiveModalPopup());
-        Assert.True(lobby.gameObject.activeInHierarchy);
-
-        w.Host.World.Resources.Register("UIPopups/UI_Quit", new Template("UI_Quit", root => root.AddComponent<LayoutOnlyPopup>()) { IsUI = true });
-        w.Host.PressKey(KeyCode.Escape);
-        w.Host.Tick();
         var quit = UIPopupManager.Get.ActiveModalPopup()!;
-        Assert.Equal("UI_Quit", quit.name);
+        Assert.Equal(UIQuit.PopupName, quit.name);
         lobby.Back(); // already up: not shown twice
         Assert.Equal(1, UIPopupManager.Get.ShownPopups.Count(p => p == quit));
+        w.Host.PressKey(KeyCode.Escape); // back on the question cancels it
+        w.Host.Tick();
+        Assert.Same(lobby, UIPopupManager.Get.ActiveModalPopup());
+        Assert.True(quit.IsDestroyed);
+
+        // The window's close button asks the same question; pressed again while it is up, it lets go.
+        w.Host.World.CloseRequested = UIQuit.OnWindowClose;
+        Assert.False(w.Host.World.RequestClose());
+        w.Host.Tick();
+        Assert.Equal(UIQuit.PopupName, UIPopupManager.Get.ActiveModalPopup()!.name);
+        Assert.True(w.Host.World.RequestClose());
+
+        // "Yes" ends the program; the host saves on its way out.
+        w.Click(UIPopupManager.Get.ActiveModalPopup()!.transform.Find("Btn_Quit")!);
+        Assert.True(w.Host.HostServices.QuitRequested);
+    }
+
+    [Fact]
+    public void Away_from_the_lobby_the_window_closes_at_once()
+    {
+        using var w = new LobbyWorld();
+        w.OpenLobby();
+        w.Host.World.CloseRequested = UIQuit.OnWindowClose;
+        ScreenManager.Get().ScreenEnter(ScreenElement.ScreenStagePlay, 1);
+        w.Host.Tick();
+        Assert.True(w.Host.World.RequestClose());
+        Assert.Null(UIPopupManager.Get.Find(UIQuit.PopupName));
     }
 }

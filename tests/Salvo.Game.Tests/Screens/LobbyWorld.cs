@@ -45,6 +45,8 @@ public sealed class LobbyWorld : IDisposable
         Analytics = new RecordingAnalytics();
         CFireBaseManager.Get.Analytics = Analytics;
         Gm = new GameObject("GameManager").AddComponent<GameManager>();
+        // Today's daily reward is taken, so the lobby opens without its attendance popup over it.
+        Gm.Last_Attendance_Date = Host.World.Clock.UtcNow;
     }
 
     public HeadlessHost Host { get; }

@@ -31,9 +31,9 @@ public static class LobbyLayout
         Counter(ui, "top_goldnum", "Coin", 24, 236, LayoutStyle.PanelInner, 0, TopBarY);
         // The settings button is found by its path; the rest are wired here.
         var bottomTop = ui.Child("BottomTop").At(1, 1, 84, 84, TopRightX(0), TopBarY);
-        RoundIcon(bottomTop.Child("Btn_setup").Stretch(), "icon_settings", 84).Active(false);
+        RoundIcon(bottomTop.Child("Btn_setup").Stretch(), "icon_settings", 84);
         RoundButton(ui, "Btn_shop", "icon_shop", 84, TopRightX(1), TopBarY, lobby.OnBtnShop, right: true).Active(false);
-        RoundButton(ui, "Btn_rewardlist", "icon_gift", 84, TopRightX(2), TopBarY, lobby.OnBtnRewardList, right: true).Active(false);
+        RoundButton(ui, "Btn_rewardlist", "icon_gift", 84, TopRightX(2), TopBarY, lobby.OnBtnRewardList, right: true);
         RoundButton(ui, "Btn_login", "icon_user", 84, TopRightX(3), TopBarY, lobby.OnBtnSocialLogin, right: true).Active(false);
 
         ui.Child("Logo").At(0.5f, 1, 470, 151, 0, -216).Image("Logo", null, Image.Type.Simple, raycast: false).PreserveAspect();
@@ -51,7 +51,7 @@ public static class LobbyLayout
         lobby.advertisingImage = adv.Go.GetComponent<Image>();
         lobby.getIcon = get.Go;
         adv.Active(false);
-        RoundButton(ui, "Btn_attendance", "icon_calendar", 92, -SideColumnX, -290, lobby.ClickAttendance, right: true).Active(false);
+        RoundButton(ui, "Btn_attendance", "icon_calendar", 92, -SideColumnX, -290, lobby.ClickAttendance, right: true);
 
         StageList(ui);
         Counter(ui, "top_starnum", "Star_Full", 0, 196, LayoutStyle.PanelHeader, 0, -ListTop, centre: true);

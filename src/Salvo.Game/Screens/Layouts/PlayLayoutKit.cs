@@ -85,6 +85,23 @@ internal static class PlayLayoutKit
     public static UIBuilder Picture(UIBuilder parent, string name, string? sprite, float width, float height, float x, float y, float anchorX = 0.5f, float anchorY = 0.5f) =>
         parent.Child(name).At(anchorX, anchorY, width, height, x, y).Image(sprite, null, ImageType.Simple, raycast: false).PreserveAspect();
 
+    /// <summary>The round close button at the panel's top right corner, running the action.</summary>
+    public static UIBuilder CloseButton(UIBuilder ui, float panelWidth, float panelHeight, Action onClick, float panelY = 0, string name = "BtnClose")
+    {
+        var b = IconButton(ui, name, LayoutStyle.ButtonRound, 84, 84, panelWidth / 2 - 40, panelY + panelHeight / 2 - 30, LayoutStyle.IconClose, label: false);
+        b.Go.GetComponent<Button>()!.onClick.AddListener(onClick);
+        return b;
+    }
+
+    /// <summary>A dimmed screen with the framed panel and its ribbon title (a text named "Text" unless told).</summary>
+    public static UIBuilder Window(UIBuilder ui, float width, float height, float y = 0, string? titleName = "Text", string? icon = null, float ribbonWidth = 440)
+    {
+        Dim(ui);
+        var panel = Panel(ui, width, height, y);
+        Header(ui, height, y, titleName, icon, ribbonWidth);
+        return panel;
+    }
+
     public static UIBuilder Label(UIBuilder parent, string name, int size, Color color, float width, float height, float x, float y,
         TextAnchor align = TextAnchor.MiddleCenter, float anchorX = 0.5f, float anchorY = 0.5f) =>
         parent.Child(name).At(anchorX, anchorY, width, height, x, y).Text("", size, align, color).SingleLine().Outline(LayoutStyle.Shadow);

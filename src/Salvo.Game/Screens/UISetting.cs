@@ -1,0 +1,181 @@
+using System.Net;
+using Salvo.Engine.Core;
+using Salvo.Engine.UI;
+using Salvo.Game.Core;
+using Salvo.Game.Services;
+using Salvo.Game.Tables;
+
+namespace Salvo.Game.Screens;
+
+/// <summary>
+/// Settings: the sound and music switches, the cloud copy of the record (save, load), the social
+/// network's login, support mail, the privacy policy and terms, and the language.
+/// </summary>
+public sealed class UISetting : UIPopup
+{
+    public const string PopupName = "UI_Setting";
+    public const string PrivacyPopupName = "UI_Privacy Policy_Setting";
+    public const string TermsPopupName = "UI_Terms of Service_Setting";
+    public const string SupportSubject = "★Salvo★ SupportMail";
+
+    private Text? titleText;
+    private Button? saveButton, loadButton;
+    private Text? soundText, musicText;
+    private Image? soundImage, musicImage;
+    private Action? callback;
+
+    public Button? SaveButton => saveButton;
+    public Button? LoadButton => loadButton;
+
+    public override void OnAwake()
+    {
+        titleText = Find<Text>("Text");
+        saveButton = Find<Button>("Save");
+        loadButton = Find<Button>("Load");
+        soundText = Find<Text>("Sound/Text");
+        soundImage = Find<Image>("Sound/deco");
+        musicText = Find<Text>("Music/Text");
+        musicImage = Find<Image>("Music/deco");
+        Find<Button>("Sound")?.onClick.AddListener(ClickSound);
+        Find<Button>("Music")?.onClick.AddListener(ClickMusic);
+        saveButton?.onClick.AddListener(ClickSave);
+        loadButton?.onClick.AddListener(ClickLoad);
+    }
+
+    public override void OnShow()
+    {
+        ChangeLanguage();
+        SetCloudButtons(true);
+    }
+
+    public override void ChangeLanguage()
+    {
+        SetSoundState();
+        SetText(titleText, TextIds.Setting);
+        UpdateFacebookBtn(FacebookManger.Get.IsLoggedIn);
+        SetText(Find<Text>("Save/Text"), TextIds.Save);
+        SetText(Find<Text>("Load/Text"), TextIds.Load);
+        SetText(Find<Text>("Support/Text"), TextIds.Support);
+        SetText(Find<Text>("Privacy/Text"), TextIds.PrivacyPolicy);
+        SetText(Find<Text>("Terms/Text"), TextIds.TermsOfService);
+        SetText(Find<Text>("Language/Text"), TextIds.Language);
+    }
+
+    // ---- sound ----
+
+    private void SetSoundState()
+    {
+        SoundSwitchView.ShowSound(soundText, soundImage);
+        SoundSwitchView.ShowMusic(musicText, musicImage);
+    }
+
+    public void ClickSound()
+    {
+        SoundSwitchView.ToggleSound();
+        SetSoundState();
+    }
+
+    public void ClickMusic()
+    {
+        SoundSwitchView.ToggleMusic();
+        SetSoundState();
+    }
+
+    // ---- the social network ----
+
+    /// <summary>The login caption: the network's own words, shown as they are.</summary>
+    public void UpdateFacebookBtn(bool isLogin)
+    {
+        var text = Find<Text>("Login/Text");
+        if (text != null) text.text = isLogin ? "Logout" : "Login";
+    }
+
+    public void OnBtnFaceBookLogin()
+    {
+        var social = FacebookManger.Get;
+        if (social.IsLoggedIn)
+        {
+            social.Logout();
+            UpdateFacebookBtn(false);
+            return;
+        }
+        social.Login(success => UpdateFacebookBtn(success && FacebookManger.Get.IsLoggedIn));
+    }
+
+    // ---- the cloud copy ----
+
+    private void SetCloudButtons(bool interactable)
+    {
+        if (saveButton != null) saveButton.interactable = interactable;
+        if (loadButton != null) loadButton.interactable = interactable;
+    }
+
+    public void ClickSave()
+    {
+        SetCloudButtons(false);
+        StageSave();
+    }
+
+    public void ClickLoad()
+    {
+        SetCloudButtons(false);
+        callback = LoadCompleted;
+        CheckLogin();
+    }
+
+    private void StageSave() => SetCloudButtons(true);
+
+    private void CheckLogin() => SetCloudButtons(true);
+
+    /// <summary>Back through the intro to the lobby behind the fade, with the loaded record saved here.</summary>
+    public void LoadCompleted()
+    {
+        MessageBox.Hide();
+        GameManager.Get?.SavePlayerInfo();
+        GC.Collect();
+        var fade = UIFadeWidget.Instance;
+        void Reset()
+        {
+            EventManager.Get.SendGameEvent(GameEventType.ScreenClear);
+            ScreenManager.Get().ScreenEnter(ScreenElement.ScreenLobbyReset);
+            PlayEconomy.IsOpenAds = false;
+            Close();
+        }
+        if (fade != null) fade.StartFadeInOut(Reset);
+        EventManager.Get.SendGameEvent(GameEventType.InGame_HOME);
+        if (fade == null) Reset();
+    }
+
+    // ---- links and other popups ----
+
+    public void OnBtnSupport() => OpenURL("mailto:" + GameLinks.SupportAddress + "?subject=" + EscapeURL(SupportSubject) + "&body=");
+
+    /// <summary>Form-encodes a mail field with spaces as "%20", which every mail program reads as spaces.</summary>
+    public static string EscapeURL(string url) => WebUtility.UrlEncode(url).Replace("+", "%20", StringComparison.Ordinal);
+
+    /// <summary>Opens an address outside the game; coming back from it shows no advertisement.</summary>
+    public void OpenURL(string path)
+    {
+        PlayEconomy.IsOpenAds = true;
+        World.Current.Host.OpenUrl(path);
+    }
+
+    public void OnBtnPrivacy() => UIPopupManager.Get.Show(PrivacyPopupName, new object?[] { TextIds.Privacy });
+
+    public void OnBtnTerms() => UIPopupManager.Get.Show(TermsPopupName, new object?[] { TextIds.Terms });
+
+    public void OnBtnLocalization() => UIPopupManager.Get.Show(UILocalization.PopupName);
+
+    public void OnClickClose()
+    {
+        PlayEconomy.IsOpenAds = false;
+        Close();
+    }
+
+    public override void OnBack() => OnClickClose();
+
+    private static void SetText(Text? text, string id)
+    {
+        if (text != null) text.text = TableText.Get.GetUIText(id);
+    }
+}
