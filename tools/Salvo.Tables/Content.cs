@@ -16,6 +16,9 @@ public sealed class Content
     /// <summary>The stage map and property files to ship, by file name.</summary>
     public SortedDictionary<string, string> StageFiles { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The document pages to ship (the privacy policy, the terms), by file name.</summary>
+    public SortedDictionary<string, string> Pages { get; } = new(StringComparer.Ordinal);
+
     public List<Problem> Problems { get; } = new();
 
     public bool HasErrors => Problems.Any(p => p.IsError);

@@ -3,7 +3,7 @@ using Salvo.Game.Codec;
 
 namespace Salvo.Tables;
 
-/// <summary>Writes the shipped resources: the six scrambled data files under DataTable/ and the stage files under Stage/.</summary>
+/// <summary>Writes the shipped resources: the scrambled data files under DataTable/, the stage files under Stage/ and the pages under Html/.</summary>
 public static class ContentBuilder
 {
     /// <summary>Writes everything; returns the files written.</summary>
@@ -31,6 +31,15 @@ public static class ContentBuilder
             WriteAtomically(path, File.ReadAllBytes(source));
             written.Add(path);
         }
+        var pageDir = Path.Combine(outFolder, "Html");
+        Directory.CreateDirectory(pageDir);
+        foreach (var (file, source) in content.Pages)
+        {
+            var path = Path.Combine(pageDir, file);
+            WriteAtomically(path, File.ReadAllBytes(source));
+            written.Add(path);
+        }
+
         // Stage files whose source is gone would otherwise ship on.
         foreach (var stale in Directory.EnumerateFiles(stageDir, "*.xml"))
             if (!content.StageFiles.ContainsKey(Path.GetFileName(stale))) File.Delete(stale);

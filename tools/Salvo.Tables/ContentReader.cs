@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
 using Salvo.Game.Codec;
+using Salvo.Game.Screens.Layouts;
 
 namespace Salvo.Tables;
 
@@ -38,6 +39,7 @@ public static partial class ContentReader
         ReadItems(content, texts);
         ReadAttendance(content);
         ReadMissions(content);
+        ReadPages(content);
         CheckUsedTexts(content, texts);
         return content;
     }
@@ -307,6 +309,33 @@ public static partial class ContentReader
         for (int d = 1; d <= seen.Keys.DefaultIfEmpty(0).Max(); d++)
             if (!seen.ContainsKey(d)) content.Problems.Add(new Problem(table.File, 0, $"day {d} has no row; days run 1, 2, 3, ... without a gap"));
         if (seen.Count == 0) content.Problems.Add(new Problem(table.File, 0, "there is no attendance day"));
+    }
+
+    /// <summary>The pages the game's document popups show; each must exist and hold some text.</summary>
+    public static readonly string[] RequiredPages = { PrivacyPolicySettingLayout.PrivacyFile, PrivacyPolicySettingLayout.TermsFile };
+
+    private static void ReadPages(Content content)
+    {
+        var dir = Path.Combine(content.Folder, "pages");
+        foreach (var name in RequiredPages)
+        {
+            var path = Path.Combine(dir, name);
+            var display = Display(content, Path.Combine("pages", name));
+            if (!File.Exists(path))
+            {
+                content.Problems.Add(new Problem(display, 0, "the page is missing; the game shows it from the settings"));
+                continue;
+            }
+            var page = HtmlPage.Parse(File.ReadAllText(path));
+            if (page.Blocks.Count == 0) content.Problems.Add(new Problem(display, 0, "the page has no text the game can show"));
+            foreach (var href in page.DroppedLinks)
+                content.Problems.Add(new Problem(display, 0, $"link \"{href}\" is left out: only http, https and mailto addresses are opened", IsError: false));
+            content.Pages[name] = path;
+        }
+        if (Directory.Exists(dir))
+            foreach (var file in Directory.EnumerateFiles(dir).OrderBy(f => f, StringComparer.Ordinal))
+                if (!content.Pages.ContainsKey(Path.GetFileName(file)))
+                    content.Problems.Add(new Problem(Display(content, Path.Combine("pages", Path.GetFileName(file))), 0, "no popup shows this page", IsError: false));
     }
 
     private static void ReadMissions(Content content)

@@ -85,6 +85,9 @@ public static class TextIds
     public const string text_CloudLoadFailed = "text_CloudLoadFailed";
     public const string text_SignInFailed = "text_SignInFailed";
 
+    /// <summary>Shown in place of a document page that is missing or empty.</summary>
+    public const string text_PageMissing = "text_PageMissing";
+
     // Infinite-mode missions: a title, and one line per kind of mission with the target in {Value}.
     public const string text_Mission = "text_Mission";
     public const string ValuePlaceholder = "{Value}";
@@ -133,6 +136,7 @@ public static class TextIds
             AppQuit, YES, text_FreeGold, text_PayGold, text_GameCash,
             text_OneShot, text_Infinite, text_Best, text_Turn, text_Pause, text_Buy, text_QuitMessage, text_ShareReward,
             text_Mission, MusicON, MusicOFF, text_CloudSaved, text_CloudSaveFailed, text_CloudLoadFailed, text_SignInFailed,
+            text_PageMissing,
         };
         foreach (var type in MissionTypes) ids.Add(Mission(type));
         foreach (var code in LanguageCodes.Supported) ids.Add(LanguageCodes.Name(code));

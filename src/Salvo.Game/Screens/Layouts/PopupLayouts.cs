@@ -27,6 +27,8 @@ public static class PopupLayouts
         SettingLayout.Create,
         LocalizationLayout.Create,
         QuitLayout.Create,
+        PrivacyPolicySettingLayout.CreatePrivacy,
+        PrivacyPolicySettingLayout.CreateTerms,
     };
 
     public static void Register(ResourceStore resources)
