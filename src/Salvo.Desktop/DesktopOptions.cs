@@ -1,7 +1,7 @@
 using System.Globalization;
 using Salvo.Desktop.Platform;
-using Salvo.Desktop.Fonts;
 using Salvo.Game.App;
+using Salvo.Game.Tables;
 
 namespace Salvo.Desktop;
 
@@ -23,7 +23,7 @@ internal sealed record DesktopOptions
     /// <summary>Names of objects whose on-screen rectangles are logged once the window is up.</summary>
     public IReadOnlyList<string> Probes { get; init; } = [];
 
-    public static IReadOnlyList<string> Scenes => [.. GameBoot.Scenes, .. HostScenes];
+    public static IReadOnlyList<string> Scenes => [.. GameLaunch.Scenes, .. HostScenes];
 
     /// <summary>Checks raw values; the options, or null and every reason why not.</summary>
     public static DesktopOptions? Create(
@@ -36,12 +36,12 @@ internal sealed record DesktopOptions
             windowSize = WindowSize.Parse(size, out var why);
             if (why != null) errors.Add($"--size: {why}");
         }
-        if (lang != null && !LanguageCodes.IsGameCode(lang))
-            errors.Add($"--lang: '{lang}' is not a language of the game; use one of {string.Join(", ", LanguageCodes.Game)}.");
+        if (lang != null && !LanguageCodes.TryParse(lang, out _))
+            errors.Add($"--lang: '{lang}' is not a language of the game; use one of {string.Join(", ", LanguageCodes.ColumnNames)}, or a tag such as ko, ja, zh-Hans, zh-Hant.");
         scene ??= "main";
         if (!Scenes.Contains(scene))
             errors.Add($"--scene: '{scene}' is not a scene; use one of {string.Join(", ", Scenes)}.");
-        if (play != null && !IsPlayMode(play))
+        if (play != null && !GameLaunch.TryParsePlay(play, out _, out _))
             errors.Add($"--play: '{play}' is not a mode; use stage:N (N from 1), oneshot or infinite.");
         if (frames is < 1)
             errors.Add($"--frames: {frames} is not a number of frames; give 1 or more.");
@@ -72,13 +72,6 @@ internal sealed record DesktopOptions
             DumpArtFolder = dumpArt == null ? null : Path.GetFullPath(dumpArt),
             Probes = probes ?? [],
         };
-    }
-
-    private static bool IsPlayMode(string play)
-    {
-        if (play is "oneshot" or "infinite") return true;
-        if (!play.StartsWith("stage:", StringComparison.Ordinal)) return false;
-        return int.TryParse(play.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1;
     }
 
     public GameLaunch Launch => new() { Scene = Scene, Play = Play, Language = Language };

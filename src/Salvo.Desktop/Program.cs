@@ -34,7 +34,7 @@ public static class Program
                 Console.Error.WriteLine("Run with --help to see every option.");
                 return 2;
             }
-            return options.DumpArtFolder != null ? DesktopHost.DumpArt(options) : new DesktopHost(options).Run();
+            return options.DumpArtFolder != null ? Loop.ArtDump.Run(options) : new DesktopHost(options).Run();
         });
         return root.Parse(args).Invoke();
     }

@@ -43,7 +43,7 @@ public sealed partial class LayerTests
     [Theory]
     [InlineData("Gameplay/Ball.cs", "using Salvo.Game.Pieces;\nnamespace Salvo.Game.Gameplay;", 0)]
     [InlineData("Gameplay/Ball.cs", "using Salvo.Game.Screens;\nnamespace Salvo.Game.Gameplay;", 1)]
-    [InlineData("Gameplay/Ball.cs", "namespace Salvo.Game.Gameplay;\nclass A { object b = Salvo.Game.App.GameBoot.Scenes; }", 1)]
+    [InlineData("Gameplay/Ball.cs", "namespace Salvo.Game.Gameplay;\nclass A { object b = Salvo.Game.App.GameLaunch.Scenes; }", 1)]
     [InlineData("Gameplay/Ball.cs", "namespace Salvo.Game.Gameplay;\nclass A { void F() => Screens.MessageBox.Hide(); }", 1)]
     [InlineData("Art/Paint.cs", "using Salvo.Game.Sound;\nnamespace Salvo.Game.Art;", 1)]
     [InlineData("Screens/Layouts/Lobby.cs", "using Salvo.Game.Screens.Widgets;\nnamespace Salvo.Game.Screens.Layouts;", 0)]

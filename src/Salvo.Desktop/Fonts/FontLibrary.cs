@@ -80,7 +80,7 @@ internal sealed class FontLibrary : IDisposable
     {
         if (code == null) return "en";
         if (codes.TryGetValue(code, out var lang)) return lang;
-        lang = LanguageCodes.ToFontConfig(code);
+        lang = FontConfigLanguages.Of(code);
         codes[code] = lang;
         return lang;
     }

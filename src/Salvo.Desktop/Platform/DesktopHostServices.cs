@@ -51,5 +51,5 @@ internal sealed class DesktopHostServices : IHostServices
         return Text.Measure(text, language, bold: false, fontSize);
     }
 
-    public bool IsLanguageAvailable(string language) => Fonts?.IsAvailable(language) ?? LanguageCodes.ToFontConfig(language) != null;
+    public bool IsLanguageAvailable(string language) => Fonts?.IsAvailable(language) ?? FontConfigLanguages.Of(language) != null;
 }

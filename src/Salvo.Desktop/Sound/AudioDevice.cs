@@ -26,11 +26,30 @@ internal static partial class AudioDevice
         return new SilentAudioBackend();
     }
 
-    public static void Close(IAudioBackend backend)
+    /// <summary>How long quitting waits for the sound device to close.</summary>
+    public static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(2);
+
+    /// <summary>
+    /// Lets the sounds go and closes the device, waiting at most <see cref="CloseLimit"/>: a sound
+    /// server that stops answering must not keep the game from quitting.
+    /// </summary>
+    public static void Close(IAudioBackend backend, ILogSink log)
     {
         if (backend is not RaylibAudioBackend raylib) return;
-        raylib.Dispose();
-        Raylib.CloseAudioDevice();
+        if (!CloseWithin(() =>
+            {
+                raylib.Dispose();
+                Raylib.CloseAudioDevice();
+            }, CloseLimit))
+            log.Write(LogLevel.Warning, $"The sound device did not close within {CloseLimit.TotalSeconds:0} s; quitting without it.");
+    }
+
+    /// <summary>Runs the closing on a thread of its own; false when it has not finished in time (it is left to the process's end).</summary>
+    internal static bool CloseWithin(Action close, TimeSpan limit)
+    {
+        var thread = new Thread(() => close()) { IsBackground = true, Name = "Sound device close" };
+        thread.Start();
+        return thread.Join(limit);
     }
 
     /// <summary>Points the process's stderr at /dev/null while it lives (Linux and macOS; nothing elsewhere).</summary>

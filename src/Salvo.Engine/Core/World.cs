@@ -68,6 +68,7 @@ public sealed class World
     private long nextObjectId;
     private int buildDepth;
     private bool behavioursDirty;
+    private bool frameOpen;
 
     public World(WorldOptions? options = null)
     {
@@ -101,12 +102,26 @@ public sealed class World
     internal bool IsBuilding => buildDepth > 0;
 
     /// <summary>
-    /// Runs one frame in the engine's fixed order: input snapshot, fixed steps, the UI's pointer pass, Update, resumed
-    /// sequences, LateUpdate, draw, end-of-frame sequences, deferred destroys.
+    /// Runs one whole frame with nothing drawn in it: <see cref="Update"/> then <see cref="EndFrame"/>.
+    /// Hosts without a screen (tests, tools, bots, benchmarks) use this.
     /// </summary>
-    public void Tick(float realDeltaSeconds, InputSnapshot? input = null, Action? draw = null)
+    public void Tick(float realDeltaSeconds, InputSnapshot? input = null)
+    {
+        Update(realDeltaSeconds, input);
+        EndFrame();
+    }
+
+    /// <summary>
+    /// The first half of a frame, in the engine's fixed order: input snapshot, fixed steps, the UI's
+    /// pointer pass, Update, resumed sequences, LateUpdate, animations. The world then holds what to
+    /// draw; a host draws it and calls <see cref="EndFrame"/>.
+    /// </summary>
+    public void Update(float realDeltaSeconds, InputSnapshot? input = null)
     {
         MakeCurrent();
+        // A host that forgot to end the last frame still gets its end-of-frame work done, in order.
+        if (frameOpen) EndFrame();
+        frameOpen = true;
         if (realDeltaSeconds < 0) realDeltaSeconds = 0;
         if (realDeltaSeconds > WorldTime.MaxFrameSeconds) realDeltaSeconds = WorldTime.MaxFrameSeconds;
 
@@ -136,10 +151,16 @@ public sealed class World
         Coroutines.ResumeFrame();
         ForEachBehaviour(static b => b.LateUpdate());
         Renderers.AdvanceAnimations(Time.DeltaTime, Time.UnscaledDeltaTime);
-        draw?.Invoke();
+    }
+
+    /// <summary>The second half of a frame, after the host has drawn it: end-of-frame sequences, then deferred destroys.</summary>
+    public void EndFrame()
+    {
+        MakeCurrent();
+        if (!frameOpen) return;
+        frameOpen = false;
         Coroutines.ResumeEndOfFrame();
         FlushDestroys();
-        Time.EndFrame();
     }
 
     private void ForEachBehaviour(Action<Behaviour> call)

@@ -52,5 +52,4 @@ public sealed class WorldTime
         return steps;
     }
 
-    internal void EndFrame() { }
 }

@@ -13,16 +13,13 @@ namespace Salvo.Game.App;
 /// <summary>Where a host hands over: registers the game's resources and builds the first scene.</summary>
 public static class GameBoot
 {
-    /// <summary>The scenes a host may ask for.</summary>
-    public static readonly string[] Scenes = { "main", "sandbox", "play-bench" };
-
     /// <summary>Builds the scene the launch asks for in the world (which the host has made current).</summary>
     public static void Boot(World world, GameLaunch launch)
     {
         world.MakeCurrent();
         RegisterResources(world);
+        // The layer table only; each scene reads its masks from it when it starts.
         GameLayers.Install(world);
-        GlobalValue.InitCommonLayerMaskField();
 
         var cam = new GameObject(world, "Main Camera", null) { tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
@@ -31,10 +28,10 @@ public static class GameBoot
 
         switch (launch.Scene)
         {
-            case "sandbox":
+            case GameLaunch.SandboxScene:
                 SandboxScene.Build(world);
                 break;
-            case "play-bench":
+            case GameLaunch.PlayBenchScene:
                 PlayBenchScene.Build(world);
                 break;
             default:

@@ -1,12 +1,44 @@
+using System.Globalization;
+using Salvo.Game.Screens;
+
 namespace Salvo.Game.App;
 
-/// <summary>What the command line asks the game to start with.</summary>
+/// <summary>What the command line asks the game to start with, and the one reading of its texts.</summary>
 public sealed record GameLaunch
 {
-    /// <summary>"main" (the game) or "sandbox" (the engine's visual test).</summary>
-    public string Scene { get; init; } = "main";
+    public const string GameScene = "main";
+    public const string SandboxScene = "sandbox";
+    public const string PlayBenchScene = "play-bench";
+
+    /// <summary>The scenes a host may ask for: the game, and the developer scenes.</summary>
+    public static readonly IReadOnlyList<string> Scenes = new[] { GameScene, SandboxScene, PlayBenchScene };
+
+    /// <summary>The stage the two other modes enter with (the play screens take one; those modes ignore it).</summary>
+    private const int ModeEntryStage = 11;
+
+    public string Scene { get; init; } = GameScene;
     /// <summary>"stage:N", "oneshot" or "infinite" to open a mode directly; none for the normal start.</summary>
     public string? Play { get; init; }
     /// <summary>A language code that overrides the stored choice.</summary>
     public string? Language { get; init; }
+
+    /// <summary>The play screen and its stage for a mode text: "stage:N" (N from 1), "oneshot" or "infinite".</summary>
+    public static bool TryParsePlay(string? play, out ScreenElement screen, out int stage)
+    {
+        screen = ScreenElement.ScreenLobby;
+        stage = 0;
+        switch (play)
+        {
+            case "oneshot":
+                (screen, stage) = (ScreenElement.ScreenOneShotPlay, ModeEntryStage);
+                return true;
+            case "infinite":
+                (screen, stage) = (ScreenElement.ScreenInfinitePlay, ModeEntryStage);
+                return true;
+        }
+        if (play == null || !play.StartsWith("stage:", StringComparison.Ordinal)) return false;
+        if (!int.TryParse(play.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1) return false;
+        (screen, stage) = (ScreenElement.ScreenStagePlay, n);
+        return true;
+    }
 }

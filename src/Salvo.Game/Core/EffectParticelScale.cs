@@ -1,6 +1,5 @@
 using Salvo.Engine.Core;
 using Salvo.Engine.Rendering;
-using Salvo.Game.Core;
 
 namespace Salvo.Game.Core;
 

@@ -20,19 +20,28 @@ public static class GameLayers
     public const int BallAdd = 15;
     public const int SpaceShip = 16;
 
+    // Layers are found by their names, so the names are texts of their own, not the enum's member names
+    // (the ball's layer really is "Balll").
+    public const string InputAreaName = "InputArea";
+    public const string BalllName = "Balll";
+    public const string BottomWallName = "BottomWall";
+    public const string WallName = "Wall";
+    public const string HitableName = "Hitable";
+    public const string PickableName = "Pickable";
+    public const string BulletName = "Bullet";
+    public const string BallAddName = "BallAdd";
+    public const string SpaceShipName = "SpaceShip";
+
+    private static readonly (int Number, string Name)[] Table =
+    {
+        (Default, "Default"), (UI, "UI"), (InputArea, InputAreaName), (Balll, BalllName), (BottomWall, BottomWallName),
+        (Wall, WallName), (Hitable, HitableName), (Pickable, PickableName), (Bullet, BulletName), (BallAdd, BallAddName),
+        (SpaceShip, SpaceShipName),
+    };
+
     /// <summary>Names the layers in a world (done once when a scene is set up).</summary>
     public static void Install(World world)
     {
-        world.Layers.Define(Default, "Default");
-        world.Layers.Define(UI, "UI");
-        world.Layers.Define(InputArea, nameof(ELayerName.InputArea));
-        world.Layers.Define(Balll, nameof(ELayerName.Balll));
-        world.Layers.Define(BottomWall, nameof(ELayerName.BottomWall));
-        world.Layers.Define(Wall, nameof(ELayerName.Wall));
-        world.Layers.Define(Hitable, nameof(ELayerName.Hitable));
-        world.Layers.Define(Pickable, nameof(ELayerName.Pickable));
-        world.Layers.Define(Bullet, nameof(ELayerName.Bullet));
-        world.Layers.Define(BallAdd, nameof(ELayerName.BallAdd));
-        world.Layers.Define(SpaceShip, nameof(ELayerName.SpaceShip));
+        foreach (var (number, name) in Table) world.Layers.Define(number, name);
     }
 }

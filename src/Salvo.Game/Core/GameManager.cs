@@ -18,16 +18,17 @@ public sealed partial class GameManager : Behaviour, IGoldBalance
     public const float DesignFrameWidth = 8.531577f;
     public const float DesignFrameHeight = 10.32317f;
 
-    public float PlayerPosY = -4.85f;
-    public float Line_X_Position = -3.4f;
-    public float Line_Y_Position = 3.95f;
-    public float Player_X_Position_Min = -3.8f;
-    public float Player_X_Position_Max = 3.8f;
-    public float Block_Distance = 0.85f;
-    public float LevelBoundsLeft = -3.95f;
-    public float LevelBoundsRight = 3.95f;
-    public float LevelBoundsTop = 4.57f;
-    public float LevelBoundsBottom = -5f;
+    // The working layout; it starts as the design values below and CalcStageLayout fits it to the frame.
+    public float PlayerPosY;
+    public float Line_X_Position;
+    public float Line_Y_Position;
+    public float Player_X_Position_Min;
+    public float Player_X_Position_Max;
+    public float Block_Distance;
+    public float LevelBoundsLeft;
+    public float LevelBoundsRight;
+    public float LevelBoundsTop;
+    public float LevelBoundsBottom;
     public bool IsContinue;
 
     public Vector3 ScreenScale { get; set; }
@@ -58,6 +59,20 @@ public sealed partial class GameManager : Behaviour, IGoldBalance
 
     public RectTransform? UIPlayLine;
     public LevelBounds? levelBounds;
+
+    public GameManager()
+    {
+        PlayerPosY = DefPlayerPosY;
+        Line_X_Position = DefLine_X_Position;
+        Line_Y_Position = DefLine_Y_Position;
+        Player_X_Position_Min = DefPlayer_X_Position_Min;
+        Player_X_Position_Max = DefPlayer_X_Position_Max;
+        Block_Distance = DefBlock_Distance;
+        LevelBoundsLeft = DefLevelBoundsLeft;
+        LevelBoundsRight = DefLevelBoundsRight;
+        LevelBoundsTop = DefLevelBoundsTop;
+        LevelBoundsBottom = DefLevelBoundsBottom;
+    }
 
     /// <summary>The live game manager, or none before start-up made it.</summary>
     public static GameManager? Get

@@ -34,14 +34,14 @@ public static class GlobalValue
     public static void InitCommonLayerMaskField()
     {
         var v = V;
-        v.LayerBottomWall = LayerMask.NameToLayer(nameof(ELayerName.BottomWall));
-        v.LayerHitable = LayerMask.NameToLayer(nameof(ELayerName.Hitable));
-        v.LayerPickable = LayerMask.NameToLayer(nameof(ELayerName.Pickable));
-        v.LayerBallAdd = LayerMask.NameToLayer(nameof(ELayerName.BallAdd));
-        v.LayerBullet = LayerMask.NameToLayer(nameof(ELayerName.Bullet));
-        v.LayerWall = LayerMask.NameToLayer(nameof(ELayerName.Wall));
-        v.LayerSpaceShip = LayerMask.NameToLayer(nameof(ELayerName.SpaceShip));
-        v.LayerInputArea = LayerMask.NameToLayer(nameof(ELayerName.InputArea));
+        v.LayerBottomWall = LayerMask.NameToLayer(GameLayers.BottomWallName);
+        v.LayerHitable = LayerMask.NameToLayer(GameLayers.HitableName);
+        v.LayerPickable = LayerMask.NameToLayer(GameLayers.PickableName);
+        v.LayerBallAdd = LayerMask.NameToLayer(GameLayers.BallAddName);
+        v.LayerBullet = LayerMask.NameToLayer(GameLayers.BulletName);
+        v.LayerWall = LayerMask.NameToLayer(GameLayers.WallName);
+        v.LayerSpaceShip = LayerMask.NameToLayer(GameLayers.SpaceShipName);
+        v.LayerInputArea = LayerMask.NameToLayer(GameLayers.InputAreaName);
         // A missing layer is -1; the shift then uses its low five bits, as the engine's shift does.
         v.MaskBottomWall = 1 << v.LayerBottomWall;
         v.MaskWall = 1 << v.LayerWall;

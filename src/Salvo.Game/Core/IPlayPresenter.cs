@@ -8,8 +8,11 @@ namespace Salvo.Game.Core;
 /// </summary>
 public interface IPlayPresenter
 {
+    /// <summary>Opens a popup by name: an offer over play.</summary>
+    void Show(string popupName);
+
     /// <summary>Opens a popup by name with its arguments: the results and the offers over play.</summary>
-    void Show(string popupName, params object?[] args);
+    void Show<TArgs>(string popupName, TArgs args) where TArgs : IPopupArgs<TArgs>;
 
     /// <summary>Closes every modal popup, as a result does before it opens.</summary>
     void CloseModalPopups();

@@ -15,7 +15,8 @@ public static class PlayPresenter
         public bool IsPointerFree => true;
         public bool IsFading => false;
         public IVideoRewardButton? VideoRewardButton => null;
-        public void Show(string popupName, params object?[] args) { }
+        public void Show(string popupName) { }
+        public void Show<TArgs>(string popupName, TArgs args) where TArgs : IPopupArgs<TArgs> { }
         public void CloseModalPopups() { }
         public void RefreshShown() { }
         public void Back() { }

@@ -18,6 +18,7 @@ public static class PlayBenchScene
     public static void Build(World world)
     {
         world.MakeCurrent();
+        GlobalValue.InitCommonLayerMaskField();
         TableSettings.CreateInstance();
         new GameObject("GameManager").AddComponent<GameManager>();
         new GameObject("SoundManager").AddComponent<SoundManager>();

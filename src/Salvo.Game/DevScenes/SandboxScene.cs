@@ -21,6 +21,7 @@ public static class SandboxScene
     public static void Build(World world)
     {
         world.MakeCurrent();
+        GlobalValue.InitCommonLayerMaskField();
         world.Resources.Register(UIPopupManager.PopupPath + PopupName, SandboxLayout());
         world.Resources.Register("Prefabs/" + LevelBoundsTemplate.Name, LevelBoundsTemplate.Create());
 

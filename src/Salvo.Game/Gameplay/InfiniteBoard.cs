@@ -99,7 +99,7 @@ public class InfiniteBoard : StageBoard
         if (BoardServices.ItemValue(ItemType.Item_Reset) > 0 && isReset)
         {
             isReset = false;
-            PlayPresenter.Current.Show(ResetLastTurnPopupName, ContinueCount, 0);
+            PlayPresenter.Current.Show(ResetLastTurnPopupName, new ContinueArgs(ContinueCount, 0));
             return;
         }
         BoardServices.InfiniteCount += 1;
@@ -107,7 +107,7 @@ public class InfiniteBoard : StageBoard
         var services = GPGSManager.Get;
         services.ReportInfiniteScore(services.Ids.InfiniteLeaderboard, TurnCount);
         EventManager.Get.SendGameEvent(GameEventType.ResultFailed);
-        PlayPresenter.Current.Show(ScorePopupName, TurnCount, BestTurn);
+        PlayPresenter.Current.Show(ScorePopupName, new ScoreArgs(TurnCount, BestTurn));
         BoardServices.InfinitePlayed(TurnCount, Gm.PlayTime);
     }
 

@@ -81,6 +81,6 @@ public class OneShotBoard : StageBoard
         BoardServices.OneShotPlayCount += 1;
         PlayerPrefs.SetInt(BoardServices.OneShotPlayCountKey, BoardServices.OneShotPlayCount);
         BoardServices.OneShotPlayed(BoardServices.OneShotPlayCount, dbStage?.number ?? 0, totalPoint, Gm.PlayTime);
-        PlayPresenter.Current.Show(ScorePopupName, totalPoint, BestScore);
+        PlayPresenter.Current.Show(ScorePopupName, new ScoreArgs(totalPoint, BestScore));
     }
 }

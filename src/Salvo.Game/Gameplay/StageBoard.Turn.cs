@@ -292,7 +292,7 @@ public partial class StageBoard
         if (stage.number > 5) AdMobManager.Get.ShowAd(ADMob_advertisingType.interstitial, null);
         yield return new WaitForSeconds(0.3f);
 
-        PlayPresenter.Current.Show(SuccessPopupName, totalPoint, stars, stage.number, GetGold);
+        PlayPresenter.Current.Show(SuccessPopupName, new StageSuccessArgs(totalPoint, stars, stage.number, GetGold));
         var services = GPGSManager.Get;
         services.ReportScore(services.Ids.StageScoreLeaderboard, totalPoint);
         services.ReportScore(services.Ids.HighestStageLeaderboard, stage.number);
@@ -309,7 +309,7 @@ public partial class StageBoard
     {
         PlayPresenter.Current.CloseModalPopups();
         isGamePlay = false;
-        var args = new object?[] { ContinueCount, dbStage?.number ?? 0 };
+        var args = new ContinueArgs(ContinueCount, dbStage?.number ?? 0);
         if (isReset)
         {
             isReset = false;

@@ -1,4 +1,3 @@
-using Salvo.Game.Tables.Db;
 
 namespace Salvo.Game.Progress;
 
@@ -29,9 +28,9 @@ public sealed class PlayerInfo
     /// <summary>The item kinds a record counts, in the order a new record lists them.</summary>
     public static IReadOnlyList<string> ItemKeys { get; } = new[]
     {
-        nameof(ItemType.Item_Breaker), nameof(ItemType.Item_DivisionBall), nameof(ItemType.Item_ShieldBall),
-        nameof(ItemType.Item_AddBall), nameof(ItemType.Item_Ball_Reset), nameof(ItemType.Item_Reset),
-        nameof(ItemType.GameCash), nameof(ItemType.FreeGold), nameof(ItemType.PayGold),
+        "Item_Breaker", "Item_DivisionBall", "Item_ShieldBall",
+        "Item_AddBall", "Item_Ball_Reset", "Item_Reset",
+        "GameCash", "FreeGold", "PayGold",
     };
 
     /// <summary>The record of a player who has nothing stored yet.</summary>
@@ -46,7 +45,7 @@ public sealed class PlayerInfo
             StageClear = true,
         };
         foreach (var key in ItemKeys)
-            info.dictionaryItem.Add(key, key is nameof(ItemType.Item_Breaker) or nameof(ItemType.Item_AddBall) ? 1 : 0);
+            info.dictionaryItem.Add(key, key is "Item_Breaker" or "Item_AddBall" ? 1 : 0);
         return info;
     }
 

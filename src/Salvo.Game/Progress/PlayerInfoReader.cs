@@ -46,23 +46,23 @@ internal static class PlayerInfoReader
             if (!r.HasMember(name)) throw new PlayerInfoFormatException($"the record has no member {name}");
         return new PlayerInfo
         {
-            SocialType = r.GetInt32(nameof(PlayerInfo.SocialType)),
-            Attendance_Day = r.GetInt32(nameof(PlayerInfo.Attendance_Day)),
-            LastAttendance_Date = r.GetString(nameof(PlayerInfo.LastAttendance_Date)),
-            StageClear = r.GetBoolean(nameof(PlayerInfo.StageClear)),
-            BGMVolume = r.GetBoolean(nameof(PlayerInfo.BGMVolume)),
-            SFXVolume = r.GetBoolean(nameof(PlayerInfo.SFXVolume)),
-            listPlayInfiniteMission = Missions(r.GetClassRecord(nameof(PlayerInfo.listPlayInfiniteMission))),
-            dictionaryItem = Dictionary(r.GetClassRecord(nameof(PlayerInfo.dictionaryItem)), StringKey, Int32Value),
-            dictionaryStageClear = Dictionary(r.GetClassRecord(nameof(PlayerInfo.dictionaryStageClear)), Int32Key, Int32Value),
-            dictionaryGetStageGold = Dictionary(r.GetClassRecord(nameof(PlayerInfo.dictionaryGetStageGold)), Int32Key, BooleanValue),
-            ADinterstitialTime = r.GetString(nameof(PlayerInfo.ADinterstitialTime)),
-            ADrewardVideoTime = r.GetString(nameof(PlayerInfo.ADrewardVideoTime)),
-            VideoRewardIndex = r.GetInt32(nameof(PlayerInfo.VideoRewardIndex)),
-            dictionaryStageReward = Dictionary(r.GetClassRecord(nameof(PlayerInfo.dictionaryStageReward)), Int32Key, BooleanValue),
-            UserName = r.GetString(nameof(PlayerInfo.UserName)),
-            ReviewReward = r.GetBoolean(nameof(PlayerInfo.ReviewReward)),
-            FaecebookShareReward = r.GetBoolean(nameof(PlayerInfo.FaecebookShareReward)),
+            SocialType = r.GetInt32("SocialType"),
+            Attendance_Day = r.GetInt32("Attendance_Day"),
+            LastAttendance_Date = r.GetString("LastAttendance_Date"),
+            StageClear = r.GetBoolean("StageClear"),
+            BGMVolume = r.GetBoolean("BGMVolume"),
+            SFXVolume = r.GetBoolean("SFXVolume"),
+            listPlayInfiniteMission = Missions(r.GetClassRecord("listPlayInfiniteMission")),
+            dictionaryItem = Dictionary(r.GetClassRecord("dictionaryItem"), StringKey, Int32Value),
+            dictionaryStageClear = Dictionary(r.GetClassRecord("dictionaryStageClear"), Int32Key, Int32Value),
+            dictionaryGetStageGold = Dictionary(r.GetClassRecord("dictionaryGetStageGold"), Int32Key, BooleanValue),
+            ADinterstitialTime = r.GetString("ADinterstitialTime"),
+            ADrewardVideoTime = r.GetString("ADrewardVideoTime"),
+            VideoRewardIndex = r.GetInt32("VideoRewardIndex"),
+            dictionaryStageReward = Dictionary(r.GetClassRecord("dictionaryStageReward"), Int32Key, BooleanValue),
+            UserName = r.GetString("UserName"),
+            ReviewReward = r.GetBoolean("ReviewReward"),
+            FaecebookShareReward = r.GetBoolean("FaecebookShareReward"),
         };
     }
 
@@ -78,11 +78,11 @@ internal static class PlayerInfoReader
             if (items[i] is not ClassRecord m) throw new PlayerInfoFormatException("a mission is not an object");
             result.Add(new PlayInfiniteMission
             {
-                infiniteMissionValue = m.GetInt32(nameof(PlayInfiniteMission.infiniteMissionValue)),
-                infiniteMissionIndex = m.GetInt32(nameof(PlayInfiniteMission.infiniteMissionIndex)),
-                infiniteMissionType = m.GetString(nameof(PlayInfiniteMission.infiniteMissionType)),
-                lastInfiniteMission_Date = m.GetString(nameof(PlayInfiniteMission.lastInfiniteMission_Date)),
-                isReward = m.GetBoolean(nameof(PlayInfiniteMission.isReward)),
+                infiniteMissionValue = m.GetInt32("infiniteMissionValue"),
+                infiniteMissionIndex = m.GetInt32("infiniteMissionIndex"),
+                infiniteMissionType = m.GetString("infiniteMissionType"),
+                lastInfiniteMission_Date = m.GetString("lastInfiniteMission_Date"),
+                isReward = m.GetBoolean("isReward"),
             });
         }
         return result;

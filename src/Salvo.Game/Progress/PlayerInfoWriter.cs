@@ -16,21 +16,23 @@ internal sealed class PlayerInfoWriter
     public const string RecordClass = "PlayerInfo";
     public const string MissionClass = "PlayInfiniteMission";
 
+    // Member names are the stored format's own texts, written out so that renaming a field in code
+    // can never change a saved record.
     public static readonly string[] RecordMembers =
     {
-        nameof(PlayerInfo.SocialType), nameof(PlayerInfo.Attendance_Day), nameof(PlayerInfo.LastAttendance_Date),
-        nameof(PlayerInfo.StageClear), nameof(PlayerInfo.BGMVolume), nameof(PlayerInfo.SFXVolume),
-        nameof(PlayerInfo.listPlayInfiniteMission), nameof(PlayerInfo.dictionaryItem), nameof(PlayerInfo.dictionaryStageClear),
-        nameof(PlayerInfo.dictionaryGetStageGold), nameof(PlayerInfo.ADinterstitialTime), nameof(PlayerInfo.ADrewardVideoTime),
-        nameof(PlayerInfo.VideoRewardIndex), nameof(PlayerInfo.dictionaryStageReward), nameof(PlayerInfo.UserName),
-        nameof(PlayerInfo.ReviewReward), nameof(PlayerInfo.FaecebookShareReward),
+        "SocialType", "Attendance_Day", "LastAttendance_Date",
+        "StageClear", "BGMVolume", "SFXVolume",
+        "listPlayInfiniteMission", "dictionaryItem", "dictionaryStageClear",
+        "dictionaryGetStageGold", "ADinterstitialTime", "ADrewardVideoTime",
+        "VideoRewardIndex", "dictionaryStageReward", "UserName",
+        "ReviewReward", "FaecebookShareReward",
     };
 
     public static readonly string[] MissionMembers =
     {
-        nameof(PlayInfiniteMission.infiniteMissionValue), nameof(PlayInfiniteMission.infiniteMissionIndex),
-        nameof(PlayInfiniteMission.infiniteMissionType), nameof(PlayInfiniteMission.lastInfiniteMission_Date),
-        nameof(PlayInfiniteMission.isReward),
+        "infiniteMissionValue", "infiniteMissionIndex",
+        "infiniteMissionType", "lastInfiniteMission_Date",
+        "isReward",
     };
 
     public static readonly string[] ListMembers = { "_items", "_size", "_version" };

@@ -12,13 +12,13 @@ public static class MessageBox
     public static void Show(string message) => Show(message, Hide, "Close");
 
     public static void Show(string message, Action middleButtonCallBack, string strButton) =>
-        UIPopupManager.Get.Show(MessageName, new object?[] { message, middleButtonCallBack, strButton });
+        UIPopupManager.Get.Show(MessageName, MessageArgs.OneButton(message, middleButtonCallBack, strButton));
 
     public static void Show(string message, Action leftButtonCallBack, string strLeftButton, Action rightButtonCallBack, string strRightButton) =>
-        UIPopupManager.Get.Show(MessageName, new object?[] { message, leftButtonCallBack, strLeftButton, rightButtonCallBack, strRightButton });
+        UIPopupManager.Get.Show(MessageName, MessageArgs.TwoButtons(message, leftButtonCallBack, strLeftButton, rightButtonCallBack, strRightButton));
 
     public static void ShowIcon(Action? closeButtonCallback, ItemType itemType, int count, string iconName) =>
-        UIPopupManager.Get.Show(IconName, new object?[] { closeButtonCallback, itemType, count, iconName });
+        UIPopupManager.Get.Show(IconName, new RewardMessageArgs(closeButtonCallback, itemType, count, iconName));
 
     public static void ShowFaecebookShareReward() => UIPopupManager.Get.Show(ShareRewardName);
 

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Salvo.Engine.Core;
+using Salvo.Game.Core;
 using Salvo.Game.Gameplay;
 
 namespace Salvo.Game.Screens;
@@ -27,10 +27,5 @@ internal static class PlayScreenBoard
     }
 
     /// <summary>The stage number a play screen was entered with (0, which no stage has, when it is missing).</summary>
-    public static int StageOf(object?[] args)
-    {
-        if (args.Length == 0 || args[0] == null) return 0;
-        try { return Convert.ToInt32(args[0], CultureInfo.InvariantCulture); }
-        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException) { return 0; }
-    }
+    public static int StageOf(object?[] args) => new PopupArgs(args).Int(0);
 }

@@ -15,7 +15,7 @@ public sealed class ScreenInfinitePlay : IScreenElement
 
     public override void OnEnter()
     {
-        uipopup = UIPopupManager.Get.Show(uiName, new object?[] { screenElement.ToString() });
+        uipopup = UIPopupManager.Get.Show(uiName, new HudArgs(screenElement.ToString(), null));
         blockBreakBoard = PlayScreenBoard.Create<InfiniteBoard>(PlayScreenBoard.StageOf(args), uipopup);
     }
 

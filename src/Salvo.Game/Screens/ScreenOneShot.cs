@@ -16,7 +16,7 @@ public sealed class ScreenOneShot : IScreenElement
     public override void OnEnter()
     {
         int stage = PlayScreenBoard.StageOf(args);
-        uipopup = UIPopupManager.Get.Show(uiName, new object?[] { screenElement.ToString(), stage });
+        uipopup = UIPopupManager.Get.Show(uiName, new HudArgs(screenElement.ToString(), stage));
         blockBreakBoard = PlayScreenBoard.Create<OneShotBoard>(stage, uipopup);
     }
 

@@ -8,7 +8,9 @@ public sealed class ScreenPresenter : IPlayPresenter
 {
     public const string LobbyPopupName = "UI_Lobby";
 
-    public void Show(string popupName, params object?[] args) => UIPopupManager.Get.Show(popupName, args);
+    public void Show(string popupName) => UIPopupManager.Get.Show(popupName);
+
+    public void Show<TArgs>(string popupName, TArgs args) where TArgs : IPopupArgs<TArgs> => UIPopupManager.Get.Show(popupName, args);
 
     public void CloseModalPopups() => UIPopupManager.Get.AllCloseActiveModalPopup();
 

@@ -1,4 +1,3 @@
-using Salvo.Engine.Core;
 using Salvo.Engine.UI;
 using Salvo.Game.Core;
 using Salvo.Game.Kit;
@@ -36,9 +35,9 @@ public sealed class UIBuyitem : UIPopup, IEventListener
 
     public override void OnShow()
     {
-        var args = GetArgs();
-        callback = args.Length > 0 ? args[0] as Action : null;
-        var type = args.Length > 2 && args[2] is ItemType t ? t : ItemType.Item_None;
+        var args = Args<BuyItemArgs>();
+        callback = args.Bought;
+        var type = args.Item;
         _item = TableItem.Get.GetItem(type);
         int cost = _item?.cost ?? 0;
         if (ItemPrice != null) ItemPrice.text = Utility.ToComma(cost);
@@ -70,9 +69,7 @@ public sealed class UIBuyitem : UIPopup, IEventListener
     public override void OnClose()
     {
         EventManager.Get.RemoveEventListener(this);
-        var args = GetArgs();
-        Time.timeScale = args.Length > 1 && args[1] is { } v ? Convert.ToSingle(v, System.Globalization.CultureInfo.InvariantCulture) : 1f;
-        EventManager.Get.SendGameEvent(GameEventType.InGame_Play);
+        PlayPause.Resume(Args<BuyItemArgs>().TimeScale);
     }
 
     public void OnHandleEvent(GameEventType eventType, EventArgList args)

@@ -15,7 +15,7 @@ public sealed class UIFadeWidget : Behaviour
 
     private Image? image;
     private Action? finishHandler;
-    private string handlerTarget = "";
+    private bool fromPause;
     private bool isIng;
 
     /// <summary>The one fade panel, made on first use.</summary>
@@ -58,7 +58,8 @@ public sealed class UIFadeWidget : Behaviour
     {
         finishHandler = handler;
         gameObject.SetActive(true);
-        handlerTarget = handler?.Target == null ? "" : handler.Target.ToString() ?? "";
+        // Matched by type, not by the target's "name (Type)" text, so a rename cannot change the timing.
+        fromPause = handler?.Target is UIIngamePause;
         isIng = true;
         StartCoroutine(FadeSequence());
     }
@@ -74,7 +75,7 @@ public sealed class UIFadeWidget : Behaviour
         try { finishHandler?.Invoke(); }
         catch (Exception e) { Debug.LogException(e); }
         Utility.GetMemory();
-        yield return new WaitForSeconds(handlerTarget == "UI_IngamePause (UIIngamePause)" ? 0.1f : 0.4f);
+        yield return new WaitForSeconds(fromPause ? 0.1f : 0.4f);
         image?.CrossFadeAlpha(0, 0.5f, true);
         yield return new WaitForSeconds(0.5f);
         gameObject.SetActive(false);

@@ -34,10 +34,9 @@ public sealed class UIIngamePause : UIPopup
         retryText = Find<Text>("Retry/Text");
     }
 
-    private string ModeName => GetArgs().Length > 0 ? GetArgs()[0] as string ?? "" : "";
+    private string ModeName => Args<PauseArgs>().Mode;
 
-    private float SavedTimeScale =>
-        GetArgs().Length > 1 && GetArgs()[1] is { } v ? Convert.ToSingle(v, System.Globalization.CultureInfo.InvariantCulture) : 1f;
+    private float SavedTimeScale => Args<PauseArgs>().TimeScale;
 
     public override void OnShow()
     {
@@ -75,14 +74,13 @@ public sealed class UIIngamePause : UIPopup
 
     public void ClickContinue()
     {
-        Time.timeScale = SavedTimeScale;
-        EventManager.Get.SendGameEvent(GameEventType.InGame_Play);
+        PlayPause.Resume(SavedTimeScale);
         Close();
     }
 
     public void ClickHome()
     {
-        Time.timeScale = SavedTimeScale;
+        PlayPause.Restore(SavedTimeScale);
         UIFadeWidget.Instance?.StartFadeInOut(GoHome);
         EventManager.Get.SendGameEvent(GameEventType.InGame_HOME);
         GC.Collect();
@@ -98,7 +96,7 @@ public sealed class UIIngamePause : UIPopup
     public void ClickRetry()
     {
         PlayAnalytics.RetryLog(UIPopupManager.Get.Find<UIPlay>(UIPlay.PopupName)?.Stage?.number ?? 0);
-        Time.timeScale = SavedTimeScale;
+        PlayPause.Restore(SavedTimeScale);
         var mode = ModeName;
         if (mode == nameof(ScreenElement.ScreenInfinitePlay))
         {
@@ -124,7 +122,7 @@ public sealed class UIIngamePause : UIPopup
     {
         AdMobManager.Get.HideBannerQuit();
         // Closed from outside (the end of a game clears the popups over play): time must not stay stopped.
-        if (Time.timeScale == 0) Time.timeScale = SavedTimeScale;
+        if (Time.timeScale == 0) PlayPause.Restore(SavedTimeScale);
     }
 
     public override void OnBack() => ClickContinue();

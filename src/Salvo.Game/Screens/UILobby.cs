@@ -3,7 +3,6 @@ using Salvo.Engine.Rendering;
 using Salvo.Engine.UI;
 using Salvo.Game.Core;
 using Salvo.Game.Kit;
-using Salvo.Game.Progress;
 using Salvo.Game.Screens.Widgets;
 using Salvo.Game.Services;
 using Salvo.Game.Tables;

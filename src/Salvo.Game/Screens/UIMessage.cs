@@ -33,25 +33,25 @@ public sealed class UIMessage : UIPopup
 
     public override void OnShow()
     {
-        var args = GetArgs();
-        if (text != null && args.Length > 0) text.text = args[0] as string ?? "";
-        if (args.Length == 5)
+        var args = Args<MessageArgs>();
+        if (text != null && GetArgs().Length > 0) text.text = args.Text;
+        if (args.Buttons == 2)
         {
             Utility.SetVisible(left, true);
             Utility.SetVisible(right, true);
             Utility.SetVisible(middle, false);
-            leftAction = args[1] as Action;
-            rightAction = args[3] as Action;
-            if (leftLabel != null) leftLabel.text = TableText.Get.GetUIText(args[2] as string ?? "");
-            if (rightLabel != null) rightLabel.text = TableText.Get.GetUIText(args[4] as string ?? "");
+            leftAction = args.Left;
+            rightAction = args.Right;
+            if (leftLabel != null) leftLabel.text = TableText.Get.GetUIText(args.LeftLabel);
+            if (rightLabel != null) rightLabel.text = TableText.Get.GetUIText(args.RightLabel);
         }
-        else if (args.Length == 3)
+        else if (args.Buttons == 1)
         {
             Utility.SetVisible(left, false);
             Utility.SetVisible(right, false);
             Utility.SetVisible(middle, true);
-            middleAction = args[1] as Action;
-            if (middleLabel != null) middleLabel.text = TableText.Get.GetUIText(args[2] as string ?? "");
+            middleAction = args.Left;
+            if (middleLabel != null) middleLabel.text = TableText.Get.GetUIText(args.LeftLabel);
         }
     }
 

@@ -31,12 +31,11 @@ public sealed class UIMessageIcon : UIPopup
 
     public override void OnShow()
     {
-        var args = GetArgs();
-        if (args.Length < 4) return;
-        itemType = args[1] is ItemType t ? t : (ItemType)Convert.ToInt32(args[1]);
-        int count = Convert.ToInt32(args[2]);
-        if (countText != null) countText.text = "+" + Utility.ToComma(count);
-        if (icon != null) icon.sprite = ResourceLoader.Get.GetLoadResourcesImage(args[3] as string ?? "");
+        if (!HasArgs<RewardMessageArgs>()) return;
+        var args = Args<RewardMessageArgs>();
+        itemType = args.Item;
+        if (countText != null) countText.text = "+" + Utility.ToComma(args.Amount);
+        if (icon != null) icon.sprite = ResourceLoader.Get.GetLoadResourcesImage(args.Icon);
         if (nameText != null) nameText.text = TableText.Get.GetUIText(NameTextId(itemType));
     }
 

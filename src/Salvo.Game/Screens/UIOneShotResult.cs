@@ -42,13 +42,12 @@ public sealed class UIOneShotResult : UIPopup
     public override void OnShow()
     {
         ChangeLanguage();
-        var args = GetArgs();
-        if (args.Length == 2)
+        if (HasArgs<ScoreArgs>())
         {
-            _nScore = Convert.ToInt32(args[0], System.Globalization.CultureInfo.InvariantCulture);
+            var args = Args<ScoreArgs>();
+            _nScore = args.Score;
             if (textScore_num != null) textScore_num.text = "0";
-            if (textBestScore_num != null)
-                textBestScore_num.text = Utility.ToComma(Convert.ToInt32(args[1], System.Globalization.CultureInfo.InvariantCulture));
+            if (textBestScore_num != null) textBestScore_num.text = Utility.ToComma(args.Best);
         }
         if (scoreIcon != null) scoreIcon.sprite = ResourceLoader.Get.GetLoadResourcesImage(IsInfinite ? "icon_infinite" : "icon_oneshot");
         _playTime = 0;

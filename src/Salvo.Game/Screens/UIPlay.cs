@@ -124,8 +124,8 @@ public class UIPlay : UIPopup, IEventListener
     public override void OnShow()
     {
         dbStage = null;
-        var args = GetArgs();
-        modeName = args.Length > 0 ? args[0] as string ?? "" : "";
+        var args = Args<HudArgs>();
+        modeName = args.Mode;
         SetText(scoreText, TableText.Get.GetUIText(TextIds.ScoreText));
         SetText(oneShotScoreCaption, TableText.Get.GetUIText(TextIds.ScoreText));
         SetText(scoreNumberText, "0");
@@ -133,7 +133,7 @@ public class UIPlay : UIPopup, IEventListener
         {
             Utility.SetVisible(GaugeTransform, true);
             Utility.SetVisible(stageText, true);
-            int number = args.Length > 1 ? Convert.ToInt32(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1;
+            int number = args.Stage ?? 1;
             if (number <= 0) number = 1;
             dbStage = TableStage.Get.GetStage(number);
             SetText(stageText, StageCaption(dbStage?.number ?? number));
@@ -452,11 +452,8 @@ public class UIPlay : UIPopup, IEventListener
 
     private void ShowBuyItem(ItemType itemType, Action callback)
     {
-        timeScale = Time.timeScale;
-        var popup = UIPopupManager.Get.Show(BuyItemPopupName, new object?[] { callback, timeScale, itemType });
-        if (popup == null) return;
-        Time.timeScale = 0;
-        Send(GameEventType.InGame_Pause);
+        if (UIPopupManager.Get.Show(BuyItemPopupName, new BuyItemArgs(callback, Time.timeScale, itemType)) == null) return;
+        timeScale = PlayPause.Stop();
     }
 
     /// <summary>Whether a shop layout exists to send the player to.</summary>
@@ -465,19 +462,15 @@ public class UIPlay : UIPopup, IEventListener
     private void OpenShop(ItemType item)
     {
         if (!ShopAvailable) return;
-        timeScale = Time.timeScale;
-        var popup = UIPopupManager.Get.Show(ShopPopupName, new object?[] { (Action)ResetTimeScales, timeScale });
-        if (popup == null) return;
+        if (UIPopupManager.Get.Show(ShopPopupName, new ShopArgs(ResetTimeScales, Time.timeScale)) == null) return;
         inGameBuyItem = item;
-        Time.timeScale = 0;
-        Send(GameEventType.InGame_Pause);
+        timeScale = PlayPause.Stop();
     }
 
     /// <summary>Run by the shop when it closes: play goes on and the purchase that sent the player there is tried again.</summary>
     public void ResetTimeScales()
     {
-        Time.timeScale = timeScale;
-        Send(GameEventType.InGame_Play);
+        PlayPause.Resume(timeScale);
         if (inGameBuyItem == ItemType.Item_Ball_Reset) ClickResetBallBtn_Gold();
         else if (inGameBuyItem == ItemType.Item_ShieldBall) ClickShieldBallBtn_Gold();
         inGameBuyItem = ItemType.Item_None;
@@ -485,11 +478,8 @@ public class UIPlay : UIPopup, IEventListener
 
     public void ClickPauseBtn()
     {
-        timeScale = Time.timeScale;
-        var popup = UIPopupManager.Get.Show(PausePopupName, new object?[] { modeName, timeScale });
-        if (popup == null) return;
-        Time.timeScale = 0;
-        Send(GameEventType.InGame_Pause);
+        if (UIPopupManager.Get.Show(PausePopupName, new PauseArgs(modeName, Time.timeScale)) == null) return;
+        timeScale = PlayPause.Stop();
     }
 
     // ---- aiming bar ----

@@ -18,6 +18,12 @@ public abstract class UIPopup : Behaviour
 
     public object?[] GetArgs() => args;
 
+    /// <summary>The arguments this popup was shown with, by name.</summary>
+    protected TArgs Args<TArgs>() where TArgs : IPopupArgs<TArgs> => TArgs.From(new PopupArgs(args));
+
+    /// <summary>True when the popup was shown with every argument of its kind.</summary>
+    protected bool HasArgs<TArgs>() where TArgs : IPopupArgs<TArgs> => args.Length >= TArgs.Count;
+
     protected sealed override void Awake() => OnAwake();
 
     protected override void OnEnable()

@@ -49,6 +49,9 @@ public sealed class UIPopupManager
         return popup;
     }
 
+    /// <summary>Shows a popup with its named arguments.</summary>
+    public UIPopup? Show<TArgs>(string uiPopupName, TArgs args) where TArgs : IPopupArgs<TArgs> => Show(uiPopupName, args.ToArgs());
+
     public T? Show<T>(string uiPopupName, object?[]? args = null) where T : UIPopup =>
         (args == null ? Show(uiPopupName) : Show(uiPopupName, args)) as T;
 

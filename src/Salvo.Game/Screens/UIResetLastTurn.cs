@@ -93,11 +93,11 @@ public sealed class UIResetLastTurn : UIPopup
 
     private void Fail()
     {
-        var args = GetArgs();
+        var args = Args<ContinueArgs>();
         counting = false;
         Close();
         EventManager.Get.SendGameEvent(GameEventType.ResultFailed);
-        UIPopupManager.Get.Show(UIStageFailedResult.PopupName, new object?[] { Arg(args, 0), Arg(args, 1) });
+        UIPopupManager.Get.Show(UIStageFailedResult.PopupName, args);
     }
 
     private static int Arg(object?[] args, int i) =>
@@ -113,12 +113,11 @@ public sealed class UIResetLastTurn : UIPopup
             return;
         }
         if (!UIPlay.ShopAvailable) return;
-        _TimeScale = Time.timeScale;
-        Time.timeScale = 0;
-        UIPopupManager.Get.Show(UIPlay.ShopPopupName, new object?[] { (Action)CloseShop });
+        _TimeScale = PlayPause.StopQuietly();
+        UIPopupManager.Get.Show(UIPlay.ShopPopupName, new ShopArgs(CloseShop));
     }
 
-    private void CloseShop() => Time.timeScale = _TimeScale;
+    private void CloseShop() => PlayPause.Restore(_TimeScale);
 
     public override void OnBack() => ClickNo();
 }

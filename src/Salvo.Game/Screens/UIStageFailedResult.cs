@@ -42,9 +42,9 @@ public sealed class UIStageFailedResult : UIPopup
 
     public override void OnShow()
     {
-        var args = GetArgs();
-        int c = Arg(args, 0);
-        stage = Arg(args, 1);
+        var args = Args<ContinueArgs>();
+        int c = args.ContinueCount;
+        stage = args.Stage;
         if (stage > AdFreeStages && c == 0) AdMobManager.Get.ShowAd(ADMob_advertisingType.interstitial, null);
         ContinuePrice = Math.Min(c * PriceStep, MaxPrice);
         Utility.SetVisible(retryTv, c == 0);
@@ -100,9 +100,6 @@ public sealed class UIStageFailedResult : UIPopup
     private void SendReset() => EventManager.Get.SendGameEvent(GameEventType.ResetStage, PopupName);
     private void SendContinue() => EventManager.Get.SendGameEvent(GameEventType.Continue);
     private void GoHome() => ScreenManager.Get().ScreenEnter(ScreenElement.ScreenLobby);
-
-    private static int Arg(object?[] args, int i) =>
-        args.Length > i && args[i] is { } v ? Convert.ToInt32(v, System.Globalization.CultureInfo.InvariantCulture) : 0;
 
     private static void SetText(Text? text, string id)
     {

@@ -62,11 +62,11 @@ public sealed class UIStageSuccessResult : UIPopup
 
     public override void OnShow()
     {
-        var args = GetArgs();
-        int score = Arg(args, 0), stars = Arg(args, 1), shipGold = Arg(args, 3);
+        var args = Args<StageSuccessArgs>();
+        int score = args.Score, stars = args.Stars, shipGold = args.ShipGold;
         stageGold = 1f;
         AdsGold = BaseAdsGold;
-        stageId = clearedStage = Arg(args, 2);
+        stageId = clearedStage = args.Stage;
         stageGold = PlayEconomy.StageGoldOf(stageId);
 
         ChangeLanguage();
@@ -143,9 +143,6 @@ public sealed class UIStageSuccessResult : UIPopup
     private void SendReset() => EventManager.Get.SendGameEvent(GameEventType.ResetStage, PopupName);
     private void SendNext() => EventManager.Get.SendGameEvent(GameEventType.NextStage, stageId);
     private void GoHome() => ScreenManager.Get().ScreenEnter(ScreenElement.ScreenLobby);
-
-    private static int Arg(object?[] args, int i) =>
-        args.Length > i && args[i] is { } v ? Convert.ToInt32(v, System.Globalization.CultureInfo.InvariantCulture) : 0;
 
     private static void SetText(Text? text, string value)
     {

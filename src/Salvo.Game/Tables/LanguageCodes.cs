@@ -60,6 +60,22 @@ public static class LanguageCodes
         return false;
     }
 
+    /// <summary>The text-table column names of the seven, in their order.</summary>
+    public static IReadOnlyList<string> ColumnNames { get; } = Supported.Select(ColumnName).ToArray();
+
+    /// <summary>
+    /// The code a person or a command line names a language by: a text-table column ("kr", "cn_simplified")
+    /// or a language tag ("ko", "ja", "zh-Hans", "zh-TW", "de-CH"); false for any other language.
+    /// </summary>
+    public static bool TryParse(string? text, out int code)
+    {
+        if (TryFromColumnName(text, out code)) return true;
+        code = FromCultureName(text);
+        if (code != Unknown) return true;
+        code = English;
+        return false;
+    }
+
     /// <summary>The code of a culture name such as "ko-KR" or "zh-Hant-TW"; <see cref="Unknown"/> for the other languages.</summary>
     public static int FromCultureName(string? culture)
     {

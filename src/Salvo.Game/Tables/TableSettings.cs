@@ -26,64 +26,79 @@ public sealed class TableSettings : ITable
     private static readonly string[] BrickTypeNames = { "Square", "Triangle", "Triangle90", "Triangle180", "Triangle270" };
     private static readonly string[] InvaderTypeNames = { "Invader_1", "Invader_2", "Invader_3", "Invader_4", "Invader_5" };
 
+    // Every setting a property reads, declared once, in the order the game reads them; the property
+    // reads its value by the index its declaration returns.
+    private static readonly List<string> Declared = new();
+    private static readonly List<string> DeclaredHundredths = new();
+
+    private static readonly int TrajectoryDotsAt = Declare("TrajectoryDots");
+    private static readonly int OffsetRotationAt = Declare("OffsetRotation");
+    private static readonly int SpawnFrequencyAt = DeclareHundredths("SpawnFrequency");
+    private static readonly int BallMoveSpeedAt = Declare("BallMoveSpeed");
+    private static readonly int TimeToConsiderBeingStuckAt = Declare("TimeToConsiderBeingStuck");
+    private static readonly int Line_Infinite_InvaderAt = Declare("Line_Infinite_Invader");
+    private static readonly int Line_Infinite_BrickAt = Declare("Line_Infinite_Brick");
+    private static readonly int Infinite_Brick_BlankAt = Declare("Infinite_Brick_Blank");
+    private static readonly int Infinite_BrickAt = Declare("Infinite_Brick");
+    private static readonly int Infinite_Brick_StepAt = Declare("Infinite_Brick_Step");
+    private static readonly int Infinite_Brick_GapAt = Declare("Infinite_Brick_Gap");
+    private static readonly int BrickTypesAt = DeclareRange(BrickTypeNames);
+    private static readonly int Infinite_Invader_BlankAt = Declare("Infinite_Invader_Blank");
+    private static readonly int Infinite_InvaderAt = Declare("Infinite_Invader");
+    private static readonly int Infinite_Invader_StepAt = Declare("Infinite_Invader_Step");
+    private static readonly int Infinite_Invader_GapAt = Declare("Infinite_Invader_Gap");
+    private static readonly int InvaderTypesAt = DeclareRange(InvaderTypeNames);
+    private static readonly int Infinite_Start_MinCellCountAt = Declare("Infinite_Start_MinCellCount");
+    private static readonly int Infinite_Start_MaxCellCountAt = Declare("Infinite_Start_MaxCellCount");
+    private static readonly int Infinite_Upgrade_MinCellCountAt = Declare("Infinite_Upgrade_MinCellCount");
+    private static readonly int Infinite_Upgrade_MaxCellCountAt = Declare("Infinite_Upgrade_MaxCellCount");
+    private static readonly int Infinite_Trun_Upgrade_MinCellCountAt = Declare("Infinite_Trun_Upgrade_MinCellCount");
+    private static readonly int Infinite_Trun_Upgrade_MaxCellCountAt = Declare("Infinite_Trun_Upgrade_MaxCellCount");
+    private static readonly int Infinite_BallAt = Declare("Infinite_Ball");
+    private static readonly int Infinite_Move_TimeAt = DeclareHundredths("Infinite_Move_Time");
+    private static readonly int Infinite_Move_Wait_TimeAt = DeclareHundredths("Infinite_Move_Wait_Time");
+    private static readonly int Infinite_Create_TimeAt = DeclareHundredths("Infinite_Create_Time");
+    private static readonly int Infinite_Move_Wait_Time_StepAt = DeclareHundredths("Infinite_Move_Wait_Time_Step");
+    private static readonly int Infinite_Create_Time_StepAt = DeclareHundredths("Infinite_Create_Time_Step");
+    private static readonly int AddBallPercentAt = Declare("AddBallPercent");
+    private static readonly int MinusCellCountAt = DeclareHundredths("MinusCellCount");
+    private static readonly int Invader_Move_SpeedAt = Declare("Invader_Move_Speed");
+    private static readonly int Invader_RotateAt = Declare("Invader_Rotate");
+    private static readonly int BulletMoveSpeedAt = Declare("BulletMoveSpeed");
+    private static readonly int DivisionBallAddAt = Declare("DivisionBallAdd");
+    private static readonly int AddPointAt = Declare("AddPoint");
+    private static readonly int SpaceShip_Create_PercentageAt = Declare("SpaceShip_Create_Percentage");
+    private static readonly int SpaceShip_Point_PercentageAt = Declare("SpaceShip_Point_Percentage");
+    private static readonly int SpaceShip_AddBall_PercentageAt = Declare("SpaceShip_AddBall_Percentage");
+    private static readonly int SpaceShip_Division_PercentageAt = Declare("SpaceShip_Division_Percentage");
+    private static readonly int SpaceShip_Break_PercentageAt = Declare("SpaceShip_Break_Percentage");
+    private static readonly int SpaceShip_Shield_PercentageAt = Declare("SpaceShip_Shield_Percentage");
+    private static readonly int SpaceShip_PointAt = Declare("SpaceShip_Point");
+    private static readonly int SpaceShip_AddBallAt = Declare("SpaceShip_AddBall");
+    private static readonly int SpaceShip_StunAt = DeclareHundredths("SpaceShip_Stun");
+    private static readonly int Reset_TimerAt = Declare("Reset_Timer");
+    private static readonly int BallReturnPercentAt = DeclareHundredths("BallReturnPercent");
+    private static readonly int GameTimeScaleAt = Declare("GameTimeScale");
+    private static readonly int Infinite_Invader_Small_Min_CountAt = Declare("Infinite_Invader_Small_Min_Count");
+    private static readonly int Infinite_Invader_Small_Max_CountAt = Declare("Infinite_Invader_Small_Max_Count");
+    private static readonly int Infinite_SpaceShip_Create_PercentageAt = Declare("Infinite_SpaceShip_Create_Percentage");
+
     /// <summary>Every name the game reads from the settings file, in the order it reads them.</summary>
-    public static readonly IReadOnlyList<string> SettingNames = BuildNames();
+    public static readonly IReadOnlyList<string> SettingNames = Declared.Concat(LookupNames.Except(Declared)).ToArray();
+
+    /// <summary>The names stored in hundredths (the property is the stored value divided by 100).</summary>
+    public static readonly IReadOnlyList<string> HundredthsNames = DeclaredHundredths.ToArray();
 
     private Dictionary<string, int>? dbClientSettings;
+    private readonly int[] raw = new int[Declared.Count];
+    private readonly ArraySegment<int> brickTypes;
+    private readonly ArraySegment<int> invaderTypes;
 
-    private int _TrajectoryDots;
-    private int _OffsetRotation;
-    private int _BallMoveSpeed;
-    private int _TimeToConsiderBeingStuck;
-    private float _SpawnFrequency;
-    private int _Line_Infinite_Invader;
-    private int _Line_Infinite_Brick;
-    private int _Infinite_Brick_Blank;
-    private int _Infinite_Brick;
-    private int _Infinite_Brick_Step;
-    private int _Infinite_Brick_Gap;
-    private readonly int[] _Infinite_Brick_Type = new int[5];
-    private int _Infinite_Invader_Blank;
-    private int _Infinite_Invader;
-    private int _Infinite_Invader_Step;
-    private int _Infinite_Invader_Gap;
-    private readonly int[] _Infinite_Invader_Type = new int[5];
-    private int _Infinite_Start_MinCellCount;
-    private int _Infinite_Start_MaxCellCount;
-    private int _Infinite_Upgrade_MinCellCount;
-    private int _Infinite_Upgrade_MaxCellCount;
-    private int _Infinite_Trun_Upgrade_MinCellCount;
-    private int _Infinite_Trun_Upgrade_MaxCellCount;
-    private int _Infinite_Ball;
-    private float _Infinite_Move_Time;
-    private float _Infinite_Move_Wait_Time;
-    private float _Infinite_Create_Time;
-    private float _Infinite_Move_Wait_Time_Step;
-    private float _Infinite_Create_Time_Step;
-    private int _AddBallPercent;
-    private float _MinusCellCountPercent;
-    private int _Invader_Move_Speed;
-    private float _Invader_Rotate;
-    private int _BulletMoveSpeed;
-    private int _DivisionBallAdd;
-    private int _AddPoint;
-    private int _SpaceShip_Create_Percentage;
-    private int _SpaceShip_Point_Percentage;
-    private int _SpaceShip_AddBall_Percentage;
-    private int _SpaceShip_Division_Percentage;
-    private int _SpaceShip_Break_Percentage;
-    private int _SpaceShip_Shield_Percentage;
-    private int _SpaceShip_Point;
-    private int _SpaceShip_AddBall;
-    private float _SpaceShip_Stun;
-    private int _Reset_Timer;
-    private int _BallReturnPercent;
-    private int _GameTimeScale;
-    private int _Infinite_Invader_Small_Min_Count;
-    private int _Infinite_Invader_Small_Max_Count;
-    private int _Infinite_SpaceShip_Create_Percentage;
-
-    private TableSettings() { }
+    private TableSettings()
+    {
+        brickTypes = new ArraySegment<int>(raw, BrickTypesAt, BrickTypeNames.Length);
+        invaderTypes = new ArraySegment<int>(raw, InvaderTypesAt, InvaderTypeNames.Length);
+    }
 
     /// <summary>The table of the current world; created and read from its file on first use.</summary>
     public static TableSettings Get
@@ -156,63 +171,13 @@ public sealed class TableSettings : ITable
         PostProcess();
     }
 
-    /// <summary>Copies the dictionary into the typed properties, converting hundredths.</summary>
+    /// <summary>Copies the dictionary into the typed properties.</summary>
     public void PostProcess()
     {
-        _TrajectoryDots = Setting("TrajectoryDots", 0);
-        _OffsetRotation = Setting("OffsetRotation", 0);
-        _SpawnFrequency = Hundredths("SpawnFrequency");
-        _BallMoveSpeed = Setting("BallMoveSpeed", 0);
-        _TimeToConsiderBeingStuck = Setting("TimeToConsiderBeingStuck", 0);
-        _Line_Infinite_Invader = Setting("Line_Infinite_Invader", 0);
-        _Line_Infinite_Brick = Setting("Line_Infinite_Brick", 0);
-        _Infinite_Brick_Blank = Setting("Infinite_Brick_Blank", 0);
-        _Infinite_Brick = Setting("Infinite_Brick", 0);
-        _Infinite_Brick_Step = Setting("Infinite_Brick_Step", 0);
-        _Infinite_Brick_Gap = Setting("Infinite_Brick_Gap", 0);
-        for (int i = 0; i < 5; i++) _Infinite_Brick_Type[i] = Setting(BrickTypeNames[i], 0);
-        _Infinite_Invader_Blank = Setting("Infinite_Invader_Blank", 0);
-        _Infinite_Invader = Setting("Infinite_Invader", 0);
-        _Infinite_Invader_Step = Setting("Infinite_Invader_Step", 0);
-        _Infinite_Invader_Gap = Setting("Infinite_Invader_Gap", 0);
-        for (int i = 0; i < 5; i++) _Infinite_Invader_Type[i] = Setting(InvaderTypeNames[i], 0);
-        _Infinite_Start_MinCellCount = Setting("Infinite_Start_MinCellCount", 0);
-        _Infinite_Start_MaxCellCount = Setting("Infinite_Start_MaxCellCount", 0);
-        _Infinite_Upgrade_MinCellCount = Setting("Infinite_Upgrade_MinCellCount", 0);
-        _Infinite_Upgrade_MaxCellCount = Setting("Infinite_Upgrade_MaxCellCount", 0);
-        _Infinite_Trun_Upgrade_MinCellCount = Setting("Infinite_Trun_Upgrade_MinCellCount", 0);
-        _Infinite_Trun_Upgrade_MaxCellCount = Setting("Infinite_Trun_Upgrade_MaxCellCount", 0);
-        _Infinite_Ball = Setting("Infinite_Ball", 0);
-        _Infinite_Move_Time = Hundredths("Infinite_Move_Time");
-        _Infinite_Move_Wait_Time = Hundredths("Infinite_Move_Wait_Time");
-        _Infinite_Create_Time = Hundredths("Infinite_Create_Time");
-        _Infinite_Move_Wait_Time_Step = Hundredths("Infinite_Move_Wait_Time_Step");
-        _Infinite_Create_Time_Step = Hundredths("Infinite_Create_Time_Step");
-        _AddBallPercent = Setting("AddBallPercent", 0);
-        _MinusCellCountPercent = Hundredths("MinusCellCount");
-        _Invader_Move_Speed = Setting("Invader_Move_Speed", 0);
-        _Invader_Rotate = Setting("Invader_Rotate", 0);
-        _BulletMoveSpeed = Setting("BulletMoveSpeed", 0);
-        _DivisionBallAdd = Setting("DivisionBallAdd", 0);
-        _AddPoint = Setting("AddPoint", 0);
-        _SpaceShip_Create_Percentage = Setting("SpaceShip_Create_Percentage", 0);
-        _SpaceShip_Point_Percentage = Setting("SpaceShip_Point_Percentage", 0);
-        _SpaceShip_AddBall_Percentage = Setting("SpaceShip_AddBall_Percentage", 0);
-        _SpaceShip_Division_Percentage = Setting("SpaceShip_Division_Percentage", 0);
-        _SpaceShip_Break_Percentage = Setting("SpaceShip_Break_Percentage", 0);
-        _SpaceShip_Shield_Percentage = Setting("SpaceShip_Shield_Percentage", 0);
-        _SpaceShip_Point = Setting("SpaceShip_Point", 0);
-        _SpaceShip_AddBall = Setting("SpaceShip_AddBall", 0);
-        _SpaceShip_Stun = Hundredths("SpaceShip_Stun");
-        _Reset_Timer = Setting("Reset_Timer", 0);
-        _BallReturnPercent = Setting("BallReturnPercent", 0);
-        _GameTimeScale = Setting("GameTimeScale", 0);
-        _Infinite_Invader_Small_Min_Count = Setting("Infinite_Invader_Small_Min_Count", 0);
-        _Infinite_Invader_Small_Max_Count = Setting("Infinite_Invader_Small_Max_Count", 0);
-        _Infinite_SpaceShip_Create_Percentage = Setting("Infinite_SpaceShip_Create_Percentage", 0);
+        for (int i = 0; i < raw.Length; i++) raw[i] = Setting(Declared[i], 0);
     }
 
-    private float Hundredths(string name) => (float)(Setting(name, 0) / 100.0);
+    private float Hundredths(int at) => (float)(raw[at] / 100.0);
 
     /// <summary>The stored value of a setting, or the default (with an error logged) when the file has no such name.</summary>
     public int Setting(string setting, int defaultValue)
@@ -222,98 +187,80 @@ public sealed class TableSettings : ITable
         return defaultValue;
     }
 
-    private static string[] BuildNames()
+    private static int Declare(string name)
     {
-        var names = new List<string>
-        {
-            "TrajectoryDots", "OffsetRotation", "SpawnFrequency", "BallMoveSpeed", "TimeToConsiderBeingStuck",
-            "Line_Infinite_Invader", "Line_Infinite_Brick", "Infinite_Brick_Blank", "Infinite_Brick",
-            "Infinite_Brick_Step", "Infinite_Brick_Gap",
-        };
-        names.AddRange(BrickTypeNames);
-        names.AddRange(new[] { "Infinite_Invader_Blank", "Infinite_Invader", "Infinite_Invader_Step", "Infinite_Invader_Gap" });
-        names.AddRange(InvaderTypeNames);
-        names.AddRange(new[]
-        {
-            "Infinite_Start_MinCellCount", "Infinite_Start_MaxCellCount", "Infinite_Upgrade_MinCellCount",
-            "Infinite_Upgrade_MaxCellCount", "Infinite_Trun_Upgrade_MinCellCount", "Infinite_Trun_Upgrade_MaxCellCount",
-            "Infinite_Ball", "Infinite_Move_Time", "Infinite_Move_Wait_Time", "Infinite_Create_Time",
-            "Infinite_Move_Wait_Time_Step", "Infinite_Create_Time_Step", "AddBallPercent", "MinusCellCount",
-            "Invader_Move_Speed", "Invader_Rotate", "BulletMoveSpeed", "DivisionBallAdd", "AddPoint",
-            "SpaceShip_Create_Percentage", "SpaceShip_Point_Percentage", "SpaceShip_AddBall_Percentage",
-            "SpaceShip_Division_Percentage", "SpaceShip_Break_Percentage", "SpaceShip_Shield_Percentage",
-            "SpaceShip_Point", "SpaceShip_AddBall", "SpaceShip_Stun", "Reset_Timer", "BallReturnPercent",
-            "GameTimeScale", "Infinite_Invader_Small_Min_Count", "Infinite_Invader_Small_Max_Count",
-            "Infinite_SpaceShip_Create_Percentage",
-        });
-        foreach (var name in LookupNames)
-            if (!names.Contains(name)) names.Add(name);
-        return names.ToArray();
+        Declared.Add(name);
+        return Declared.Count - 1;
     }
 
-    /// <summary>The names stored in hundredths (the property is the stored value divided by 100).</summary>
-    public static readonly IReadOnlyList<string> HundredthsNames = new[]
+    private static int DeclareHundredths(string name)
     {
-        "SpawnFrequency", "Infinite_Move_Time", "Infinite_Move_Wait_Time", "Infinite_Create_Time",
-        "Infinite_Move_Wait_Time_Step", "Infinite_Create_Time_Step", "MinusCellCount", "SpaceShip_Stun",
-        "BallReturnPercent",
-    };
+        DeclaredHundredths.Add(name);
+        return Declare(name);
+    }
 
-    public int TrajectoryDots => _TrajectoryDots;
-    public int OffsetRotation => _OffsetRotation;
-    public int BallMoveSpeed => _BallMoveSpeed;
-    public int TimeToConsiderBeingStuck => _TimeToConsiderBeingStuck;
+    private static int DeclareRange(string[] names)
+    {
+        int first = Declared.Count;
+        foreach (var name in names) Declare(name);
+        return first;
+    }
+
+    public int TrajectoryDots => raw[TrajectoryDotsAt];
+    public int OffsetRotation => raw[OffsetRotationAt];
+    public int BallMoveSpeed => raw[BallMoveSpeedAt];
+    public int TimeToConsiderBeingStuck => raw[TimeToConsiderBeingStuckAt];
     /// <summary>Seconds between two balls of a volley.</summary>
-    public float SpawnFrequency => _SpawnFrequency;
-    public int Line_Infinite_Invader => _Line_Infinite_Invader;
-    public int Line_Infinite_Brick => _Line_Infinite_Brick;
-    public int Infinite_Brick_Blank => _Infinite_Brick_Blank;
-    public int Infinite_Brick => _Infinite_Brick;
-    public int Infinite_Brick_Step => _Infinite_Brick_Step;
-    public int Infinite_Brick_Gap => _Infinite_Brick_Gap;
-    public IReadOnlyList<int> Infinite_Brick_Type => _Infinite_Brick_Type;
-    public int Infinite_Invader_Blank => _Infinite_Invader_Blank;
-    public int Infinite_Invader => _Infinite_Invader;
-    public int Infinite_Invader_Step => _Infinite_Invader_Step;
-    public int Infinite_Invader_Gap => _Infinite_Invader_Gap;
-    public IReadOnlyList<int> Infinite_Invader_Type => _Infinite_Invader_Type;
-    public int Infinite_Start_MinCellCount => _Infinite_Start_MinCellCount;
-    public int Infinite_Start_MaxCellCount => _Infinite_Start_MaxCellCount;
-    public int Infinite_Upgrade_MinCellCount => _Infinite_Upgrade_MinCellCount;
-    public int Infinite_Upgrade_MaxCellCount => _Infinite_Upgrade_MaxCellCount;
-    public int Infinite_Trun_Upgrade_MinCellCount => _Infinite_Trun_Upgrade_MinCellCount;
-    public int Infinite_Trun_Upgrade_MaxCellCount => _Infinite_Trun_Upgrade_MaxCellCount;
-    public int Infinite_Ball => _Infinite_Ball;
-    public float Infinite_Move_Time => _Infinite_Move_Time;
-    public float Infinite_Move_Wait_Time => _Infinite_Move_Wait_Time;
-    public float Infinite_Create_Time => _Infinite_Create_Time;
-    public float Infinite_Move_Wait_Time_Step => _Infinite_Move_Wait_Time_Step;
-    public float Infinite_Create_Time_Step => _Infinite_Create_Time_Step;
+    public float SpawnFrequency => Hundredths(SpawnFrequencyAt);
+    public int Line_Infinite_Invader => raw[Line_Infinite_InvaderAt];
+    public int Line_Infinite_Brick => raw[Line_Infinite_BrickAt];
+    public int Infinite_Brick_Blank => raw[Infinite_Brick_BlankAt];
+    public int Infinite_Brick => raw[Infinite_BrickAt];
+    public int Infinite_Brick_Step => raw[Infinite_Brick_StepAt];
+    public int Infinite_Brick_Gap => raw[Infinite_Brick_GapAt];
+    public IReadOnlyList<int> Infinite_Brick_Type => brickTypes;
+    public int Infinite_Invader_Blank => raw[Infinite_Invader_BlankAt];
+    public int Infinite_Invader => raw[Infinite_InvaderAt];
+    public int Infinite_Invader_Step => raw[Infinite_Invader_StepAt];
+    public int Infinite_Invader_Gap => raw[Infinite_Invader_GapAt];
+    public IReadOnlyList<int> Infinite_Invader_Type => invaderTypes;
+    public int Infinite_Start_MinCellCount => raw[Infinite_Start_MinCellCountAt];
+    public int Infinite_Start_MaxCellCount => raw[Infinite_Start_MaxCellCountAt];
+    public int Infinite_Upgrade_MinCellCount => raw[Infinite_Upgrade_MinCellCountAt];
+    public int Infinite_Upgrade_MaxCellCount => raw[Infinite_Upgrade_MaxCellCountAt];
+    public int Infinite_Trun_Upgrade_MinCellCount => raw[Infinite_Trun_Upgrade_MinCellCountAt];
+    public int Infinite_Trun_Upgrade_MaxCellCount => raw[Infinite_Trun_Upgrade_MaxCellCountAt];
+    public int Infinite_Ball => raw[Infinite_BallAt];
+    public float Infinite_Move_Time => Hundredths(Infinite_Move_TimeAt);
+    public float Infinite_Move_Wait_Time => Hundredths(Infinite_Move_Wait_TimeAt);
+    public float Infinite_Create_Time => Hundredths(Infinite_Create_TimeAt);
+    public float Infinite_Move_Wait_Time_Step => Hundredths(Infinite_Move_Wait_Time_StepAt);
+    public float Infinite_Create_Time_Step => Hundredths(Infinite_Create_Time_StepAt);
     /// <summary>Balls granted by the add-ball item (a count, despite the name).</summary>
-    public float AddBallPercent => _AddBallPercent;
+    public float AddBallPercent => raw[AddBallPercentAt];
     /// <summary>Fraction of a block's number that the Breaker item takes away (read from "MinusCellCount").</summary>
-    public float MinusCellCountPercent => _MinusCellCountPercent;
-    public int Invader_Move_Speed => _Invader_Move_Speed;
+    public float MinusCellCountPercent => Hundredths(MinusCellCountAt);
+    public int Invader_Move_Speed => raw[Invader_Move_SpeedAt];
     /// <summary>Degrees a rotating invader turns per hit (whole degrees, not hundredths).</summary>
-    public float Invader_Rotate => _Invader_Rotate;
-    public int BulletMoveSpeed => _BulletMoveSpeed;
-    public int DivisionBallAdd => _DivisionBallAdd;
-    public int AddPoint => _AddPoint;
-    public int SpaceShip_Create_Percentage => _SpaceShip_Create_Percentage;
-    public int SpaceShip_Point_Percentage => _SpaceShip_Point_Percentage;
-    public int SpaceShip_AddBall_Percentage => _SpaceShip_AddBall_Percentage;
-    public int SpaceShip_Division_Percentage => _SpaceShip_Division_Percentage;
-    public int SpaceShip_Break_Percentage => _SpaceShip_Break_Percentage;
-    public int SpaceShip_Shield_Percentage => _SpaceShip_Shield_Percentage;
-    public int SpaceShip_Point => _SpaceShip_Point;
-    public int SpaceShip_AddBall => _SpaceShip_AddBall;
+    public float Invader_Rotate => raw[Invader_RotateAt];
+    public int BulletMoveSpeed => raw[BulletMoveSpeedAt];
+    public int DivisionBallAdd => raw[DivisionBallAddAt];
+    public int AddPoint => raw[AddPointAt];
+    public int SpaceShip_Create_Percentage => raw[SpaceShip_Create_PercentageAt];
+    public int SpaceShip_Point_Percentage => raw[SpaceShip_Point_PercentageAt];
+    public int SpaceShip_AddBall_Percentage => raw[SpaceShip_AddBall_PercentageAt];
+    public int SpaceShip_Division_Percentage => raw[SpaceShip_Division_PercentageAt];
+    public int SpaceShip_Break_Percentage => raw[SpaceShip_Break_PercentageAt];
+    public int SpaceShip_Shield_Percentage => raw[SpaceShip_Shield_PercentageAt];
+    public int SpaceShip_Point => raw[SpaceShip_PointAt];
+    public int SpaceShip_AddBall => raw[SpaceShip_AddBallAt];
     /// <summary>Seconds an invader stays stunned by the bonus ship's breaker reward.</summary>
-    public float SpaceShip_Stun => _SpaceShip_Stun;
-    public int Reset_Timer => _Reset_Timer;
+    public float SpaceShip_Stun => Hundredths(SpaceShip_StunAt);
+    public int Reset_Timer => raw[Reset_TimerAt];
     /// <summary>Fraction of the volley that must be home before play speeds up.</summary>
-    public float BallReturnPercent => _BallReturnPercent / 100f;
-    public int GameTimeScale => _GameTimeScale;
-    public int Infinite_Invader_Small_Min_Count => _Infinite_Invader_Small_Min_Count;
-    public int Infinite_Invader_Small_Max_Count => _Infinite_Invader_Small_Max_Count;
-    public int Infinite_SpaceShip_Create_Percentage => _Infinite_SpaceShip_Create_Percentage;
+    public float BallReturnPercent => raw[BallReturnPercentAt] / 100f;
+    public int GameTimeScale => raw[GameTimeScaleAt];
+    public int Infinite_Invader_Small_Min_Count => raw[Infinite_Invader_Small_Min_CountAt];
+    public int Infinite_Invader_Small_Max_Count => raw[Infinite_Invader_Small_Max_CountAt];
+    public int Infinite_SpaceShip_Create_Percentage => raw[Infinite_SpaceShip_Create_PercentageAt];
 }

@@ -1,3 +1,5 @@
+using Salvo.Game.Tables;
+
 namespace Salvo.Desktop.Tests.Hosting;
 
 public sealed class DesktopOptionsTests
@@ -32,6 +34,26 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("kr", LanguageCodes.Korean)]
+    [InlineData("ko", LanguageCodes.Korean)]
+    [InlineData("ja", LanguageCodes.Japanese)]
+    [InlineData("jp", LanguageCodes.Japanese)]
+    [InlineData("zh-Hans", LanguageCodes.ChineseSimplified)]
+    [InlineData("zh-Hant", LanguageCodes.ChineseTraditional)]
+    [InlineData("cn_traditional", LanguageCodes.ChineseTraditional)]
+    [InlineData("de", LanguageCodes.German)]
+    [InlineData("fr-CA", LanguageCodes.French)]
+    public void Languages_are_taken_by_their_text_column_or_their_usual_tag(string lang, int language)
+    {
+        var errors = new List<string>();
+        var o = Create(errors, lang: lang);
+
+        Assert.Empty(errors);
+        Assert.True(LanguageCodes.TryParse(o!.Language, out int parsed));
+        Assert.Equal(language, parsed);
+    }
+
+    [Theory]
     [InlineData("size", "--size")]
     [InlineData("lang", "--lang")]
     [InlineData("scene", "--scene")]
@@ -47,7 +69,7 @@ public sealed class DesktopOptionsTests
         var o = fault switch
         {
             "size" => Create(errors, size: "huge"),
-            "lang" => Create(errors, lang: "ko"),
+            "lang" => Create(errors, lang: "es"),
             "scene" => Create(errors, scene: "credits"),
             "play-zero" => Create(errors, play: "stage:0"),
             "play-word" => Create(errors, play: "stage:two"),

@@ -89,6 +89,36 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_drawing_host_sees_the_frame_whole_until_it_ends_it()
+    {
+        var p = Make("d");
+        host.Tick(0.01f);
+        var said = new List<string>();
+        IEnumerator AtEnd()
+        {
+            yield return WaitForEndOfFrame.Instance;
+            said.Add("end of frame");
+        }
+        var killer = new GameObject("k").AddComponent<Spawner>();
+        killer.Make = () =>
+        {
+            killer.StartCoroutine(AtEnd());
+            Salvo.Engine.Core.Object.Destroy(p.gameObject);
+        };
+
+        host.World.Update(0.01f);
+        // What the host draws now still holds the object destroyed this frame.
+        Assert.False(p.gameObject.IsDestroyed);
+        Assert.Empty(said);
+        host.World.EndFrame();
+        Assert.True(p.gameObject.IsDestroyed);
+        Assert.Equal(new[] { "end of frame" }, said);
+        // Ending twice does nothing more.
+        host.World.EndFrame();
+        Assert.Equal(new[] { "end of frame" }, said);
+    }
+
+    [Fact]
     public void Deactivating_a_parent_disables_active_children_and_reactivating_enables_them()
     {
         var parent = new GameObject("parent");

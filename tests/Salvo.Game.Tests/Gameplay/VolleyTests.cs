@@ -3,7 +3,6 @@ using Salvo.Engine.Rendering;
 using Salvo.Game.Gameplay;
 using static Salvo.Game.Tests.Gameplay.LauncherField;
 using Salvo.Game.Core;
-using Salvo.Game.Kit;
 
 namespace Salvo.Game.Tests.Gameplay;
 
