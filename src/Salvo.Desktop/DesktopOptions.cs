@@ -1,6 +1,7 @@
 using System.Globalization;
 using Salvo.Desktop.Platform;
 using Salvo.Game.App;
+using Salvo.Game.Platform;
 using Salvo.Game.Tables;
 
 namespace Salvo.Desktop;
@@ -22,13 +23,20 @@ internal sealed record DesktopOptions
     public string? DumpArtFolder { get; init; }
     /// <summary>Names of objects whose on-screen rectangles are logged once the window is up.</summary>
     public IReadOnlyList<string> Probes { get; init; } = [];
+    /// <summary>The advertising mode for this run (none: the stored setting decides).</summary>
+    public AdMode? Ads { get; init; }
+    /// <summary>The cloud copy's folder for this run (none: the stored setting, else the data folder's own).</summary>
+    public string? CloudFolder { get; init; }
+    /// <summary>The remote configuration file for this run (none: the data folder's own).</summary>
+    public string? RemoteConfig { get; init; }
 
     public static IReadOnlyList<string> Scenes => [.. GameLaunch.Scenes, .. HostScenes];
 
     /// <summary>Checks raw values; the options, or null and every reason why not.</summary>
     public static DesktopOptions? Create(
         string? dataDir, string? lang, string? size, int? seed, string? scene, string? play,
-        int? frames, string? screenshot, string? dumpArt, IReadOnlyList<string>? probes, List<string> errors)
+        int? frames, string? screenshot, string? dumpArt, IReadOnlyList<string>? probes, List<string> errors,
+        string? ads = null, string? cloudDir = null, string? remoteConfig = null)
     {
         WindowSize? windowSize = null;
         if (size != null)
@@ -52,6 +60,17 @@ internal sealed record DesktopOptions
         if (dumpArt != null && (frames != null || screenshot != null))
             errors.Add("--dump-art writes the sprites and exits; it does not take --frames or --screenshot.");
 
+        AdMode? adMode = null;
+        if (ads != null)
+        {
+            if (LocalServiceOptions.TryParseAdMode(ads, out var m)) adMode = m;
+            else errors.Add($"--ads: '{ads}' is not an advertising mode; use overlay, instant or off.");
+        }
+        string? cloud = FullPath("--cloud-dir", cloudDir, errors);
+        string? config = FullPath("--remote-config", remoteConfig, errors);
+        if (config != null && Directory.Exists(config))
+            errors.Add($"--remote-config: '{remoteConfig}' is a folder; name a JSON file.");
+
         string folder = "";
         try { folder = Path.GetFullPath(dataDir ?? Platform.DataFolder.Default()); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
@@ -71,8 +90,31 @@ internal sealed record DesktopOptions
             Screenshot = screenshot == null ? null : Path.GetFullPath(screenshot),
             DumpArtFolder = dumpArt == null ? null : Path.GetFullPath(dumpArt),
             Probes = probes ?? [],
+            Ads = adMode,
+            CloudFolder = cloud,
+            RemoteConfig = config,
         };
     }
+
+    private static string? FullPath(string option, string? path, List<string> errors)
+    {
+        if (path == null) return null;
+        try { return Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            errors.Add($"{option}: '{path}' is not a usable path ({e.Message}).");
+            return null;
+        }
+    }
+
+    /// <summary>The local services as this run asks for them.</summary>
+    public LocalServiceOptions Services => new()
+    {
+        DataFolder = DataFolder,
+        AdMode = Ads,
+        CloudFolder = CloudFolder,
+        RemoteConfigFile = RemoteConfig,
+    };
 
     public GameLaunch Launch => new() { Scene = Scene, Play = Play, Language = Language };
 }

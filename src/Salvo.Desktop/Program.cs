@@ -15,11 +15,14 @@ public static class Program
         var frames = new Option<int?>("--frames") { Description = "Run this many frames (1/60 s each) as fast as possible, then exit", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: write the last frame to this PNG file", HelpName = "FILE" };
         var dumpArt = new Option<string?>("--dump-art") { Description = "Write every sprite as a PNG into this folder and exit (no window)", HelpName = "DIR" };
+        var ads = new Option<string?>("--ads") { Description = "Advertising for this run: overlay (sponsor breaks in the window, the default), instant (rewards at once) or off (none ever loads)", HelpName = "MODE" };
+        var cloudDir = new Option<string?>("--cloud-dir") { Description = "Folder of the cloud copy of the saved game, for example a synced folder (default: cloud/ in the data folder)", HelpName = "DIR" };
+        var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote configuration to read at start (default: remote-config.json in the data folder)", HelpName = "FILE" };
         var probe = new Option<string[]>("--probe") { Description = "Log the window rectangle of the named object once the window is ready (for tests)", HelpName = "NAME", AllowMultipleArgumentsPerToken = false };
 
         var root = new RootCommand("Salvo: fire a volley of balls at numbered blocks before they reach the bottom.")
         {
-            dataDir, lang, size, seed, scene, play, frames, screenshot, dumpArt, probe,
+            dataDir, lang, size, seed, scene, play, frames, screenshot, dumpArt, probe, ads, cloudDir, remoteConfig,
         };
         root.SetAction(result =>
         {
@@ -27,7 +30,8 @@ public static class Program
             var options = DesktopOptions.Create(
                 result.GetValue(dataDir), result.GetValue(lang), result.GetValue(size), result.GetValue(seed),
                 result.GetValue(scene), result.GetValue(play), result.GetValue(frames), result.GetValue(screenshot),
-                result.GetValue(dumpArt), result.GetValue(probe), errors);
+                result.GetValue(dumpArt), result.GetValue(probe), errors,
+                result.GetValue(ads), result.GetValue(cloudDir), result.GetValue(remoteConfig));
             if (options == null)
             {
                 foreach (var e in errors) Console.Error.WriteLine(e);

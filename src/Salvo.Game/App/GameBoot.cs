@@ -48,6 +48,7 @@ public static class GameBoot
     public static void RegisterResources(World world)
     {
         world.Services.Set<IPlayPresenter>(new ScreenPresenter());
+        ServiceViews.Register(world);
         GameArt.RegisterAll(world, DecorateEffect);
         Salvo.Game.Sound.GameAudio.RegisterAll(world);
         PopupLayouts.Register(world.Resources);

@@ -142,6 +142,12 @@ public sealed partial class GameManager
         SavePlayerInfo();
     }
 
+    /// <summary>The online account's display name, kept with the record's next save.</summary>
+    public void SetUserName(string name)
+    {
+        if (playerInfo != null) playerInfo.UserName = name;
+    }
+
     /// <summary>Music on.</summary>
     public bool BGMVolume
     {

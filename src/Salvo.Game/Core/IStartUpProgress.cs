@@ -1,14 +1,12 @@
 namespace Salvo.Game.Core;
 
 /// <summary>
-/// How far the start-up sequence has come, for the loading intro to show. The driver registers itself
-/// in the world's services while it runs and is gone once it has finished.
+/// What the loading intro shows of the start-up sequence while it runs: the running step's progress and
+/// message, and whether it has finished. The start-up driver registers itself as this while it exists.
 /// </summary>
 public interface IStartUpProgress
 {
-    /// <summary>0 to 1.</summary>
     float MainProgress { get; }
-
-    /// <summary>What the running step is doing, in the player's language.</summary>
     string MainMessage { get; }
+    bool IsSuccessed { get; }
 }

@@ -18,8 +18,14 @@ public sealed class FacebookManger
 
     public static FacebookManger Get => World.Current.Services.Get(static () => new FacebookManger());
 
-    /// <summary>The network behind the manager (the desktop's local one unless replaced).</summary>
-    public ISocialNetwork Network { get; set; } = new LocalSocialNetwork();
+    private ISocialNetwork? network;
+
+    /// <summary>The network behind the manager (the world's, unless a test gives its own).</summary>
+    public ISocialNetwork Network
+    {
+        get => network ??= LocalServices.Get<ISocialNetwork>(World.Current);
+        set => network = value;
+    }
 
     public bool IsInitialized => Network.IsInitialized;
     public bool IsLoggedIn => Network.IsLoggedIn;

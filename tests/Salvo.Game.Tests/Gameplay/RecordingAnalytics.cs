@@ -8,4 +8,6 @@ internal sealed class RecordingAnalytics : IAnalytics
 
     public void LogEvent(string name, params (string Name, object Value)[] parameters) =>
         Events.Add((name, parameters.ToDictionary(p => p.Name, p => p.Value)));
+
+    public void SetUserId(string userId) { }
 }

@@ -29,6 +29,10 @@ public static class PopupLayouts
         QuitLayout.Create,
         PrivacyPolicySettingLayout.CreatePrivacy,
         PrivacyPolicySettingLayout.CreateTerms,
+        SponsorBreakLayout.Create,
+        SandboxPurchaseLayout.Create,
+        LeaderboardLayout.Create,
+        AchievementsLayout.Create,
     };
 
     public static void Register(ResourceStore resources)
