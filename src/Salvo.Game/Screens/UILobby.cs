@@ -69,6 +69,8 @@ public sealed class UILobby : UIPopup, IVideoRewardButton
         goldText = Find<Text>("top_goldnum/Text");
         starText = Find<Text>("top_starnum/Text");
         advertisingAnimator = advertisingImage != null ? advertisingImage.gameObject.GetComponent<ScaleAnimation>() : null;
+        // The store is asked to be ready before the shop is first opened.
+        InAppPurchaseManager.Instance?.Init();
     }
 
     /// <summary>A finger must travel half a centimetre before a touch becomes a drag, so taps on stages inside the list are not lost.</summary>
@@ -178,7 +180,7 @@ public sealed class UILobby : UIPopup, IVideoRewardButton
 
     public void OnBtnSocialLogin() => UIPopupManager.Get.Show("UI_Login");
 
-    public void OnBtnShop() => UIPopupManager.Get.Show("UI_Shop");
+    public void OnBtnShop() => UIPopupManager.Get.Show(UIShop.PopupName);
 
     public void OnBtnRewardList() => UIPopupManager.Get.Show("UI_Reward List");
 

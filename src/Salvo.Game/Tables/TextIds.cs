@@ -85,6 +85,11 @@ public static class TextIds
     public const string text_CloudLoadFailed = "text_CloudLoadFailed";
     public const string text_SignInFailed = "text_SignInFailed";
 
+    /// <summary>Said by the shop when its catalogue could not be read.</summary>
+    public const string text_ShopUnavailable = "text_ShopUnavailable";
+    /// <summary>The free-gold offer's button: watch a video.</summary>
+    public const string text_Watch = "text_Watch";
+
     /// <summary>Shown in place of a document page that is missing or empty.</summary>
     public const string text_PageMissing = "text_PageMissing";
 
@@ -136,7 +141,7 @@ public static class TextIds
             AppQuit, YES, text_FreeGold, text_PayGold, text_GameCash,
             text_OneShot, text_Infinite, text_Best, text_Turn, text_Pause, text_Buy, text_QuitMessage, text_ShareReward,
             text_Mission, MusicON, MusicOFF, text_CloudSaved, text_CloudSaveFailed, text_CloudLoadFailed, text_SignInFailed,
-            text_PageMissing,
+            text_PageMissing, text_ShopUnavailable, text_Watch,
         };
         foreach (var type in MissionTypes) ids.Add(Mission(type));
         foreach (var code in LanguageCodes.Supported) ids.Add(LanguageCodes.Name(code));

@@ -27,6 +27,7 @@ public static class PopupLayouts
         SettingLayout.Create,
         LocalizationLayout.Create,
         QuitLayout.Create,
+        ShopLayout.Create,
         PrivacyPolicySettingLayout.CreatePrivacy,
         PrivacyPolicySettingLayout.CreateTerms,
         SponsorBreakLayout.Create,

@@ -18,7 +18,9 @@ public static class QuitLayout
         const float w = 560, h = 640;
         PlayLayoutKit.Window(ui, w, h, titleName: null, icon: "icon_quit", ribbonWidth: 300);
         ui.Child("Text").At(0.5f, 0.5f, 480, 90, 0, 210).Text("", 44, TextAnchor.MiddleCenter, LayoutStyle.TextMain).Outline(LayoutStyle.Shadow);
-        ui.Child("Banner").At(0.5f, 0.5f, BannerWidth + 16, BannerHeight + 16, 0, 15).Image(LayoutStyle.PanelInner, null, ImageType.Sliced, raycast: false);
+        // The banner's place; the logo shows there while no banner is on.
+        var slot = ui.Child(HouseBanners.QuitName).At(0.5f, 0.5f, BannerWidth, BannerHeight, 0, 15).Image(LayoutStyle.PanelInner, null, ImageType.Sliced, raycast: false);
+        slot.Child("Logo").At(0.5f, 0.5f, 260, 84, 0, 0).Image("Logo", null, ImageType.Simple, raycast: false).PreserveAspect();
         var cancel = PlayLayoutKit.IconButton(ui, "Btn_Cancel", LayoutStyle.ButtonGrey, 230, PlayLayoutKit.ButtonHeight, -125, -225, null);
         cancel.Go.GetComponent<Button>()!.onClick.AddListener(popup.OnQuit);
         var quit = PlayLayoutKit.IconButton(ui, "Btn_Quit", LayoutStyle.ButtonRed, 230, PlayLayoutKit.ButtonHeight, 125, -225, null);
