@@ -123,9 +123,79 @@ public sealed class UISetting : UIPopup
         CheckLogin();
     }
 
-    private void StageSave() => SetCloudButtons(true);
+    /// <summary>
+    /// Hands the plain record to the cloud save; the message says how it went once the save has
+    /// answered (a failed save is said as such, and the record stays as it is).
+    /// </summary>
+    private void StageSave()
+    {
+        var gm = GameManager.Get;
+        if (gm == null)
+        {
+            SetCloudButtons(true);
+            return;
+        }
+        GPGSManager.Get.SaveToCloud(gm.MakeCloudCopy(), ok =>
+        {
+            if (ok)
+            {
+                MessageBox.Show(TableText.Get.GetUIText(TextIds.text_CloudSaved), () =>
+                {
+                    MessageBox.Hide();
+                    OnClickClose();
+                }, TextIds.OK);
+                return;
+            }
+            MessageBox.Show(TableText.Get.GetUIText(TextIds.text_CloudSaveFailed), () =>
+            {
+                MessageBox.Hide();
+                SetCloudButtons(true);
+            }, TextIds.OK);
+        });
+    }
 
-    private void CheckLogin() => SetCloudButtons(true);
+    /// <summary>Loads once the games service's player is signed in, signing in first if needed.</summary>
+    private void CheckLogin()
+    {
+        if (GPGSManager.Get.Authenticated)
+        {
+            LoadSaveData();
+            return;
+        }
+        CFireBaseManager.Get.GoogleLogin((ok, _) =>
+        {
+            if (ok) LoadSaveData();
+            else SetCloudButtons(true);
+        });
+    }
+
+    /// <summary>
+    /// A readable copy becomes the record (every popup redrawn); with none the record stays. Either way
+    /// the load goes on to its end. A copy that is not a record changes nothing: the player is told,
+    /// and Save and Load work again.
+    /// </summary>
+    private void LoadSaveData()
+    {
+        GPGSManager.Get.LoadFromCloud(bytes =>
+        {
+            if (bytes != null)
+            {
+                if (GameManager.Get?.LoadCloudCopy(bytes) != true)
+                {
+                    Unreadable();
+                    return;
+                }
+                UIPopupManager.Get.AllRefresh();
+            }
+            callback?.Invoke();
+        }, _ => Unreadable());
+    }
+
+    private void Unreadable()
+    {
+        SetCloudButtons(true);
+        MessageBox.Show(TableText.Get.GetUIText(TextIds.text_CloudLoadFailed));
+    }
 
     /// <summary>Back through the intro to the lobby behind the fade, with the loaded record saved here.</summary>
     public void LoadCompleted()

@@ -79,16 +79,18 @@ public static class TextIds
     public const string MusicON = "MusicON";
     public const string MusicOFF = "MusicOFF";
 
-    // What the settings popup says after a cloud save or load, and when a sign-in is refused.
+    // What the settings popup says after a cloud save or load.
     public const string text_CloudSaved = "text_CloudSaved";
     public const string text_CloudSaveFailed = "text_CloudSaveFailed";
     public const string text_CloudLoadFailed = "text_CloudLoadFailed";
-    public const string text_SignInFailed = "text_SignInFailed";
 
     /// <summary>Said by the shop when its catalogue could not be read.</summary>
     public const string text_ShopUnavailable = "text_ShopUnavailable";
     /// <summary>The free-gold offer's button: watch a video.</summary>
     public const string text_Watch = "text_Watch";
+
+    /// <summary>The title of the games-service popup (sign-in, leaderboards, achievements).</summary>
+    public const string text_Player = "text_Player";
 
     /// <summary>Shown in place of a document page that is missing or empty.</summary>
     public const string text_PageMissing = "text_PageMissing";
@@ -140,8 +142,8 @@ public static class TextIds
             Step_PrivacyPolicy, Step_ManagerInitialize, Step_Signin, Step_LoadDataTable,
             AppQuit, YES, text_FreeGold, text_PayGold, text_GameCash,
             text_OneShot, text_Infinite, text_Best, text_Turn, text_Pause, text_Buy, text_QuitMessage, text_ShareReward,
-            text_Mission, MusicON, MusicOFF, text_CloudSaved, text_CloudSaveFailed, text_CloudLoadFailed, text_SignInFailed,
-            text_PageMissing, text_ShopUnavailable, text_Watch,
+            text_Mission, MusicON, MusicOFF, text_CloudSaved, text_CloudSaveFailed, text_CloudLoadFailed,
+            text_PageMissing, text_ShopUnavailable, text_Watch, text_Player,
         };
         foreach (var type in MissionTypes) ids.Add(Mission(type));
         foreach (var code in LanguageCodes.Supported) ids.Add(LanguageCodes.Name(code));

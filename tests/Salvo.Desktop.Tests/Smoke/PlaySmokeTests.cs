@@ -38,7 +38,12 @@ public sealed class PlaySmokeTests(VirtualDisplay display) : IDisposable
             at = log.WaitForAfter("Popup 'UI_Lobby' shown", at, Patience, game).Line;
             var window = XDoTool.Run(display.Name, "search", "--sync", "--onlyvisible", "--name", "^Salvo$").Split('\n')[0].Trim();
             Assert.False(string.IsNullOrEmpty(window), "the window was not found");
-            Thread.Sleep(1500); // the lobby settles (fade, list scroll)
+            // A first run's lobby opens the daily reward by itself; it is closed once the fade has ended.
+            at = log.WaitForAfter("Popup 'UI_AttendanceReward' shown", at, Patience, game).Line;
+            Thread.Sleep(1600);
+            XDoTool.Run(display.Name, "key", "--window", window, "Escape");
+            at = log.WaitForAfter("Popup 'UI_AttendanceReward' closed", at, Patience, game).Line;
+            Thread.Sleep(300);
             at = Screenshot(window, log, game, at, "lobby.png");
 
             Click(window, Centre(log, game, "Stage_1"));

@@ -173,9 +173,19 @@ public class LobbyButtonTests
 
         w.ReopenLobby();
         Assert.False(lobby.advertisingBtn.interactable);
-        w.Gm.playerInfo.StageClear = true; // the next stage clear
+        // The next stage clear earns a video, but the first entry's 30 s cool-down has to run out first.
+        w.Gm.playerInfo.StageClear = true;
         w.ReopenLobby();
+        Assert.False(lobby.advertisingBtn.interactable);
+        var caption = lobby.transform.Find("TopRight/Bottom_adv/Text")!.gameObject;
+        Assert.True(caption.activeSelf);
+        Assert.Equal("Free in 0:30", caption.GetComponent<Text>()!.text);
+        lobby.OnBtnRewardVideo(); // nothing while it cools down
+        Assert.Equal(10, w.Gm.Gold);
+        ((ManualClock)w.Host.World.Clock).Advance(TimeSpan.FromSeconds(31));
+        w.Host.Tick();
         Assert.True(lobby.advertisingBtn.interactable);
+        Assert.False(caption.activeSelf);
     }
 
     [Fact]

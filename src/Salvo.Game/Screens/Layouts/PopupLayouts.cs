@@ -28,6 +28,7 @@ public static class PopupLayouts
         LocalizationLayout.Create,
         QuitLayout.Create,
         ShopLayout.Create,
+        LoginLayout.Create,
         PrivacyPolicySettingLayout.CreatePrivacy,
         PrivacyPolicySettingLayout.CreateTerms,
         SponsorBreakLayout.Create,
