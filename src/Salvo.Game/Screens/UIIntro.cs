@@ -45,6 +45,8 @@ public sealed class UIIntro : UIPopup, IEventListener
         }
         if (!isAdvance) return;
         AdvanceTime = MathF.Max(0, AdvanceTime - Time.deltaTime);
+        // Frame steps summed in floats fall a hair short of two seconds; that hair is no time to wait.
+        if (AdvanceTime < 1e-4f) AdvanceTime = 0;
         if (AdvanceTime == 0)
         {
             isAdvance = false;

@@ -31,6 +31,7 @@ public sealed class UIShop : UIPopup
 
     private ShopData? ButShopData;
     private Action? _CloseCB;
+    private bool pricesShown;
 
     /// <summary>The offer being bought (the last one handed to the store or the video).</summary>
     public ShopData? Buying => ButShopData;
@@ -46,6 +47,18 @@ public sealed class UIShop : UIPopup
         _CloseCB = Args<ShopArgs>().Closed;
         bool empty = !TableShop.Get.IsLoaded || TableShop.Get.Items.Count == 0;
         Utility.SetVisible(Unavailable, empty);
+        // Opened before the lobby ever was (straight into play), the store is asked to start here.
+        var store = InAppPurchaseManager.Instance;
+        if (store != null && !store.IsInitialized) store.Init();
+        pricesShown = store?.IsInitialized == true;
+    }
+
+    /// <summary>The prices come in as soon as the store is ready.</summary>
+    protected override void Update()
+    {
+        if (pricesShown || InAppPurchaseManager.Instance is not { IsInitialized: true }) return;
+        pricesShown = true;
+        Refresh();
     }
 
     public override void ChangeLanguage()
@@ -75,7 +88,7 @@ public sealed class UIShop : UIPopup
     {
         if (MyGold != null) MyGold.text = Utility.ToComma(GameManager.Get?.Gold ?? 0);
         // Prices arrive once the store is ready; the free gold follows the last stage clear.
-        foreach (var item in gameObject.GetComponentsInChildren<ShopItem>(false)) item.SetPrice();
+        foreach (var item in gameObject.GetComponentsInChildren<ShopItem>(true)) item.SetPrice();
         foreach (var free in gameObject.GetComponentsInChildren<ShopFreeGold>(false))
             free.RewardVideoBtnState(GameManager.Get?.playerInfo?.StageClear ?? false);
     }

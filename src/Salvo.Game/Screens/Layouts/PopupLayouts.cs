@@ -29,6 +29,7 @@ public static class PopupLayouts
         QuitLayout.Create,
         ShopLayout.Create,
         LoginLayout.Create,
+        PrivacyPolicyLayout.Create,
         PrivacyPolicySettingLayout.CreatePrivacy,
         PrivacyPolicySettingLayout.CreateTerms,
         SponsorBreakLayout.Create,
