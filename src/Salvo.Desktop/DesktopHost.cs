@@ -52,6 +52,9 @@ internal sealed class DesktopHost
     public int Run()
     {
         if (!GameWorlds.PrepareDataFolder(options.DataFolder)) return 1;
+        // Two copies on one folder would each save over the other's progress.
+        using var folderLock = DataFolderLock.TryAcquire(options.DataFolder, out bool running, out string? lockError);
+        if (folderLock == null) return AlreadyRunningWindow.Tell(options, running, lockError);
         using var fileLog = new RollingFileLogSink(Path.Combine(options.DataFolder, "logs", "salvo.log"));
         log = new CompositeLogSink(new ConsoleLogSink(), fileLog);
         var windowMemory = new WindowMemory(Path.Combine(options.DataFolder, "window.json"), log);

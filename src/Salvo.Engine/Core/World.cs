@@ -320,7 +320,8 @@ public sealed class World
         MakeCurrent();
         try { ApplicationQuit?.Invoke(); }
         catch (Exception e) { Debug.LogException(e); }
-        Settings.Save();
+        // Only what changed is written: a store with nothing new leaves its file alone.
+        if (Settings.IsDirty) Settings.Save();
     }
 
     /// <summary>Finds an active root-or-child object by name (first in creation order).</summary>

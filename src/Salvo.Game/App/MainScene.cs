@@ -1,4 +1,5 @@
 using Salvo.Engine.Core;
+using Salvo.Game.Art;
 using Salvo.Game.Core;
 using Salvo.Game.Platform;
 using Salvo.Game.Screens;
@@ -31,9 +32,17 @@ public sealed class MainScene : Behaviour, IEventListener
     /// <summary>True once start-up has ended and the first screen is open.</summary>
     public bool IsReady { get; private set; }
 
+    /// <summary>The messages shown to the player once start-up had ended (what went wrong at start).</summary>
+    public IReadOnlyList<string> Notices { get; private set; } = Array.Empty<string>();
+
+    // Shipped data files that do not match their manifest, found before anything reads them.
+    private IReadOnlyList<string> damaged = Array.Empty<string>();
+
     protected override void Awake()
     {
         GlobalValue.InitCommonLayerMaskField();
+        // The first screen's big pictures take longest to paint: they are made while start-up runs.
+        GameArt.MakeAhead(gameObject.world, ArtNames.BackgroundLobby, ArtNames.Logo);
         CFireBaseManager.Get.ActivePlayGames();
         CIgawokrsManager.Get.Init();
         FacebookManger.Get.Init();
@@ -53,12 +62,16 @@ public sealed class MainScene : Behaviour, IEventListener
 
     protected override void Start()
     {
+        damaged = ShippedData.Check(gameObject.world.Resources);
+        foreach (var file in damaged) Debug.LogError($"[DataTable] '{file}' is damaged or missing: it does not match {ShippedData.ManifestName}");
         ResolutionManager.Get.CalcResolution();
         var liveOps = CIgawokrsManager.Get;
         liveOps.InitUserId();
         liveOps.InitFireBase();
         // Coming to the front at launch opens the first session, as coming back does later.
         liveOps.StartSession();
+        // The first lobby of a run shows the live-operations promotion.
+        ScreenManager.Get().ShowPromotion = liveOps.ShowPopup;
         RequestRemoteConfig();
         if (Launch.Play == null && World.Current.Resources.IsRegistered(UIPopupManager.PopupPath + "UI_Intro"))
         {
@@ -93,6 +106,8 @@ public sealed class MainScene : Behaviour, IEventListener
             OpenFirstScreen();
         }
         IsReady = true;
+        Notices = StartupNotices.ForThisStart(damaged);
+        StartupNotices.Show(Notices);
     }
 
     /// <summary>The in-app default, a fetch that accepts values up to five minutes old, and the values handed on when it ends.</summary>

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Salvo.Engine.Core;
 using Salvo.Game.Core;
 using Salvo.Game.Services;
@@ -39,44 +38,25 @@ public sealed class RemoteConfigArrival
         return true;
     }
 
-    /// <summary>Parses the play settings and the stage multipliers into the game manager's three fields.</summary>
+    /// <summary>Reads the play settings and the stage multipliers into the game manager's three fields.</summary>
     public static void Apply(GameManager gm, string playSetting, string stageSetting)
     {
-        try
-        {
-            gm.RC_GamePlaySetting = JsonSerializer.Deserialize<GamePlaySetting>(playSetting) ?? new GamePlaySetting();
-        }
-        catch (JsonException e)
-        {
-            Debug.LogError($"[RemoteConfig] GamePlaySetting is not such an object ({e.Message}); the defaults apply");
-        }
+        gm.RC_GamePlaySetting = RemoteConfigFile.ReadGamePlay(playSetting, out var playProblem);
+        if (playProblem != null) Debug.LogError($"[RemoteConfig] GamePlaySetting is not such an object ({playProblem}); the defaults apply");
         FillStages(gm, stageSetting);
         Debug.Log("GamePlay_Setting  : " + playSetting);
         Debug.Log("RC_GameStageLevelSetting  : " + stageSetting);
     }
 
-    // Filling stops where the text stops being usable: what was added before stays, every other stage uses 1.
+    // Filling stops where the text stops being usable: what was read before stays, every other stage uses 1.
     private static void FillStages(GameManager gm, string stageSetting)
     {
         if (stageSetting.Length == 0) return;
-        try
-        {
-            gm.RC_GameLevelArray.gameLevelSettings = JsonHelper.FromJson<GameLevelSetting>(stageSetting);
-        }
-        catch (JsonException e)
-        {
-            Debug.LogError($"[RemoteConfig] GameStageLevelSetting is not an array of stage settings ({e.Message}); multipliers stay 1");
-            return;
-        }
+        var levels = RemoteConfigFile.ReadStageLevels(stageSetting, out var problem);
+        if (problem != null) Debug.LogError($"[RemoteConfig] GameStageLevelSetting: {problem}; stages without a usable entry keep multipliers 1");
+        if (levels.Count == 0 && problem != null) return;
+        gm.RC_GameLevelArray.gameLevelSettings = levels.Values.ToArray();
         gm.RC_GameStageLevelSetting ??= new Dictionary<int, GameLevelSetting>();
-        foreach (var setting in gm.RC_GameLevelArray.gameLevelSettings)
-        {
-            if (setting == null) break;
-            if (!gm.RC_GameStageLevelSetting.TryAdd(setting.Stage, setting))
-            {
-                Debug.LogError($"[RemoteConfig] stage {setting.Stage} appears twice in GameStageLevelSetting; the stages after it keep multipliers 1");
-                break;
-            }
-        }
+        foreach (var (stage, setting) in levels) gm.RC_GameStageLevelSetting.TryAdd(stage, setting);
     }
 }

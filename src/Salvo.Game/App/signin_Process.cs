@@ -31,7 +31,8 @@ public sealed class signin_Process(InitalizeManager manager) : IInitializeProces
         switch (m_state)
         {
             case E_PatchState.Begin:
-                OnBegin();
+                // Whether the player is already signed in is known once the platform has activated.
+                if (CFireBaseManager.Get.IsPlatformReady) OnBegin();
                 break;
             case E_PatchState.End:
                 EndProcess(null);

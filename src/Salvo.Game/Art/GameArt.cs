@@ -56,6 +56,31 @@ public static class GameArt
             store.Register(ArtNames.ImagePrefix + alias, () => store.Load<Sprite>(ArtNames.ImagePrefix + name));
     }
 
+    /// <summary>
+    /// Starts making the named sprites on worker threads now, so that a screen that needs them later
+    /// finds them made (or waits only for the rest of the work). Art is pure pixels: nothing of the
+    /// world is touched off the main thread.
+    /// </summary>
+    public static void MakeAhead(World world, params string[] names)
+    {
+        var makers = SpriteMakers();
+        var store = world.Resources;
+        foreach (var name in names)
+        {
+            if (!makers.TryGetValue(name, out var make)) continue;
+            var made = Task.Run(make);
+            store.Register(ArtNames.ImagePrefix + name, () =>
+            {
+                try { return made.GetAwaiter().GetResult(); }
+                catch (Exception e)
+                {
+                    Engine.Core.Debug.LogWarning($"Sprite {name} could not be made ahead ({e.Message}); making it now.");
+                    return make();
+                }
+            });
+        }
+    }
+
     /// <summary>Makes every registered sprite now; returns how long it took (start-up budget checks).</summary>
     public static TimeSpan MakeAll(World world)
     {

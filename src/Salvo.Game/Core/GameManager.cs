@@ -181,13 +181,14 @@ public sealed partial class GameManager : Behaviour, IGoldBalance, IPlayerSocial
         }
         if (isPlayGame) playTime += Time.deltaTime;
         adsPlayTime += Time.deltaTime;
+        RetryFailedSave();
     }
 
     private void OnApplicationPause(bool pause)
     {
         if (pause)
         {
-            PlayerPrefs.Save();
+            CommitSave();
         }
         else if (!isOpenAds && adsPlayTime > 30f)
         {

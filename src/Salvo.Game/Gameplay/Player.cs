@@ -140,6 +140,7 @@ public partial class Player : Behaviour, IEventListener
         DisplayStopPlayer(false);
         EventManager.Get.SendGameEvent(GameEventType.ShowStartTurnBtns);
         StateBall();
+        Debug.Log($"Turn ready: {balls.Count} balls");
     }
 
     /// <summary>Both launcher balls show the sprite of the volley's state.</summary>

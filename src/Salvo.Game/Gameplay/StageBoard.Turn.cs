@@ -329,6 +329,7 @@ public partial class StageBoard
         LiftField(3);
         RemovePickable();
         stageLine += 2;
+        Debug.Log("Continue: the top four rows removed and the field lifted three rows");
         CreateEffect("clock", Vector3.Zero);
         RestartTurn();
         yield return new WaitForEndOfFrame();

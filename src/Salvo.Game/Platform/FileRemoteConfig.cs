@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Salvo.Engine.Core;
 using Salvo.Engine.Logging;
+using Salvo.Engine.Storage;
 
 namespace Salvo.Game.Platform;
 
@@ -70,25 +71,53 @@ public sealed class FileRemoteConfig : IRemoteConfig
     /// <summary>The values of a file (none and why when it cannot be used); an absent file holds no values.</summary>
     private static (Dictionary<string, string>? Values, string Problem) Read(string path, bool setAside, DateTime utcNow)
     {
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (!File.Exists(path)) return (values, "");
-        string why;
+        if (!File.Exists(path)) return (new Dictionary<string, string>(StringComparer.Ordinal), "");
+        string why = "the file is too large";
+        if (new FileInfo(path).Length <= LongestFile && TryReadValues(File.ReadAllBytes(path), out var values, out why)) return (values, "");
+        if (setAside) why += "; it is kept as " + UnreadableFile.SetAside(path, utcNow);
+        return (null, why);
+    }
+
+    /// <summary>No configuration comes near this; a larger file is refused unread.</summary>
+    public const int LongestFile = 1024 * 1024;
+
+    private static readonly JsonDocumentOptions ReadOptions = new() { AllowDuplicateProperties = false, MaxDepth = 16 };
+
+    /// <summary>
+    /// The keys of a configuration file and their values as texts (a JSON text member as its text, any
+    /// other member as its JSON); false and why when the bytes hold no JSON object of keys.
+    /// </summary>
+    public static bool TryReadValues(ReadOnlySpan<byte> bytes, out Dictionary<string, string> values, out string why)
+    {
+        values = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (bytes.Length > LongestFile)
+        {
+            why = "the file is too large";
+            return false;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind == JsonValueKind.Object)
+            using var doc = JsonDocument.Parse(bytes.ToArray(), ReadOptions);
+            JsonTexts.DecodeAll(doc.RootElement);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                foreach (var member in doc.RootElement.EnumerateObject())
-                    values[member.Name] = member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString()! : member.Value.GetRawText();
-                return (values, "");
+                why = "the top level is not an object of keys";
+                return false;
             }
-            why = "it is not a JSON object of keys";
+            foreach (var member in doc.RootElement.EnumerateObject())
+                values[member.Name] = member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString()! : member.Value.GetRawText();
+            why = "";
+            return true;
         }
         catch (JsonException e)
         {
             why = "it is not JSON (" + e.Message + ")";
         }
-        if (setAside) why += "; it is kept as " + UnreadableFile.SetAside(path, utcNow);
-        return (null, why);
+        catch (InvalidOperationException e)
+        {
+            why = "a text is not valid UTF-8: " + e.Message;
+        }
+        values.Clear();
+        return false;
     }
 }

@@ -20,8 +20,11 @@ public interface IPlayerProfile
     /// <summary>Raised on the main thread whenever the signed-in state or the name changes.</summary>
     event Action? Changed;
 
-    /// <summary>Sets the platform up (saved games on, a server code asked for) and learns who the player is.</summary>
+    /// <summary>Sets the platform up (saved games on, a server code asked for) and starts learning who the player is.</summary>
     void Activate();
+
+    /// <summary>Activation has learned who the player is (asking anything else before waits for it).</summary>
+    bool IsReady { get; }
 
     /// <summary>Signs the local player in; done(success, message) on the main thread.</summary>
     void Authenticate(Action<bool, string> done);

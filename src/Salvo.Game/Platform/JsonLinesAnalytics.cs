@@ -100,11 +100,27 @@ public sealed class JsonLinesAnalytics : IAnalytics
             }
         }
         long size = File.Exists(Path) ? new FileInfo(Path).Length : 0;
-        long adding = lines.Sum(l => (long)l.Length);
-        if (size > 0 && size + adding > maxBytes) Rotate();
-        using var s = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
-        foreach (var line in lines) s.Write(line);
-        s.Flush(flushToDisk: false);
+        FileStream? s = null;
+        try
+        {
+            foreach (var line in lines)
+            {
+                if (size > 0 && size + line.Length > maxBytes)
+                {
+                    s?.Dispose();
+                    s = null;
+                    Rotate();
+                    size = 0;
+                }
+                s ??= new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+                s.Write(line);
+                size += line.Length;
+            }
+        }
+        finally
+        {
+            s?.Dispose();
+        }
         return problem;
     }
 

@@ -25,7 +25,11 @@ public sealed class LocalGameServices : IPlayerProfile, IAuthService, ILeaderboa
     private GameServicesDatabase? db;
     private bool dbBroken;
     private ProfileRow profile = new("", "", false);
-    private bool loaded;
+    private readonly object loadGate = new();
+    private volatile bool loaded;
+    // The profile row is in the file (scores are only ever kept with it, so the player stays the same one).
+    private bool profileStored;
+    private bool activating;
     private string authCode = "";
     private string? authUserId;
 
@@ -45,33 +49,55 @@ public sealed class LocalGameServices : IPlayerProfile, IAuthService, ILeaderboa
     public string PlayerName => Profile.Name;
     public string ServerAuthCode => authCode;
 
-    // The first question about the player reads the file (activation does, before the first frame).
+    // Anything asked before activation has finished waits for it (or reads the file itself).
     private ProfileRow Profile
     {
         get
         {
-            if (!loaded) Load();
+            if (!loaded) EnsureLoaded();
             return profile;
         }
     }
 
-    /// <summary>Reads (or makes) the profile now, on this thread: the platform's activation.</summary>
-    public void Activate() => Load();
+    public bool IsReady => loaded;
 
-    private void Load()
+    /// <summary>Starts reading (or making) the profile on the worker: the platform's activation.</summary>
+    public void Activate()
     {
-        if (loaded) return;
-        loaded = true;
-        bool read = TryDatabase(d => d.ReadProfile(), out var stored, out var error);
-        if (stored != null)
+        if (activating) return;
+        activating = true;
+        worker.Run(() => { EnsureLoaded(); return true; }, _ => false, _ => { });
+    }
+
+    private void EnsureLoaded()
+    {
+        lock (loadGate)
         {
-            profile = stored;
-            return;
+            if (loaded) return;
+            // No file yet is a first run: the file is made by the first change worth keeping.
+            ProfileRow? stored = null;
+            if (File.Exists(path) && !TryDatabase(d => d.ReadProfile(), out stored, out var error)) Report(error);
+            profileStored = stored != null;
+            // A first run: the player is the person logged in to this machine, signed in from the start.
+            profile = stored ?? new ProfileRow("local-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)), DefaultName(systemUserName), true);
+            loaded = true;
         }
-        // A first run: the player is the person logged in to this machine, signed in from the start.
-        profile = new ProfileRow("local-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)), DefaultName(systemUserName), true);
-        if (read) TryDatabase(d => { d.WriteProfile(profile, world.Clock.UtcNow); return true; }, out _, out _);
-        else world.Log.Write(LogLevel.Error, $"[GameServices] {path} cannot be used ({error}); the profile lasts for this run only");
+    }
+
+    private void Report(string? error)
+    {
+        string message = $"[GameServices] {path} cannot be used ({error}); the profile lasts for this run only";
+        world.Post(() => world.Log.Write(LogLevel.Error, message));
+    }
+
+    /// <summary>Closes the database file (the game quits); a later call opens it again.</summary>
+    public void Close()
+    {
+        lock (worker)
+        {
+            db?.Dispose();
+            db = null;
+        }
     }
 
     /// <summary>A usable name from the system's user name (or "Player").</summary>
@@ -124,7 +150,7 @@ public sealed class LocalGameServices : IPlayerProfile, IAuthService, ILeaderboa
         profile = next;
         Changed?.Invoke();
         var now = world.Clock.UtcNow;
-        worker.Run(() => TryDatabase(d => { d.WriteProfile(next, now); return true; }, out _, out var e) ? "" : e ?? "",
+        worker.Run(() => TryDatabase(d => { d.WriteProfile(next, now); profileStored = true; return true; }, out _, out var e) ? "" : e ?? "",
             e => e.Message, error =>
             {
                 if (error.Length > 0) world.Log.Write(LogLevel.Error, $"[GameServices] the profile could not be saved ({error})");
@@ -210,12 +236,24 @@ public sealed class LocalGameServices : IPlayerProfile, IAuthService, ILeaderboa
             ids.Select(a => new AchievementState(a, 0, null)).ToArray(), done);
     }
 
-    private void Write(Action<GameServicesDatabase> change, Action<bool>? done) =>
-        worker.Run(() => TryDatabase(d => { change(d); return true; }, out _, out var e) ? "" : e ?? "", e => e.Message, error =>
+    private void Write(Action<GameServicesDatabase> change, Action<bool>? done)
+    {
+        var me = profile;
+        worker.Run(() => TryDatabase(d =>
+        {
+            if (!profileStored)
+            {
+                d.WriteProfile(me, DateTime.UtcNow);
+                profileStored = true;
+            }
+            change(d);
+            return true;
+        }, out _, out var e) ? "" : e ?? "", e => e.Message, error =>
         {
             if (error.Length > 0) world.Log.Write(LogLevel.Error, $"[GameServices] a report could not be kept ({error})");
             done?.Invoke(error.Length == 0);
         });
+    }
 
     private void Read<T>(Func<GameServicesDatabase, T> query, T none, Action<T> done) where T : class =>
         worker.Run(() => TryDatabase(query, out var value, out var e) ? (value, "") : (null, e ?? ""), e => (null, e.Message), r =>

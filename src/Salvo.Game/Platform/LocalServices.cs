@@ -74,6 +74,7 @@ public sealed class LocalServices
         {
             if (!ServiceWorkers.Of(world).Settle(world, TimeSpan.FromSeconds(5)))
                 world.Log.Write(LogLevel.Error, "Some service work had not finished when the game quit.");
+            s.GameServices.Close();
         };
         return s;
     }

@@ -23,6 +23,9 @@ internal static class ServiceTexts
     public const string BoardRuns = "BoardRuns";
     public const string BoardSignedOut = "BoardSignedOut";
     public const string PlayingAs = "PlayingAs";
+    public const string ChangeName = "ChangeName";
+    public const string TypeName = "TypeName";
+    public const string NameRefused = "NameRefused";
     public const string AchievementStage = "AchievementStage";
     public const string AchievementUnlocked = "AchievementUnlocked";
     public const string AchievementLocked = "AchievementLocked";

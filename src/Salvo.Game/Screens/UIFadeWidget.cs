@@ -80,5 +80,6 @@ public sealed class UIFadeWidget : Behaviour
         yield return new WaitForSeconds(0.5f);
         gameObject.SetActive(false);
         isIng = false;
+        Debug.Log("Fade over");
     }
 }

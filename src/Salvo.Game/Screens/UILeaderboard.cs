@@ -1,3 +1,4 @@
+using Salvo.Engine.Input;
 using Salvo.Engine.UI;
 using Salvo.Game.Kit;
 using Salvo.Game.Platform;
@@ -16,10 +17,15 @@ public sealed class UILeaderboard : UIPopup
     /// <summary>Runs shown per board.</summary>
     public const int RunsShown = 5;
 
-    private Text? title, player, signedOut, closeLabel;
+    private Text? title, player, signedOut, closeLabel, renameLabel;
     private readonly Text?[] names = new Text?[BoardCount], bests = new Text?[BoardCount], runs = new Text?[BoardCount];
     private IReadOnlyList<LeaderboardSummary>? boards;
     private int request;
+    // The name being typed, while the player changes it; none otherwise.
+    private string? draft;
+    private bool refused;
+
+    public bool IsRenaming => draft != null;
 
     /// <summary>The boards shown now (none until the platform has answered).</summary>
     public IReadOnlyList<LeaderboardSummary>? Boards => boards;
@@ -31,6 +37,8 @@ public sealed class UILeaderboard : UIPopup
         player = Find<Text>("Player");
         signedOut = Find<Text>("SignedOut");
         closeLabel = Find<Text>("Btn_ok/Text");
+        renameLabel = Find<Text>("Btn_rename/Text");
+        Find<Button>("Btn_rename")?.onClick.AddListener(ClickRename);
         for (int i = 0; i < BoardCount; i++)
         {
             names[i] = Find<Text>($"Board_{i}/Name");
@@ -43,6 +51,7 @@ public sealed class UILeaderboard : UIPopup
 
     public override void OnShow()
     {
+        draft = null;
         boards = null;
         ChangeLanguage();
         int mine = ++request;
@@ -60,11 +69,12 @@ public sealed class UILeaderboard : UIPopup
     {
         var gpgs = GPGSManager.Get;
         if (title != null) title.text = ServiceTexts.Text("Leaderboard");
-        if (player != null) player.text = ServiceTexts.Text(ServiceTexts.PlayingAs, "{Name}", gpgs.PlayerName);
+        if (player != null) player.text = draft != null ? draft + "_" : ServiceTexts.Text(ServiceTexts.PlayingAs, "{Name}", gpgs.PlayerName);
+        if (renameLabel != null) renameLabel.text = ServiceTexts.Text(ServiceTexts.ChangeName);
         if (signedOut != null)
         {
-            signedOut.text = ServiceTexts.Text(ServiceTexts.BoardSignedOut);
-            Utility.SetVisible(signedOut, !gpgs.Authenticated);
+            signedOut.text = ServiceTexts.Text(draft == null ? ServiceTexts.BoardSignedOut : refused ? ServiceTexts.NameRefused : ServiceTexts.TypeName);
+            Utility.SetVisible(signedOut, draft != null || !gpgs.Authenticated);
         }
         if (closeLabel != null) closeLabel.text = ServiceTexts.Text("Close");
         for (int i = 0; i < BoardCount; i++)
@@ -83,5 +93,48 @@ public sealed class UILeaderboard : UIPopup
         }
     }
 
-    public override void OnBack() => Close();
+    /// <summary>Starts typing a new name (Enter keeps it, Escape leaves the old one).</summary>
+    public void ClickRename()
+    {
+        draft = GPGSManager.Get.PlayerName;
+        refused = false;
+        ChangeLanguage();
+    }
+
+    protected override void Update()
+    {
+        if (draft == null) return;
+        var typed = Input.inputString;
+        bool changed = false;
+        foreach (char c in typed)
+        {
+            if (char.IsControl(c) || draft.Length >= LocalGameServices.MaxNameLength + 1) continue;
+            draft += c;
+            changed = true;
+        }
+        if (Input.GetKeyDown(KeyCode.Backspace) && draft.Length > 0)
+        {
+            int cut = draft.Length >= 2 && char.IsSurrogatePair(draft[^2], draft[^1]) ? 2 : 1;
+            draft = draft[..^cut];
+            changed = true;
+        }
+        if (Input.GetKeyDown(KeyCode.Return))
+        {
+            refused = !GPGSManager.Get.Rename(draft, out _);
+            if (!refused) draft = null;
+            changed = true;
+        }
+        if (changed) ChangeLanguage();
+    }
+
+    public override void OnBack()
+    {
+        if (draft == null)
+        {
+            Close();
+            return;
+        }
+        draft = null;
+        ChangeLanguage();
+    }
 }

@@ -171,5 +171,6 @@ public sealed class UIPopupManager
     {
         popup.Hide();
         popup.transform.SetParent(uiPopupStorage.transform, false);
+        Debug.Log($"Popup '{popup.gameObject.name}' hidden");
     }
 }

@@ -46,6 +46,9 @@ public sealed class CFireBaseManager
     /// <summary>The game-services platform's local user is signed in.</summary>
     public bool Authenticated => Profile.IsAuthenticated;
 
+    /// <summary>The platform's activation has learned who the local player is.</summary>
+    public bool IsPlatformReady => Profile.IsReady;
+
     /// <summary>The game-services server authorisation code after a successful sign-in.</summary>
     public string authCode => AccountMgr.Instance.authCode;
 

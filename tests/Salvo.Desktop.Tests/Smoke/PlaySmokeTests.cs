@@ -14,15 +14,14 @@ public sealed class PlaySmokeTests(VirtualDisplay display) : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
     private readonly string dataFolder = Directory.CreateTempSubdirectory("salvo-play-").FullName;
 
-    /// <summary>Where the screenshots of the run are kept for people to look at (next to the test output).</summary>
-    private static readonly string ShotFolder = Path.Combine(AppContext.BaseDirectory, "play-screenshots");
-
     public void Dispose()
     {
         try { Directory.Delete(dataFolder, recursive: true); }
         catch (IOException) { }
     }
 
+    // Every step waits for the line the game writes when it is ready for the next input (a popup shown,
+    // the fade over, a turn ready to aim, a probed button on the screen), never for a fixed time.
     [ScreenFact("xdotool")]
     public void A_person_plays_a_turn_of_stage_one_and_a_one_shot_volley_from_the_lobby()
     {
@@ -32,44 +31,43 @@ public sealed class PlaySmokeTests(VirtualDisplay display) : IDisposable
         foreach (var p in probes) { args.Add("--probe"); args.Add(p); }
         using var game = SalvoExecutable.Start(args, display.Name, output);
         var log = new GameLog(dataFolder);
-        int at = -1;
         try
         {
-            at = log.WaitForAfter("Popup 'UI_Lobby' shown", at, Patience, game).Line;
+            int at = log.WaitForAfter("Popup 'UI_Lobby' shown", -1, Patience, game).Line;
             var window = XDoTool.Run(display.Name, "search", "--sync", "--onlyvisible", "--name", "^Salvo$").Split('\n')[0].Trim();
+            var hands = new WindowHands(display.Name, window, log, game, Patience);
             Assert.False(string.IsNullOrEmpty(window), "the window was not found");
-            // A first run's lobby opens the daily reward by itself; it is closed once the fade has ended.
+            // A first run's lobby opens the daily reward by itself; Escape closes it once the fade is over.
             at = log.WaitForAfter("Popup 'UI_AttendanceReward' shown", at, Patience, game).Line;
-            Thread.Sleep(1600);
+            at = log.WaitForAfter("Fade over", at, Patience, game).Line;
             XDoTool.Run(display.Name, "key", "--window", window, "Escape");
             at = log.WaitForAfter("Popup 'UI_AttendanceReward' closed", at, Patience, game).Line;
-            Thread.Sleep(300);
-            at = Screenshot(window, log, game, at, "lobby.png");
+            var stage1 = hands.Centre("Stage_1");
+            hands.Screenshot(at, "lobby.png");
 
-            Click(window, Centre(log, game, "Stage_1"));
+            hands.Click(stage1);
             at = log.WaitForAfter("Popup 'UI_Play' shown", at, Patience, game).Line;
-            Thread.Sleep(2500); // the fade ends and the first row slides in
-            at = Aim(window, log, game, at);
-            Thread.Sleep(400);
-            at = Screenshot(window, log, game, at, "volley.png");
+            at = ReadyToAim(log, game, at);
+            at = hands.Aim(at);
+            at = hands.Screenshot(at, "volley.png");
             at = log.WaitForAfter(@"Turn over: \d+ balls left", at, Patience, game).Line;
 
             // Home through the pause popup, then the one-shot mode from the lobby.
             XDoTool.Run(display.Name, "key", "--window", window, "Escape");
             at = log.WaitForAfter("Popup 'UI_IngamePause' shown", at, Patience, game).Line;
-            Thread.Sleep(300);
-            Click(window, Centre(log, game, "Home"));
+            hands.Click(hands.Centre("Home", at));
             at = log.WaitForAfter("Popup 'UI_Lobby' shown", at, Patience, game).Line;
-            Thread.Sleep(1500);
-            Click(window, Centre(log, game, "Btn_100ball"));
+            var oneShot = hands.Centre("Btn_100ball", at);
+            at = log.WaitForAfter("Fade over", at, Patience, game).Line;
+            hands.Click(oneShot);
             at = log.WaitForAfter("Popup 'UI_AddBall' shown", at, Patience, game).Line;
-            Thread.Sleep(1500);
-            Click(window, Centre(log, game, "StartBtn"));
-            Thread.Sleep(800);
-            at = Aim(window, log, game, at);
+            var start = hands.Centre("StartBtn", at);
+            at = log.WaitForAfter("Fade over", at, Patience, game).Line;
+            hands.Click(start);
+            at = log.WaitForAfter("Popup 'UI_AddBall' hidden", at, Patience, game).Line;
+            at = hands.Aim(at);
             at = log.WaitForAfter("Popup 'UI_Stage_OneShot_Reslult' shown", at, Patience, game).Line;
-            Thread.Sleep(800);
-            Screenshot(window, log, game, at, "result.png");
+            hands.Screenshot(at, "result.png");
 
             X11Close.Send(display.Name!, ulong.Parse(window, CultureInfo.InvariantCulture));
             Assert.True(game.WaitForExit(Patience), "the game did not quit after its window was closed");
@@ -83,40 +81,9 @@ public sealed class PlaySmokeTests(VirtualDisplay display) : IDisposable
         }
     }
 
-    /// <summary>Drags from low in the field up and to the right, as a thumb aims, and lets go; waits for the volley.</summary>
-    private int Aim(string window, GameLog log, System.Diagnostics.Process game, int at)
-    {
-        var m = log.WaitFor(@"Probe 'Line': window rect (\d+),(\d+) (\d+)x(\d+)", Patience, game);
-        int x = Int(m, 1), y = Int(m, 2), w = Int(m, 3), h = Int(m, 4);
-        int fromX = x + w / 2, fromY = y + h * 3 / 4;
-        XDoTool.Run(display.Name, "mousemove", "--window", window, S(fromX), S(fromY), "mousedown", "1");
-        for (int i = 1; i <= 6; i++)
-            XDoTool.Run(display.Name, "mousemove", "--window", window, S(fromX + w * i / 40), S(fromY - h * i / 12), "sleep", "0.05");
-        XDoTool.Run(display.Name, "sleep", "0.1", "mouseup", "1");
-        return log.WaitForAfter(@"Volley: \d+ balls", at, Patience, game).Line;
-    }
+    /// <summary>Waits until both the fade is over and the launcher takes an aim, in whichever order they come.</summary>
+    private static int ReadyToAim(GameLog log, System.Diagnostics.Process game, int at) =>
+        Math.Max(log.WaitForAfter("Fade over", at, Patience, game).Line,
+            log.WaitForAfter(@"Turn ready: \d+ balls", at, Patience, game).Line);
 
-    private (int X, int Y) Centre(GameLog log, System.Diagnostics.Process game, string name)
-    {
-        var m = log.WaitFor($@"Probe '{Regex.Escape(name)}': window rect .* centre (\d+),(\d+)", Patience, game);
-        return (Int(m, 1), Int(m, 2));
-    }
-
-    private void Click(string window, (int X, int Y) at) =>
-        XDoTool.Run(display.Name, "mousemove", "--window", window, S(at.X), S(at.Y), "mousedown", "1", "sleep", "0.1", "mouseup", "1");
-
-    private int Screenshot(string window, GameLog log, System.Diagnostics.Process game, int at, string keepAs)
-    {
-        XDoTool.Run(display.Name, "key", "--window", window, "F12");
-        var (m, line) = log.WaitForAfter("Screenshot written to (.+)$", at, Patience, game);
-        var file = m.Groups[1].Value.Trim();
-        var png = PngImage.Read(file);
-        Assert.True(png.Width > 100 && png.Height > 100, $"{keepAs}: {png.Width}x{png.Height}");
-        Directory.CreateDirectory(ShotFolder);
-        File.Copy(file, Path.Combine(ShotFolder, keepAs), overwrite: true);
-        return line;
-    }
-
-    private static int Int(Match m, int group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
-    private static string S(int v) => v.ToString(CultureInfo.InvariantCulture);
 }

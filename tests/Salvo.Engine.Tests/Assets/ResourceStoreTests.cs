@@ -5,9 +5,13 @@ namespace Salvo.Engine.Tests.Assets;
 
 public sealed class ResourceStoreTests : IDisposable
 {
-    private readonly string root = Directory.CreateTempSubdirectory("salvo-res-").FullName;
+    // The resource root is a folder inside the test's own one, so a file "outside" the root is still the test's.
+    private readonly string own = Directory.CreateTempSubdirectory("salvo-res-").FullName;
+    private readonly string root;
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    public ResourceStoreTests() => root = Directory.CreateDirectory(Path.Combine(own, "root")).FullName;
+
+    public void Dispose() => Directory.Delete(own, recursive: true);
 
     [Theory]
     [InlineData("Stage/Missing_Map")]
@@ -17,7 +21,7 @@ public sealed class ResourceStoreTests : IDisposable
     [InlineData("")]
     public void Missing_or_escaping_paths_are_none_never_an_exception(string path)
     {
-        File.WriteAllText(Path.Combine(Path.GetDirectoryName(root)!, "outside.txt"), "secret");
+        File.WriteAllText(Path.Combine(own, "outside.txt"), "secret");
         var store = new ResourceStore(root);
         Assert.Null(store.LoadBytes(path));
         Assert.Null(store.Load<TextAsset>(path));

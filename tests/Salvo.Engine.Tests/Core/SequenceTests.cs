@@ -41,6 +41,43 @@ public class SequenceTests
         Assert.Equal(0, Time.time);
     }
 
+    // A real-time wait counts from when it starts, whatever the time scale did before: a popup's timer
+    // started after a slowed or paused stretch of play must not end early or late.
+    [Theory]
+    [InlineData(0f)]   // paused: game time stood still while real time ran on
+    [InlineData(2f)]   // sped up: game time ran ahead of real time
+    [InlineData(0.5f)]
+    public void A_real_time_wait_started_after_game_time_and_real_time_diverged_counts_real_time_from_its_start(float scaleBefore)
+    {
+        Time.timeScale = scaleBefore;
+        host.Run(50, 0.02f); // one real second
+        Assert.NotEqual(Time.unscaledTime, Time.time);
+        Time.timeScale = 1;
+        bool done = false;
+        runner.StartCoroutine(WaitThen(new WaitForSecondsRealtime(0.5f), () => done = true));
+        int frames = 0;
+        while (!done && frames < 1000) { host.Tick(0.02f); frames++; }
+        Assert.Equal(25, frames);
+    }
+
+    // A long frame (a stall, a dragged window) is clamped to 0.1 s before it becomes game time, and a
+    // frame never runs more than 8 fixed steps, so play cannot jump through walls after a hitch.
+    [Theory]
+    [InlineData(1f, 0.5f, 5, 0.1f)]   // clamped to 0.1 s: 5 steps, not 25
+    [InlineData(2f, 0.5f, 8, 0.2f)]   // 0.2 s of game time wants 10 steps: at most 8
+    [InlineData(1f, 0.1f, 5, 0.1f)]
+    [InlineData(1f, 0.04f, 2, 0.04f)]
+    public void A_long_frame_is_clamped_before_it_becomes_fixed_steps(float scale, float frame, int steps, float gameSeconds)
+    {
+        var counter = new GameObject("c").AddComponent<FixedCounter>();
+        Time.timeScale = scale;
+        host.Tick(frame);
+        Assert.Equal(steps, counter.Steps);
+        Assert.Equal(gameSeconds, Time.time, 4);
+        Assert.Equal(gameSeconds, Time.deltaTime, 4);
+        Assert.Equal(MathF.Min(frame, 0.1f), Time.unscaledDeltaTime, 4);
+    }
+
     [Fact]
     public void Fixed_steps_follow_the_time_scale_and_are_capped_per_frame()
     {

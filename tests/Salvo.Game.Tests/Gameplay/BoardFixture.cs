@@ -1,8 +1,6 @@
-using System.Numerics;
 using System.Text;
 using Salvo.Engine.Assets;
 using Salvo.Engine.Hosting;
-using Salvo.Game.App;
 using Salvo.Game.Codec;
 using Salvo.Game.Core;
 using Salvo.Game.Gameplay;
@@ -39,32 +37,34 @@ internal sealed class BoardFixture
 
     public readonly HeadlessHost Host;
     public readonly GameManager Gm;
-    public readonly EventLog Log = new();
+    public readonly EventLog Log;
+    public readonly GameWorld GameWorld;
     private readonly List<DB_Stage> stages = new();
 
     public BoardFixture(params (string Name, int Value)[] settings)
     {
-        Host = new HeadlessHost(new WorldOptions { ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources") });
-        var world = Host.World;
-        GameBoot.RegisterResources(world);
-        GameLayers.Install(world);
-        GlobalValue.InitCommonLayerMaskField();
-        RegisterStandIns(world.Resources);
-        UIRoots.Create(world);
-
-        var values = new Dictionary<string, int>(TableSettings.Get.Values!)
+        var changes = new Dictionary<string, int>
         {
             ["AddPoint"] = 10,
             ["SpaceShip_Create_Percentage"] = 0,
             ["BallMoveSpeed"] = 15,
             ["SpawnFrequency"] = 8,
         };
-        foreach (var (name, value) in settings) values[name] = value;
-        TableSettings.Get.PostProcess(values);
-
-        Gm = new GameObject("GameManager").AddComponent<GameManager>();
-        EventManager.Get.AddEventListener(Log);
+        foreach (var (name, value) in settings) changes[name] = value;
+        GameWorld = new GameWorld(new GameWorld.Options
+        {
+            ResourceRoot = GameWorld.ShippedResources,
+            Resources = RegisterStandIns,
+            PopupRoots = true,
+            TableSettings = changes,
+            OverLoadedSettings = true,
+        });
+        Host = GameWorld.Host;
+        Gm = GameWorld.Gm;
+        Log = GameWorld.Bus;
     }
+
+    public RecordingAnalytics Analytics => GameWorld.Analytics;
 
     /// <summary>Adds a stage whose map rows are given in file order (the first row enters the field last).</summary>
     public DB_Stage Stage(int number, int startLine, string[] rows, int balls = 10, float star2 = 500, float star3 = 800,

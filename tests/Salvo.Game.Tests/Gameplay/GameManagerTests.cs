@@ -2,7 +2,6 @@ using System.Numerics;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
 using Salvo.Engine.UI;
-using Salvo.Game.App;
 using Salvo.Game.Core;
 using Salvo.Game.Platform;
 using Salvo.Game.Screens;
@@ -13,14 +12,14 @@ namespace Salvo.Game.Tests.Gameplay;
 
 public class GameManagerTests
 {
-    private readonly HeadlessHost host = new();
+    private readonly GameWorld world = new();
+    private readonly HeadlessHost host;
     private readonly GameManager gm;
 
     public GameManagerTests()
     {
-        GameBoot.RegisterResources(host.World);
-        GameLayers.Install(host.World);
-        gm = new GameObject("GameManager").AddComponent<GameManager>();
+        host = world.Host;
+        gm = world.Gm;
     }
 
     /// <summary>A play frame of a given world size, directly under a plain parent (world scale 1).</summary>

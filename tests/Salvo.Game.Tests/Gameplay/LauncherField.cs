@@ -2,14 +2,11 @@ using System.Numerics;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Physics;
 using Salvo.Engine.Rendering;
-using Salvo.Engine.UI;
-using Salvo.Game.App;
 using Salvo.Game.Core;
 using Salvo.Game.Gameplay;
 using Salvo.Game.Kit;
 using Salvo.Game.Pieces;
 using Salvo.Game.Tables;
-using Salvo.Game.Templates;
 
 namespace Salvo.Game.Tests.Gameplay;
 
@@ -18,7 +15,7 @@ namespace Salvo.Game.Tests.Gameplay;
 /// (side walls' inner faces at x ±3.94, top at 4.57, floor at -4.9), a camera over it, a board object,
 /// and an event recorder. Pieces are stubs placed by each test.
 /// </summary>
-public sealed class LauncherField : IEventListener
+public sealed class LauncherField
 {
     public const float RightFace = 3.94f;
     public const float LeftFace = -3.94f;
@@ -29,7 +26,8 @@ public sealed class LauncherField : IEventListener
     public readonly GameManager Gm;
     public readonly Camera Camera;
     public readonly Transform Board;
-    public readonly List<(GameEventType Type, EventArgList Args, float Time)> Events = new();
+    public readonly List<(GameEventType Type, EventArgList Args, float Time)> Events;
+    public readonly GameWorld GameWorld;
     private Player? player;
 
     public static Dictionary<string, int> DefaultSettings() => new()
@@ -47,27 +45,16 @@ public sealed class LauncherField : IEventListener
 
     public LauncherField(Dictionary<string, int>? settings = null, bool layout = true)
     {
-        Host = new HeadlessHost();
-        var world = Host.World;
-        GameBoot.RegisterResources(world);
-        world.Resources.Register("Prefabs/" + LevelBoundsTemplate.Name, LevelBoundsTemplate.Create());
-        GameLayers.Install(world);
-        GlobalValue.InitCommonLayerMaskField();
-        TableSettings.Get.PostProcess(settings ?? DefaultSettings());
-
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        Camera = cam.AddComponent<Camera>();
-
-        Gm = new GameObject("GameManager").AddComponent<GameManager>();
-        var frame = GameObject.CreateUI("Line");
-        ((RectTransform)frame.transform).sizeDelta = new Vector2(GameManager.DesignFrameWidth, GameManager.DesignFrameHeight);
-        Gm.UIPlayLine = (RectTransform)frame.transform;
-        var bounds = Salvo.Engine.Core.Object.Instantiate(ResourceLoader.Get.GetLoadResources(LevelBoundsTemplate.Name)!);
-        Gm.levelBounds = bounds.GetComponent<LevelBounds>();
+        GameWorld = new GameWorld(new GameWorld.Options { Camera = true, TableSettings = settings ?? DefaultSettings() });
+        Host = GameWorld.Host;
+        Gm = GameWorld.Gm;
+        Camera = GameWorld.Camera!;
+        Events = GameWorld.Bus.Timed;
+        Gm.UIPlayLine = GameWorld.DesignFrame();
+        GameWorld.AddLevelBounds();
         if (layout) Gm.CalcStageLayout();
 
         Board = new GameObject("Board").transform;
-        EventManager.Get.AddEventListener(this);
         Host.Log.Clear();
     }
 
@@ -146,8 +133,6 @@ public sealed class LauncherField : IEventListener
     public int Count(GameEventType type) => Events.Count(e => e.Type == type);
 
     public IEnumerable<Ball> LiveBalls => Host.World.Objects.Select(o => o.GetComponent<Ball>()).OfType<Ball>();
-
-    public void OnHandleEvent(GameEventType eventType, EventArgList args) => Events.Add((eventType, args, Time.time));
 
     /// <summary>A numbered piece that only counts its hits.</summary>
     public sealed class StubPiece : Behaviour, IHitableByBall

@@ -1,12 +1,11 @@
 using System.Numerics;
+using Salvo.Engine.Assets;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Rendering;
-using Salvo.Game.App;
 using Salvo.Game.Core;
 using Salvo.Game.Kit;
 using Salvo.Game.Pieces;
 using Salvo.Game.Tables;
-using Salvo.Game.Templates;
 
 namespace Salvo.Game.Tests.Pieces;
 
@@ -17,10 +16,11 @@ namespace Salvo.Game.Tests.Pieces;
 /// </summary>
 public sealed class PieceField
 {
-    public readonly HeadlessHost Host = new();
-    public readonly List<(GameEventType Type, EventArgList Args)> Events = new();
+    public readonly HeadlessHost Host;
+    public readonly List<(GameEventType Type, EventArgList Args)> Events;
     public readonly GameManager Manager;
     public readonly Transform Board;
+    public readonly GameWorld GameWorld;
 
     /// <summary>Every effect name the pieces create, registered as an empty object of that name.</summary>
     private static readonly string[] EffectNames =
@@ -43,23 +43,21 @@ public sealed class PieceField
 
     public PieceField(IReadOnlyDictionary<string, int>? settings = null, bool pools = true)
     {
-        var world = Host.World;
-        GameBoot.RegisterResources(world);
-        GameLayers.Install(world);
-        GlobalValue.InitCommonLayerMaskField();
-        foreach (var name in EffectNames) world.Resources.Register("Prefabs/" + name, new Template(name, Effect));
-        foreach (var name in ObjectPoolManager.PoolNames) world.Resources.Register("Prefabs/" + name, new Template(name, _ => { }));
-
         var all = new Dictionary<string, int>(DefaultSettings);
         if (settings != null) foreach (var (k, v) in settings) all[k] = v;
-        TableSettings.Get.PostProcess(all);
-
-        Manager = new GameObject("GameManager").AddComponent<GameManager>();
-        var bounds = LevelBoundsTemplate.Create().Instantiate();
-        Manager.levelBounds = bounds.GetComponent<LevelBounds>();
+        GameWorld = new GameWorld(new GameWorld.Options { Resources = RegisterStandIns, TableSettings = all });
+        Host = GameWorld.Host;
+        Manager = GameWorld.Gm;
+        Events = GameWorld.Bus.Events;
+        GameWorld.AddLevelBounds();
         Board = new GameObject("BlockBreakBoard").transform;
         if (pools) ObjectPoolManager.Create(null, 4);
-        EventManager.Get.AddEventListener(new Recorder(Events));
+    }
+
+    private static void RegisterStandIns(ResourceStore store)
+    {
+        foreach (var name in EffectNames) store.Register("Prefabs/" + name, new Template(name, Effect));
+        foreach (var name in ObjectPoolManager.PoolNames) store.Register("Prefabs/" + name, new Template(name, _ => { }));
     }
 
     private static void Effect(GameObject root)
@@ -72,11 +70,6 @@ public sealed class PieceField
 
     /// <summary>Marks a stand-in effect (so the effects of a scenario can be counted by name).</summary>
     public sealed class EffectMark : Behaviour { }
-
-    private sealed class Recorder(List<(GameEventType, EventArgList)> events) : IEventListener
-    {
-        public void OnHandleEvent(GameEventType eventType, EventArgList args) => events.Add((eventType, args));
-    }
 
     public Vector3 Cell(int x, int y) =>
         new(Manager.Line_X_Position + x * Manager.Block_Distance, Manager.Line_Y_Position - y * Manager.Block_Distance, 0);

@@ -1,9 +1,6 @@
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Storage;
-using Salvo.Game.App;
 using Salvo.Game.Core;
-using Salvo.Game.Screens;
-using Salvo.Game.Services;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
 using Salvo.Game.Tests.Tables;
@@ -42,22 +39,18 @@ public sealed class ProgressWorld : IDisposable
     }
 
     public StoredSettings Settings { get; }
-    public HeadlessHost Host { get; private set; } = null!;
+    public GameWorld GameWorld { get; private set; } = null!;
+    public HeadlessHost Host => GameWorld.Host;
     public ManualClock Clock { get; private set; } = null!;
-    public RecordingAnalytics Analytics { get; private set; } = null!;
-    public GameManager Gm { get; private set; } = null!;
+    public RecordingAnalytics Analytics => GameWorld.Analytics;
+    public GameManager Gm => GameWorld.Gm;
 
     /// <summary>A new run of the game over the same stored settings, the clock where it was.</summary>
     public GameManager Restart()
     {
         Clock = new ManualClock(started ? Clock.Now : Start);
         started = true;
-        Host = new HeadlessHost(new WorldOptions { ResourceRoot = data.Root, Settings = Settings, Clock = Clock });
-        GameBoot.RegisterResources(Host.World);
-        UIRoots.Create(Host.World);
-        Analytics = new RecordingAnalytics();
-        CFireBaseManager.Get.Analytics = Analytics;
-        Gm = new GameObject("GameManager").AddComponent<GameManager>();
+        GameWorld = new GameWorld(new GameWorld.Options { ResourceRoot = data.Root, Settings = Settings, Clock = Clock, PopupRoots = true });
         return Gm;
     }
 

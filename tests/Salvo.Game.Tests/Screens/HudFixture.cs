@@ -3,12 +3,9 @@ using Salvo.Engine.Hosting;
 using Salvo.Engine.Logging;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.UI;
-using Salvo.Game.App;
 using Salvo.Game.Core;
 using Salvo.Game.Screens;
-using Salvo.Game.Services;
 using Salvo.Game.Tables.Db;
-using Salvo.Game.Templates;
 
 namespace Salvo.Game.Tests.Screens;
 
@@ -16,36 +13,34 @@ namespace Salvo.Game.Tests.Screens;
 /// A play scene without a board: the shipped data, the popup roots, a camera, the game manager, and
 /// the HUD's frame laid out as a board would lay it out. Events on the bus are recorded.
 /// </summary>
-public sealed class HudFixture : IEventListener
+public sealed class HudFixture
 {
     public readonly HeadlessHost Host;
     public readonly GameManager Gm;
     public readonly Camera Camera;
-    public readonly List<(GameEventType Type, EventArgList Args)> Events = new();
+    public readonly List<(GameEventType Type, EventArgList Args)> Events;
+    public readonly GameWorld GameWorld;
 
     public HudFixture(int width = 720, int height = 1280)
     {
-        Host = new HeadlessHost(new WorldOptions
+        GameWorld = new GameWorld(new GameWorld.Options
         {
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+            ResourceRoot = GameWorld.ShippedResources,
             ScreenWidth = width,
             ScreenHeight = height,
+            Camera = true,
+            PopupRoots = true,
         });
-        GameBoot.RegisterResources(Host.World);
-        GameLayers.Install(Host.World);
-        GlobalValue.InitCommonLayerMaskField();
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        Camera = cam.AddComponent<Camera>();
-        UIRoots.Create(Host.World);
-        Analytics = new Salvo.Game.Tests.Progress.RecordingAnalytics();
-        CFireBaseManager.Get.Analytics = Analytics;
-        Gm = new GameObject("GameManager").AddComponent<GameManager>();
+        Host = GameWorld.Host;
+        Camera = GameWorld.Camera!;
+        Analytics = GameWorld.Analytics;
+        Gm = GameWorld.Gm;
+        Events = GameWorld.Bus.Events;
         // Every test says what the player owns; a first run would own a breaker and an extra-ball item.
         foreach (var key in Gm.playerInfo!.dictionaryItem.Keys.ToArray()) Gm.playerInfo.dictionaryItem[key] = 0;
-        EventManager.Get.AddEventListener(this);
     }
 
-    public readonly Salvo.Game.Tests.Progress.RecordingAnalytics Analytics;
+    public readonly RecordingAnalytics Analytics;
 
     public void Own(ItemType item, int count) => Gm.playerInfo!.dictionaryItem[item.ToString()] = count;
 
@@ -57,8 +52,6 @@ public sealed class HudFixture : IEventListener
         Own(ItemType.FreeGold, gold);
         Own(ItemType.PayGold, 0);
     }
-
-    public void OnHandleEvent(GameEventType eventType, EventArgList args) => Events.Add((eventType, args));
 
     public IEnumerable<GameEventType> Sent => Events.Select(e => e.Type);
 
@@ -75,13 +68,7 @@ public sealed class HudFixture : IEventListener
         return hud;
     }
 
-    public void LayOut(UIPlay hud)
-    {
-        var bounds = LevelBoundsTemplate.Create().Instantiate();
-        Gm.levelBounds = bounds.GetComponent<LevelBounds>();
-        Gm.UIPlayLine = hud.Line;
-        Gm.CalcStageLayout();
-    }
+    public void LayOut(UIPlay hud) => GameWorld.LayOut(hud.Line!);
 
     public T Show<T>(string name, params object?[] args) where T : UIPopup =>
         (T)UIPopupManager.Get.Show(name, args)!;

@@ -2,13 +2,10 @@ using System.Numerics;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.UI;
-using Salvo.Game.App;
 using Salvo.Game.Core;
 using Salvo.Game.Screens;
-using Salvo.Game.Services;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
-using Salvo.Game.Tests.Progress;
 using Salvo.Game.Tests.Tables;
 
 namespace Salvo.Game.Tests.Screens;
@@ -36,22 +33,25 @@ public sealed class LobbyWorld : IDisposable
         texts.general.Add(new DB_UIText { id = TextIds.Btn_ADTime, en = "Free in {Min}:{Sec}" });
         data.Table(TableStage.DataName, list).Table(TableText.DataName, texts);
 
-        Host = new HeadlessHost(new WorldOptions { ResourceRoot = data.Root });
-        GameBoot.RegisterResources(Host.World);
-        // The two big pictures take most of a lobby's making and nothing here looks at them.
-        foreach (var big in new[] { "Background_Lobby", "Logo" })
-            Host.World.Resources.Register("Image/" + big, new Sprite(big, new Texture2D(big, 4, 4), new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 100));
-        UIRoots.Create(Host.World);
-        Analytics = new RecordingAnalytics();
-        CFireBaseManager.Get.Analytics = Analytics;
-        Gm = new GameObject("GameManager").AddComponent<GameManager>();
+        GameWorld = new GameWorld(new GameWorld.Options
+        {
+            ResourceRoot = data.Root,
+            // The two big pictures take most of a lobby's making and nothing here looks at them.
+            Resources = store =>
+            {
+                foreach (var big in new[] { "Background_Lobby", "Logo" })
+                    store.Register("Image/" + big, new Sprite(big, new Texture2D(big, 4, 4), new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 100));
+            },
+            PopupRoots = true,
+        });
         // Today's daily reward is taken, so the lobby opens without its attendance popup over it.
         Gm.Last_Attendance_Date = Host.World.Clock.UtcNow;
     }
 
-    public HeadlessHost Host { get; }
-    public GameManager Gm { get; }
-    public RecordingAnalytics Analytics { get; }
+    public GameWorld GameWorld { get; }
+    public HeadlessHost Host => GameWorld.Host;
+    public GameManager Gm => GameWorld.Gm;
+    public RecordingAnalytics Analytics => GameWorld.Analytics;
 
     /// <summary>The play screen now entered (none while the lobby or another screen is current).</summary>
     public IScreenElement? PlayScreen => ScreenManager.Get().CurrentScreen is ScreenStagePlay or ScreenOneShot or ScreenInfinitePlay

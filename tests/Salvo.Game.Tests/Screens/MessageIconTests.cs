@@ -1,7 +1,5 @@
 using System.Globalization;
-using Salvo.Engine.Hosting;
 using Salvo.Engine.UI;
-using Salvo.Game.App;
 using Salvo.Game.Screens;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
@@ -19,9 +17,7 @@ public class MessageIconTests
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         try
         {
-            var host = new HeadlessHost(new WorldOptions { ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources") });
-            GameBoot.RegisterResources(host.World);
-            UIRoots.Create(host.World);
+            var host = new GameWorld(new GameWorld.Options { ResourceRoot = GameWorld.ShippedResources, PopupRoots = true, GameManager = false }).Host;
             TableText.CreateInstance();
             TableItem.CreateInstance();
             MessageBox.ShowIcon(null, type, count, "icon_g1");

@@ -1,18 +1,15 @@
 using Salvo.Engine.Hosting;
 using Salvo.Engine.UI;
-using Salvo.Game.App;
 using Salvo.Game.Screens;
 
 namespace Salvo.Game.Tests.Screens;
 
 public class PopupManagerTests
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = new GameWorld(new GameWorld.Options { PopupRoots = true, GameManager = false }).Host;
 
     public PopupManagerTests()
     {
-        GameBoot.RegisterResources(host.World);
-        UIRoots.Create(host.World);
         Register("Under", modal: true);
         Register("Over", modal: true);
         Register("Hud", modal: false);

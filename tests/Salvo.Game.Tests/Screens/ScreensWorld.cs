@@ -10,7 +10,6 @@ using Salvo.Game.Platform;
 using Salvo.Game.Screens;
 using Salvo.Game.Services;
 using Salvo.Game.Tests.Progress;
-using Salvo.Game.Tests.Tables;
 
 namespace Salvo.Game.Tests.Screens;
 
@@ -26,36 +25,32 @@ public sealed class ScreensWorld : IDisposable
         DataFolder = Directory.CreateTempSubdirectory("salvo-screens-").FullName;
         Clock = new ManualClock(new DateTime(2026, 4, 2, 10, 0, 0, DateTimeKind.Local));
         HostServices = new NullHostServices { DataFolder = DataFolder };
-        Host = new HeadlessHost(new WorldOptions
+        GameWorld = new GameWorld(new GameWorld.Options
         {
-            ResourceRoot = resources ?? RepositoryContent.BuiltResources,
+            ResourceRoot = resources ?? GameWorld.ShippedResources,
             Settings = settings ?? StoredSettings.InMemory(),
             Clock = Clock,
-            Host = HostServices,
+            HostServices = HostServices,
+            Camera = true,
+            PopupRoots = true,
+            // The game manager is made once the services it may ask for are in place.
+            GameManager = false,
         });
         Services = LocalServices.Install(Host.World, new LocalServiceOptions { DataFolder = DataFolder, SystemUserName = "ada", AdMode = AdMode.Off });
-        GameBoot.RegisterResources(Host.World);
-        GameLayers.Install(Host.World);
-        GlobalValue.InitCommonLayerMaskField();
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        Camera = cam.AddComponent<Camera>();
-        UIRoots.Create(Host.World);
         Purchases = new ScriptedConfirmation();
         Host.World.Services.Set<IPurchaseConfirmation>(Purchases);
-        Analytics = new RecordingAnalytics();
-        CFireBaseManager.Get.Analytics = Analytics;
         Gm = new GameObject("GameManager").AddComponent<GameManager>();
     }
 
+    public GameWorld GameWorld { get; }
+    public HeadlessHost Host => GameWorld.Host;
+    public RecordingAnalytics Analytics => GameWorld.Analytics;
     public string DataFolder { get; }
     public ManualClock Clock { get; }
     public NullHostServices HostServices { get; }
-    public HeadlessHost Host { get; }
     public LocalServices Services { get; }
-    public Camera Camera { get; }
     public GameManager Gm { get; }
     public ScriptedConfirmation Purchases { get; }
-    public RecordingAnalytics Analytics { get; }
 
     /// <summary>The sandbox store's confirmation, answered by the test.</summary>
     public sealed class ScriptedConfirmation : IPurchaseConfirmation

@@ -15,7 +15,7 @@ public static class AchievementsLayout
         PlayLayoutKit.Dim(ui);
         const float h = 1100;
         PlayLayoutKit.Panel(ui, 640, h);
-        PlayLayoutKit.Header(ui, h, 0, "Title", "icon_trophy", 460);
+        PlayLayoutKit.Header(ui, h, 0, "Title", width: 460);
         for (int i = 0; i < Rows; i++)
         {
             var row = ui.Child($"Row_{i}").At(0.5f, 0.5f, 580, 70, 0, 420 - i * 76).Image(LayoutStyle.PanelInner, null, ImageType.Sliced, raycast: false);

@@ -13,8 +13,9 @@ public static class LeaderboardLayout
         PlayLayoutKit.Dim(ui);
         const float h = 1060;
         PlayLayoutKit.Panel(ui, 660, h);
-        PlayLayoutKit.Header(ui, h, 0, "Title", "icon_trophy", 460);
-        PlayLayoutKit.Label(ui, "Player", 34, LayoutStyle.TextSoft, 580, 50, 0, 420);
+        PlayLayoutKit.Header(ui, h, 0, "Title", width: 460);
+        PlayLayoutKit.Label(ui, "Player", 34, LayoutStyle.TextSoft, 360, 50, -100, 420, TextAnchor.MiddleLeft);
+        PlayLayoutKit.IconButton(ui, "Btn_rename", LayoutStyle.ButtonBlue, 220, 64, 190, 420, "icon_user");
         for (int i = 0; i < UILeaderboard.BoardCount; i++)
         {
             var board = ui.Child($"Board_{i}").At(0.5f, 0.5f, 600, 170, 0, 300 - i * 185).Image(LayoutStyle.PanelInner, null, ImageType.Sliced, raycast: false);

@@ -25,7 +25,7 @@ public static class SponsorBreakLayout
         ui.Child("Note").At(0.5f, 0.5f, 540, 90, 0, -270)
             .Text("", 28, TextAnchor.MiddleCenter, LayoutStyle.TextSoft, bold: false);
         PlayLayoutKit.IconButton(ui, "Btn_close", LayoutStyle.ButtonRound, 96, 96, -64, -64, LayoutStyle.IconClose, label: false, anchorX: 1, anchorY: 1);
-        ui.Child("CloseHint").At(1, 1, 360, 40, -220, -64)
+        ui.Child("CloseHint").At(1, 1, 340, 40, -290, -64)
             .Text("", 26, TextAnchor.MiddleRight, LayoutStyle.TextSoft, bold: false).SingleLine();
         root.AddComponent<UISponsorBreak>();
     }) { IsUI = true };

@@ -1,6 +1,6 @@
 using Salvo.Game.Platform;
 
-namespace Salvo.Game.Tests.Progress;
+namespace Salvo.Game.Tests;
 
 /// <summary>Analytics that keeps every event for the test to read.</summary>
 public sealed class RecordingAnalytics : IAnalytics
