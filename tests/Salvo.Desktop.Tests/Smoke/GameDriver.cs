@@ -7,7 +7,8 @@ namespace Salvo.Desktop.Tests.Smoke;
 
 /// <summary>
 /// One run of the game in the virtual window, driven as a person does: clicks where the game says its
-/// widgets are (a press held a moment, then released), keys, the window's close button, screenshots.
+/// widgets are (a press held a moment, then released), keys, the window's close button, screenshots,
+/// each step after the log line of the one before.
 /// </summary>
 public sealed class GameDriver : IDisposable
 {
@@ -28,7 +29,11 @@ public sealed class GameDriver : IDisposable
         Log.WaitFor("Host ready", Patience, Game);
         Window = XDoTool.Run(display, "search", "--sync", "--onlyvisible", "--name", "^Salvo$").Split('\n')[0].Trim();
         Assert.False(string.IsNullOrEmpty(Window), "the window was not found");
+        Hands = new WindowHands(display, Window, Log, Game, Patience);
     }
+
+    /// <summary>The clicks and screenshots, as every window test makes them.</summary>
+    public WindowHands Hands { get; }
 
     public Process Game { get; }
     public GameLog Log { get; }
@@ -47,34 +52,15 @@ public sealed class GameDriver : IDisposable
 
     public void WaitClosed(string popup) => WaitFor($"Popup '{Regex.Escape(popup)}' closed");
 
-    /// <summary>Where the game last reported the widget (its centre, in window pixels).</summary>
-    public (int X, int Y) Centre(string probe)
-    {
-        var m = Log.WaitFor($@"Probe '{Regex.Escape(probe)}': window rect .* centre (-?\d+),(-?\d+)", Patience, Game);
-        return (Int(m, 1), Int(m, 2));
-    }
-
-    /// <summary>A press held for a tenth of a second and a release, on the widget.</summary>
-    public void Click(string probe)
-    {
-        var (x, y) = Centre(probe);
-        XDoTool.Run(display, "mousemove", "--window", Window, S(x), S(y), "mousedown", "1", "sleep", "0.1", "mouseup", "1");
-    }
+    /// <summary>A press held for a tenth of a second and a release, where the game last reported the widget.</summary>
+    public void Click(string probe) => Hands.Click(Hands.Centre(probe));
 
     public void Key(string key) => XDoTool.Run(display, "key", "--window", Window, key);
 
     public void CloseWindow() => X11Close.Send(display, ulong.Parse(Window, CultureInfo.InvariantCulture));
 
     /// <summary>Takes a screenshot with F12 and keeps a copy under keepAs in the folder.</summary>
-    public void Screenshot(string folder, string keepAs)
-    {
-        Key("F12");
-        var file = WaitFor("Screenshot written to (.+)$").Groups[1].Value.Trim();
-        var png = PngImage.Read(file);
-        Assert.True(png.Width > 50 && png.Height > 50, $"{keepAs}: {png.Width}x{png.Height}");
-        Directory.CreateDirectory(folder);
-        File.Copy(file, Path.Combine(folder, keepAs), overwrite: true);
-    }
+    public void Screenshot(string folder, string keepAs) => at = Hands.Screenshot(at, keepAs, folder);
 
     public static void Pause(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
@@ -84,6 +70,4 @@ public sealed class GameDriver : IDisposable
         Game.Dispose();
     }
 
-    private static int Int(Match m, int group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
-    private static string S(int v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -59,7 +59,7 @@ public sealed class PopupSmokeTests(VirtualDisplay display) : IDisposable
         // A first run's lobby opens the daily reward by itself; its close button leads to the lobby.
         game.WaitShown("UI_Lobby");
         game.WaitShown("UI_AttendanceReward");
-        GameDriver.Pause(1.6); // the fade from the intro ends
+        game.WaitFor("Fade over");
         game.Click("UI_AttendanceReward/ok");
         game.WaitClosed("UI_AttendanceReward");
         game.Screenshot(shots, "lobby.png");
@@ -81,7 +81,7 @@ public sealed class PopupSmokeTests(VirtualDisplay display) : IDisposable
         // Play: the pause popup's music switch.
         game.Click("Btn_play");
         game.WaitShown("UI_Play");
-        GameDriver.Pause(2.5);
+        game.WaitFor("Fade over");
         game.Key("Escape");
         game.WaitShown("UI_IngamePause");
         GameDriver.Pause(0.4);
@@ -90,7 +90,7 @@ public sealed class PopupSmokeTests(VirtualDisplay display) : IDisposable
         game.Screenshot(shots, "pause.png");
         game.Click("UI_IngamePause/Home");
         game.WaitShown("UI_Lobby");
-        GameDriver.Pause(1.6);
+        game.WaitFor("Fade over");
 
         game.CloseWindow();
         game.WaitShown("UI_Quit");
