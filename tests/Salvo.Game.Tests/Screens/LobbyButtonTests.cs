@@ -147,7 +147,7 @@ public class LobbyButtonTests
         using var w = new LobbyWorld();
         w.OpenLobby();
         w.Click("Btn_share");
-        Assert.Contains(FacebookManger.StorePageUrl, w.Host.HostServices.Clipboard);
+        Assert.Contains(GameLinks.StorePageUrl, w.Host.HostServices.Clipboard);
         Assert.Equal(100, w.Gm.Gold);
     }
 

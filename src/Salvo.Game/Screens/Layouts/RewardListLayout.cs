@@ -18,24 +18,24 @@ public static class RewardListLayout
     {
         var ui = UIBuilder.On(root).Stretch();
         var popup = root.AddComponent<UIRewardList>();
-        const float w = 760, h = 1080;
+        const float w = 760, h = 1120;
         PlayLayoutKit.Window(ui, w, h, titleName: "Title", ribbonWidth: 600);
         ui.Go.transform.Find("Dim")!.localScale = new System.Numerics.Vector3(4f / 3, 4f / 3, 1);
         popup.Title = ui.Go.transform.Find("Title")!.gameObject.GetComponent<Text>();
         popup.Title!.fontSize = 64;
         popup.Title.resizeTextMaxSize = 64;
-        popup.Info = ui.Child("Info").At(0.5f, 0.5f, 660, 130, 0, 380)
+        popup.Info = ui.Child("Info").At(0.5f, 0.5f, 660, 130, 0, 402)
             .Text("", 40, TextAnchor.MiddleCenter, LayoutStyle.TextSoft, bold: false).Go.GetComponent<Text>();
 
         var list = new VideoRewardListElement?[9];
         for (int i = 0; i < list.Length; i++)
         {
-            float x = (i % 3 - 1) * (Cell + Gap), y = 160 - (i / 3) * (Cell + Gap);
+            float x = (i % 3 - 1) * (Cell + Gap), y = 185 - (i / 3) * (Cell + Gap);
             list[i] = Element(ui, i, x, y);
         }
         popup.VideoRewardList = list;
 
-        var ok = PlayLayoutKit.IconButton(ui, "BtnOK", LayoutStyle.ButtonGreen, 420, 124, 0, -430, null);
+        var ok = PlayLayoutKit.IconButton(ui, "BtnOK", LayoutStyle.ButtonGreen, 420, 124, 0, -468, null);
         ok.Go.GetComponent<Button>()!.onClick.AddListener(popup.Close);
         var label = ok.Go.transform.Find("Text")!.gameObject.GetComponent<Text>()!;
         label.fontSize = label.resizeTextMaxSize = 58;
