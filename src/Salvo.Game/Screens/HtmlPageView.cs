@@ -43,34 +43,10 @@ public sealed class HtmlPageView : Behaviour
         var go = GameObject.CreateUI("WebViewObject", parent);
         var ui = UIBuilder.On(go).Stretch();
         var view = go.AddComponent<HtmlPageView>();
-        var port = ui.Child("Viewport").Stretch(0, 0, ScrollBarWidth + 10, 0).Image(LayoutStyle.White, Color.clear, ImageType.Simple, raycast: true).With<RectMask2D>();
-        var body = port.Child("Content");
-        var c = body.Rect;
-        c.anchorMin = new Vector2(0, 1);
-        c.anchorMax = new Vector2(1, 1);
-        c.pivot = new Vector2(0.5f, 1);
-        c.sizeDelta = Vector2.Zero;
-        var track = ui.Child("Scrollbar").Anchored(1, 0, 1, 1, 1, 0.5f, ScrollBarWidth, 0).Image("UI_ScrollBar_Track", null, ImageType.Sliced, raycast: true);
-        var area = track.Child("Sliding Area").Stretch(2, 2, 2, 2);
-        var handle = area.Child("Handle").Stretch().Image("UI_ScrollBar_Handle", null, ImageType.Sliced, raycast: true);
-        var bar = track.Add<Scrollbar>(b =>
-        {
-            b.handleRect = handle.Rect;
-            b.direction = Scrollbar.Direction.BottomToTop;
-            b.targetGraphic = handle.Go.GetComponent<Image>();
-        });
-        view.viewport = port.Rect;
-        view.content = c;
-        view.scroll = ui.Add<ScrollRect>(s =>
-        {
-            s.content = c;
-            s.viewport = port.Rect;
-            s.horizontal = false;
-            s.vertical = true;
-            s.movementType = ScrollRect.MovementType.Elastic;
-            s.scrollSensitivity = 60;
-            s.verticalScrollbar = bar;
-        });
+        var (scroll, viewport, content) = PlayLayoutKit.ScrollArea(ui, ScrollBarWidth, 60);
+        view.viewport = viewport;
+        view.content = content;
+        view.scroll = scroll;
         return view;
     }
 

@@ -1,30 +1,52 @@
+using Salvo.Engine.Core;
 using Salvo.Engine.UI;
 using Salvo.Game.Kit;
 using Salvo.Game.Tables;
 
 namespace Salvo.Game.Screens;
 
-/// <summary>The caption and icon of the sound and music switches, as the settings and pause popups show them.</summary>
-internal static class SoundSwitchView
+/// <summary>
+/// The sound and music switches of a popup (the buttons "Sound" and "Music", each with its "Text" and
+/// its "deco" icon), as the settings and pause popups show them: a click flips the player's switch.
+/// </summary>
+internal sealed class SoundSwitchView
 {
     public const string MusicOnIcon = "icon_music_ON";
     public const string MusicOffIcon = "icon_music_OFF";
 
-    public static void ShowSound(Text? text, Image? icon)
+    private readonly Text? soundText, musicText;
+    private readonly Image? soundImage, musicImage;
+
+    /// <summary>Finds the two switches under the popup and makes their clicks flip the switches.</summary>
+    public SoundSwitchView(Transform popup)
     {
-        bool on = PlayEconomy.SFXVolume == 1;
-        if (text != null) text.text = TableText.Get.GetUIText(on ? TextIds.SoundON : TextIds.SoundOFF);
-        if (icon != null) icon.sprite = ResourceLoader.Get.GetLoadResourcesImage(on ? "icon_effect_ON" : "icon_effect_OFF");
+        soundText = Utility.GetComponent<Text>(popup, "Sound/Text");
+        soundImage = Utility.GetComponent<Image>(popup, "Sound/deco");
+        musicText = Utility.GetComponent<Text>(popup, "Music/Text");
+        musicImage = Utility.GetComponent<Image>(popup, "Music/deco");
+        Utility.GetComponent<Button>(popup, "Sound")?.onClick.AddListener(ClickSound);
+        Utility.GetComponent<Button>(popup, "Music")?.onClick.AddListener(ClickMusic);
     }
 
-    public static void ShowMusic(Text? text, Image? icon)
+    /// <summary>The captions and icons for the switches as they are now.</summary>
+    public void Show()
     {
-        bool on = PlayEconomy.BGMVolume;
-        if (text != null) text.text = TableText.Get.GetUIText(on ? TextIds.MusicON : TextIds.MusicOFF);
-        if (icon != null) icon.sprite = ResourceLoader.Get.GetLoadResourcesImage(on ? MusicOnIcon : MusicOffIcon);
+        bool sound = PlayEconomy.SFXVolume == 1, music = PlayEconomy.BGMVolume;
+        if (soundText != null) soundText.text = TableText.Get.GetUIText(sound ? TextIds.SoundON : TextIds.SoundOFF);
+        if (soundImage != null) soundImage.sprite = ResourceLoader.Get.GetLoadResourcesImage(sound ? "icon_effect_ON" : "icon_effect_OFF");
+        if (musicText != null) musicText.text = TableText.Get.GetUIText(music ? TextIds.MusicON : TextIds.MusicOFF);
+        if (musicImage != null) musicImage.sprite = ResourceLoader.Get.GetLoadResourcesImage(music ? MusicOnIcon : MusicOffIcon);
     }
 
-    public static void ToggleSound() => PlayEconomy.SFXVolume ^= 1;
+    public void ClickSound()
+    {
+        PlayEconomy.SFXVolume ^= 1;
+        Show();
+    }
 
-    public static void ToggleMusic() => PlayEconomy.BGMVolume = !PlayEconomy.BGMVolume;
+    public void ClickMusic()
+    {
+        PlayEconomy.BGMVolume = !PlayEconomy.BGMVolume;
+        Show();
+    }
 }

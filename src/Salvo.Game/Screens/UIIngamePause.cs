@@ -15,20 +15,15 @@ public sealed class UIIngamePause : UIPopup
 {
     public const string PopupName = "UI_IngamePause";
 
-    private Text? soundText, musicText, homeText, continueText, retryText;
-    private Image? soundImage, musicImage;
+    private Text? homeText, continueText, retryText;
+    private SoundSwitchView? switches;
 
     public override void OnAwake()
     {
-        Find<Button>("Sound")?.onClick.AddListener(ClickSound);
         Find<Button>("Home")?.onClick.AddListener(ClickHome);
         Find<Button>("Continue")?.onClick.AddListener(ClickContinue);
         Find<Button>("Retry")?.onClick.AddListener(ClickRetry);
-        Find<Button>("Music")?.onClick.AddListener(ClickMusic);
-        soundText = Find<Text>("Sound/Text");
-        soundImage = Find<Image>("Sound/deco");
-        musicText = Find<Text>("Music/Text");
-        musicImage = Find<Image>("Music/deco");
+        switches = new SoundSwitchView(transform);
         homeText = Find<Text>("Home/Text");
         continueText = Find<Text>("Continue/Text");
         retryText = Find<Text>("Retry/Text");
@@ -53,24 +48,12 @@ public sealed class UIIngamePause : UIPopup
         SetText(retryText, TextIds.Retry);
     }
 
-    private void SetSoundState()
-    {
-        SoundSwitchView.ShowSound(soundText, soundImage);
-        SoundSwitchView.ShowMusic(musicText, musicImage);
-    }
+    private void SetSoundState() => switches?.Show();
 
-    public void ClickSound()
-    {
-        SoundSwitchView.ToggleSound();
-        SetSoundState();
-    }
+    public void ClickSound() => switches?.ClickSound();
 
     /// <summary>The music switch beside the sound switch.</summary>
-    public void ClickMusic()
-    {
-        SoundSwitchView.ToggleMusic();
-        SetSoundState();
-    }
+    public void ClickMusic() => switches?.ClickMusic();
 
     public void ClickContinue()
     {

@@ -20,8 +20,7 @@ public sealed class UISetting : UIPopup
 
     private Text? titleText;
     private Button? saveButton, loadButton;
-    private Text? soundText, musicText;
-    private Image? soundImage, musicImage;
+    private SoundSwitchView? switches;
     private Action? callback;
 
     public Button? SaveButton => saveButton;
@@ -32,12 +31,7 @@ public sealed class UISetting : UIPopup
         titleText = Find<Text>("Text");
         saveButton = Find<Button>("Save");
         loadButton = Find<Button>("Load");
-        soundText = Find<Text>("Sound/Text");
-        soundImage = Find<Image>("Sound/deco");
-        musicText = Find<Text>("Music/Text");
-        musicImage = Find<Image>("Music/deco");
-        Find<Button>("Sound")?.onClick.AddListener(ClickSound);
-        Find<Button>("Music")?.onClick.AddListener(ClickMusic);
+        switches = new SoundSwitchView(transform);
         saveButton?.onClick.AddListener(ClickSave);
         loadButton?.onClick.AddListener(ClickLoad);
     }
@@ -63,23 +57,11 @@ public sealed class UISetting : UIPopup
 
     // ---- sound ----
 
-    private void SetSoundState()
-    {
-        SoundSwitchView.ShowSound(soundText, soundImage);
-        SoundSwitchView.ShowMusic(musicText, musicImage);
-    }
+    private void SetSoundState() => switches?.Show();
 
-    public void ClickSound()
-    {
-        SoundSwitchView.ToggleSound();
-        SetSoundState();
-    }
+    public void ClickSound() => switches?.ClickSound();
 
-    public void ClickMusic()
-    {
-        SoundSwitchView.ToggleMusic();
-        SetSoundState();
-    }
+    public void ClickMusic() => switches?.ClickMusic();
 
     // ---- the social network ----
 

@@ -59,7 +59,7 @@ public class DocumentPageTests
         var page = Assert.IsType<UIPrivacyPolicySetting>(w.Top);
         Assert.Equal(popupName, page.name);
         Assert.Equal(file, page.HtmlFileName);
-        Assert.Equal(TableText.Get.GetUIText(button), ScreensWorld.TextOf(page, "Text_1"));
+        Assert.Equal(TableText.Get.GetUIText(button), HudFixture.TextOf(page, "Text_1"));
         var view = page.webViewObject!;
         Assert.Null(view.Problem);
         Assert.True(view.Page!.Blocks.Count > 5);
@@ -124,7 +124,7 @@ public class DocumentPageTests
         Assert.False(popup.BtnOK.interactable);
         w.Click(popup, "button_02");
         Assert.True(popup.BtnOK.interactable);
-        Assert.True(ScreensWorld.Child<CheckBox>(popup, "button_02").IsCheck);
+        Assert.True(HudFixture.Child<CheckBox>(popup, "button_02").IsCheck);
 
         w.Click(popup, "Terms");
         Assert.Equal(UISetting.TermsPopupName, w.Top!.name);

@@ -92,16 +92,8 @@ public sealed class ScreensWorld : IDisposable
 
     public UIPopup? Top => UIPopupManager.Get.ActiveModalPopup();
 
-    public static GameObject Child(UIPopup popup, string path) =>
-        popup.transform.Find(path)?.gameObject ?? throw new Xunit.Sdk.XunitException($"{popup.name} has no {path}");
-
-    public static T Child<T>(UIPopup popup, string path) where T : class =>
-        Child(popup, path).GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"{path} has no {typeof(T).Name}");
-
-    public static string TextOf(UIPopup popup, string path) => Child<Text>(popup, path).text;
-
     /// <summary>A real press and release in the middle of the widget, then a frame for what it started.</summary>
-    public void Click(UIPopup popup, string path) => Click(Child(popup, path));
+    public void Click(UIPopup popup, string path) => Click(HudFixture.Child(popup, path));
 
     public void Click(GameObject widget)
     {

@@ -37,7 +37,7 @@ public class SettingsTests
     {
         using var w = new ScreensWorld();
         var settings = Open(w);
-        Assert.Equal("Settings", ScreensWorld.TextOf(settings, "Text"));
+        Assert.Equal("Settings", HudFixture.TextOf(settings, "Text"));
         w.Click(settings, "Language");
         var chooser = Assert.IsType<UILocalization>(w.Top);
         w.Click(chooser, "Btn_de");
@@ -46,8 +46,8 @@ public class SettingsTests
         Assert.Equal(LanguageCodes.German, TableText.Get.Language);
         Assert.Equal(LanguageCodes.German, PlayerPrefs.GetInt(TableText.LanguageKey));
         foreach (var (path, id) in new[] { ("Text", TextIds.Setting), ("Privacy/Text", TextIds.PrivacyPolicy), ("Sound/Text", TextIds.SoundON), ("Music/Text", TextIds.MusicON) })
-            Assert.Equal(TableText.Get.GetUIText(id), ScreensWorld.TextOf(settings, path));
-        Assert.Equal("Einstellungen", ScreensWorld.TextOf(settings, "Text"));
+            Assert.Equal(TableText.Get.GetUIText(id), HudFixture.TextOf(settings, path));
+        Assert.Equal("Einstellungen", HudFixture.TextOf(settings, "Text"));
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public class SettingsTests
         using var w = new ScreensWorld();
         w.HostServices.UnavailableLanguages.Add("jp");
         var chooser = w.Show<UILocalization>(UILocalization.PopupName);
-        var jp = ScreensWorld.Child<BtnLocalSelect>(chooser, "Btn_jp");
+        var jp = HudFixture.Child<BtnLocalSelect>(chooser, "Btn_jp");
         Assert.False(jp.IsAvailable);
         Assert.False(jp._Button!.interactable);
         Assert.Equal("日本語", jp.Text!.text);
@@ -74,11 +74,11 @@ public class SettingsTests
         w.Click(settings, "Music");
         Assert.False(w.Gm.BGMVolume);
         Assert.True(w.Gm.SFXVolume);
-        Assert.Equal(TableText.Get.GetUIText(TextIds.MusicOFF), ScreensWorld.TextOf(settings, "Music/Text"));
-        Assert.Equal("icon_music_OFF", ScreensWorld.Child<Image>(settings, "Music/deco").sprite!.name);
+        Assert.Equal(TableText.Get.GetUIText(TextIds.MusicOFF), HudFixture.TextOf(settings, "Music/Text"));
+        Assert.Equal("icon_music_OFF", HudFixture.Child<Image>(settings, "Music/deco").sprite!.name);
         w.Click(settings, "Sound");
         Assert.False(w.Gm.SFXVolume);
-        Assert.Equal(TableText.Get.GetUIText(TextIds.SoundOFF), ScreensWorld.TextOf(settings, "Sound/Text"));
+        Assert.Equal(TableText.Get.GetUIText(TextIds.SoundOFF), HudFixture.TextOf(settings, "Sound/Text"));
     }
 
     [Fact]

@@ -146,12 +146,8 @@ public static class ShopLayout
     private static UIBuilder PackagePage(UIBuilder ui, IReadOnlyList<DB_Shop> offers)
     {
         var page = ui.Child("PackagePage").Anchored(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 1, W - 60, PageTop - PageBottom, 0, PageTop);
-        var viewport = page.Child("Viewport").Stretch(0, 0, 26, 0).Image(LayoutStyle.White, Color.clear, ImageType.Simple, raycast: true).With<RectMask2D>();
-        var content = viewport.Child("Content");
-        var c = content.Rect;
-        c.anchorMin = new Vector2(0, 1);
-        c.anchorMax = new Vector2(1, 1);
-        c.pivot = new Vector2(0.5f, 1);
+        var (_, _, c) = PlayLayoutKit.ScrollArea(page, 16, 80);
+        var content = UIBuilder.On(c.gameObject);
         float y = 0;
         foreach (var offer in offers)
         {
@@ -160,24 +156,6 @@ public static class ShopLayout
             y -= RowH + 14;
         }
         c.sizeDelta = new Vector2(0, -y);
-        var track = page.Child("Scrollbar").Anchored(1, 0, 1, 1, 1, 0.5f, 16, 0).Image("UI_ScrollBar_Track", null, ImageType.Sliced, raycast: true);
-        var handle = track.Child("Sliding Area").Stretch(2, 2, 2, 2).Child("Handle").Stretch().Image("UI_ScrollBar_Handle", null, ImageType.Sliced, raycast: true);
-        var bar = track.Add<Scrollbar>(b =>
-        {
-            b.handleRect = handle.Rect;
-            b.direction = Scrollbar.Direction.BottomToTop;
-            b.targetGraphic = handle.Go.GetComponent<Image>();
-        });
-        page.With<ScrollRect>(s =>
-        {
-            s.content = c;
-            s.viewport = viewport.Rect;
-            s.horizontal = false;
-            s.vertical = true;
-            s.movementType = ScrollRect.MovementType.Elastic;
-            s.scrollSensitivity = 80;
-            s.verticalScrollbar = bar;
-        });
         return page;
     }
 
