@@ -4,6 +4,7 @@ using Salvo.Engine.Logging;
 using Salvo.Engine.UI;
 using Salvo.Game.App;
 using Salvo.Game.Core;
+using Salvo.Game.Platform;
 using Salvo.Game.Screens;
 using Salvo.Game.Tables;
 using Salvo.Game.Tests.Tables;
@@ -75,9 +76,19 @@ public class IntroTests
                 Host = new NullHostServices { DataFolder = data },
             });
             GameBoot.Boot(host.World, new GameLaunch());
-            Assert.True(host.RunUntil(() => UIPopupManager.Get.ShownPopups.Any(p => p is UIIntro), 30));
-            Assert.True(host.RunUntil(() => ScreenManager.Get().CurScreenElement == ScreenElement.ScreenLobby, 60 * 10));
-            host.RunSeconds(2);
+            // Each frame after the services' workers are done with what they were given, as on a calm machine.
+            bool RunUntil(Func<bool> condition, int frames)
+            {
+                for (int i = 0; i < frames && !condition(); i++)
+                {
+                    Assert.True(ServiceWorkers.Of(host.World).WaitWorked(TimeSpan.FromSeconds(20)), "a service worker did not finish");
+                    host.Tick();
+                }
+                return condition();
+            }
+            Assert.True(RunUntil(() => UIPopupManager.Get.ShownPopups.Any(p => p is UIIntro), 30));
+            Assert.True(RunUntil(() => ScreenManager.Get().CurScreenElement == ScreenElement.ScreenLobby, 60 * 10));
+            RunUntil(() => false, 120);
             // A first run: the daily reward opens over the lobby, and its close leads back to it.
             var top = UIPopupManager.Get.ActiveModalPopup();
             Assert.IsType<UIAttendanceReward>(top);
