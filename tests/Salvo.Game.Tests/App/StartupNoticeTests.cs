@@ -51,7 +51,8 @@ public sealed class StartupNoticeTests : IDisposable
         var message = Assert.IsType<UIMessage>(UIPopupManager.Get.Find(MessageBox.MessageName));
         Assert.Equal(notice, message.MessageText);
         Assert.True(host.Log.Contains($"'DataTable/{TableStage.DataName}' is damaged or missing"));
-        Assert.NotNull(UIPopupManager.Get.Find(ScreenPresenter.LobbyPopupName));
+        // The intro runs its last seconds, then the lobby opens: the game goes on.
+        Assert.True(host.RunUntil(() => UIPopupManager.Get.Find(ScreenPresenter.LobbyPopupName) != null, 600), "the lobby never opened");
     }
 
     [Fact]
