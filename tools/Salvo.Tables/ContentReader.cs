@@ -403,12 +403,13 @@ public static partial class ContentReader
         {
             var path = Path.Combine(dir, name);
             var display = Display(content, Path.Combine("pages", name));
-            if (!File.Exists(path))
+            var text = content.ReadText(path);
+            if (text == null)
             {
                 content.Problems.Add(new Problem(display, 0, "the page is missing; the game shows it from the settings"));
                 continue;
             }
-            var page = HtmlPage.Parse(File.ReadAllText(path));
+            var page = HtmlPage.Parse(text);
             if (page.Blocks.Count == 0) content.Problems.Add(new Problem(display, 0, "the page has no text the game can show"));
             foreach (var href in page.DroppedLinks)
                 content.Problems.Add(new Problem(display, 0, $"link \"{href}\" is left out: only http, https and mailto addresses are opened", IsError: false));
