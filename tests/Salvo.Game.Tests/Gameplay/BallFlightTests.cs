@@ -37,6 +37,7 @@ public class BallFlightTests
     [InlineData(0f, TopFace - 0.15f, 0f, false, 0.05f)]
     // At 45 degrees: on along the old line to 0.1 short of the contact point's distance, then mirrored.
     [InlineData(RightFace - 0.15f, 0f, -45f, true, 0.0581f)]
+    [InlineData(0f, TopFace - 0.15f, 45f, false, 0.0581f)]
     public void A_wall_bounce_stops_at_the_contact_and_mirrors_the_direction(float x, float y, float angle, bool sideWall, float travel)
     {
         var f = new LauncherField();
@@ -54,6 +55,24 @@ public class BallFlightTests
         Assert.True(ball.isMoveBall);
         Assert.True(Pos(ball).X <= RightFace - Ball.Radius + 1e-4f && Pos(ball).Y <= TopFace - Ball.Radius + 1e-4f);
         Assert.Equal(0, f.Count(GameEventType.BottomWallHit));
+    }
+
+    // A face at a slant sends a ball flying straight up off at twice the slant from straight down:
+    // both parts of the direction change, not only the one across the face.
+    [Theory]
+    [InlineData(30f, 0.8660f, -0.5f)]
+    [InlineData(-30f, -0.8660f, -0.5f)]
+    [InlineData(15f, 0.5f, -0.8660f)]
+    [InlineData(60f, 0.8660f, 0.5f)] // steep enough to send it on upwards
+    public void A_bounce_off_a_slanted_face_mirrors_the_direction_about_the_face(float slant, float x, float y)
+    {
+        var f = new LauncherField();
+        var face = f.Piece<StubPiece>("Slope", GameLayers.Wall, new Vector2(0, 2), new Vector2(3, 0.4f));
+        face.transform.eulerAngles = new Vector3(0, 0, slant);
+        var ball = f.Fire(new Vector2(0, 0.8f), 0);
+        Assert.True(f.RunUntil(() => Up(ball).Y < 0.99f, maxSeconds: 1), "the ball never met the face");
+        Assert.Equal(x, Up(ball).X, 3);
+        Assert.Equal(y, Up(ball).Y, 3);
     }
 
     [Fact]
