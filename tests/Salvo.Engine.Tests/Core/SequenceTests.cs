@@ -153,6 +153,32 @@ public class SequenceTests
         Assert.Equal(new[] { "inner", "inner done", "outer after inner", "inner", "inner done", "outer after handle" }, log);
     }
 
+    // A sequence stops with its owner: deactivating the owner's object or a parent ends it for good,
+    // even when the object is active again before the sequence would have gone on.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_sequence_stops_for_good_when_its_owner_is_deactivated(bool viaParent, bool reactivatedAtOnce)
+    {
+        var parent = new GameObject("parent");
+        runner.transform.SetParent(parent.transform);
+        int steps = 0;
+        IEnumerator Count() { while (true) { steps++; yield return null; } }
+        runner.StartCoroutine(Count());
+        host.Tick(0.02f);
+        Assert.Equal(2, steps);
+
+        var off = viaParent ? parent : runner.gameObject;
+        off.SetActive(false);
+        if (reactivatedAtOnce) off.SetActive(true);
+        host.Run(3, 0.02f);
+        off.SetActive(true);
+        host.Run(3, 0.02f);
+        Assert.Equal(2, steps);
+    }
+
     [Fact]
     public void Invoke_runs_after_its_delay_and_stops_with_its_owner()
     {
