@@ -121,10 +121,13 @@ public sealed class HeadlessHost
         Tick();
     }
 
+    /// <summary>A tap of the key: pressed and held in the next frame only (unless it is held already).</summary>
     public void PressKey(KeyCode key)
     {
         var bit = InputSnapshot.Bit(key);
+        var held = heldKeys;
         Inject(new InputSnapshot(pointer, false, pointerHeld, false, heldKeys | bit, bit, 0));
+        heldKeys = held;
     }
 
     public void HoldKey(KeyCode key, bool held)

@@ -228,9 +228,9 @@ public class EventSystemTests
     {
         var b = ui.Button("b", ui.Root, 0, 0, 100, 100);
         var img = b.GetComponent<Image>()!;
-        img.color = new Rendering.Color(1, 0, 0, 1);
+        img.color = new Salvo.Engine.Rendering.Color(1, 0, 0, 1);
         var colors = b.colors;
-        Rendering.Color Tint()
+        Salvo.Engine.Rendering.Color Tint()
         {
             ui.Host.Run(10); // fades take a tenth of a second
             return img.canvasRenderer.GetColor();
@@ -247,7 +247,7 @@ public class EventSystemTests
         Assert.Equal(colors.disabledColor, Tint());
         // The game's own colour is kept; the tint multiplies into what is drawn.
         var drawn = ui.Build()[0].Color;
-        Assert.Equal(new Rendering.Color(1, 0, 0, 1), img.color);
+        Assert.Equal(new Salvo.Engine.Rendering.Color(1, 0, 0, 1), img.color);
         Assert.Equal(colors.disabledColor.r, drawn.r, 4);
         Assert.Equal(0, drawn.g, 4);
         Assert.Equal(colors.disabledColor.a, drawn.a, 4);

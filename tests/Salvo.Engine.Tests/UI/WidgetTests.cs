@@ -289,7 +289,7 @@ public class WidgetTests
         Assert.Equal(0.2f, bar.size, 4);
         Assert.Equal(1, bar.value, 4); // at the top
 
-        ui.Host.Inject(new Input.InputSnapshot(UIScene.Screen(0, 0), false, false, false, 0, 0, 0, ScrollDelta: -2));
+        ui.Host.Inject(new Salvo.Engine.Input.InputSnapshot(UIScene.Screen(0, 0), false, false, false, 0, 0, 0, ScrollDelta: -2));
         ui.Host.Tick();
         Assert.Equal(80, content.anchoredPosition.Y, 3);
         Assert.Equal(0.9f, bar.value, 3);
