@@ -206,5 +206,25 @@ public class LifecycleTests
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
 
+    // Objects are visited in the order they were made, whatever order their behaviours were added in.
+    [Fact]
+    public void Behaviours_run_in_the_order_their_objects_were_made()
+    {
+        var journal = new List<string>();
+        var older = new GameObject("older");
+        var newer = new GameObject("newer");
+        Probe.NextJournal = journal;
+        Probe.NextTag = "newer";
+        newer.AddComponent<Probe>();
+        Probe.NextTag = "older";
+        older.AddComponent<Probe>();
+        Probe.NextJournal = null;
+        Probe.NextTag = null;
+        host.Tick(0.02f);
+        journal.Clear();
+        host.Tick(0.001f);
+        Assert.Equal(new[] { "older.Update", "newer.Update", "older.LateUpdate", "newer.LateUpdate" }, journal);
+    }
+
     internal sealed class Runner : Behaviour { }
 }
