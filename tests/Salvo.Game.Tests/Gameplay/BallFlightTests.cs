@@ -158,6 +158,56 @@ public class BallFlightTests
         }
     }
 
+    // A fountain scatters the balls that fly through it to both sides, always upwards, and each goes on
+    // from beyond it rather than back the way it came.
+    [Fact]
+    public void A_fountain_scatters_balls_to_both_sides_and_sends_each_on_past_it()
+    {
+        var f = new LauncherField();
+        var fountain = f.Piece<StubPiece>("Fountain", GameLayers.Pickable, new Vector2(0, 1), new Vector2(3, 0.6f));
+        fountain.Type = CellType.Pickable_Fountain;
+        var sides = new List<float>();
+        for (int i = 0; i < 12; i++)
+        {
+            var ball = f.Fire(new Vector2(-1 + i * 0.15f, 0.05f), 0);
+            float before = Pos(ball).Y;
+            for (int step = 0; step < 20 && Up(ball) == Vector2.UnitY; step++)
+            {
+                before = Pos(ball).Y;
+                f.Host.Tick(0.02f);
+            }
+            Assert.True(Up(ball).Y > 0, $"ball {i} scattered to {Up(ball)}");
+            Assert.True(Pos(ball).Y > before, $"ball {i} went back from {before} to {Pos(ball).Y}");
+            sides.Add(Up(ball).X);
+            Salvo.Engine.Core.Object.DestroyImmediate(ball.gameObject);
+        }
+        Assert.Contains(sides, x => x < -0.05f);
+        Assert.Contains(sides, x => x > 0.05f);
+    }
+
+    private sealed class AcceptingShip : Salvo.Game.Pieces.SpaceShip
+    {
+        public int Hits;
+        public override bool Hit()
+        {
+            Hits++;
+            return true;
+        }
+    }
+
+    [Fact]
+    public void A_ship_that_takes_the_hit_bounces_the_ball()
+    {
+        var f = new LauncherField();
+        f.Host.World.Resources.Register("Prefabs/InvaderHitBallEffect", new Template("InvaderHitBallEffect", _ => { }));
+        var ship = f.Piece<AcceptingShip>("Ship", GameLayers.SpaceShip, new Vector2(0, 1), new Vector2(0.6f, 0.6f));
+        var ball = f.Fire(new Vector2(0, 0.05f), 0);
+        f.Run(0.1f);
+        Assert.Equal(1, ship.Hits);
+        Assert.Equal(-1, Up(ball).Y, 4);
+        Assert.True(Pos(ball).Y < 0.7f);
+    }
+
     public enum Target { Brick, Invader, BareHitable, BareShip }
 
     [Theory]
