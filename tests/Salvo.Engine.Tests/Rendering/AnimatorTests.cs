@@ -21,7 +21,7 @@ public class AnimatorTests
         var receiver = go.AddComponent<Receiver>();
         var animator = go.AddComponent<Animator>();
         animator.controller = new AnimatorController("Idle")
-            .State(new AnimatorState("Idle", 1f, loop: true).Event(0.5f, "Blink"))
+            .State(new AnimatorState("Idle", 1f, loop: true).Event(0.02f, "Tick").Event(0.5f, "Blink"))
             .State(new AnimatorState("Attack", 0.6f) { Next = "Idle" }.Event(0f, "Aim").Event(0.2f, "Shot").Event(0.6f, "Done"))
             .Trigger("attack", "Attack");
         return (animator, receiver);
@@ -37,12 +37,24 @@ public class AnimatorTests
         var (animator, receiver) = Make();
         animator.SetTrigger("attack");
         host.RunSeconds(0.45f, frame);
-        Assert.Equal(new[] { "Aim", "Shot" }, receiver.Calls.Select(c => c.Function));
+        Assert.Equal(new[] { "Aim", "Shot" }, Attack(receiver));
         host.RunSeconds(0.3f, frame);
-        Assert.Equal(new[] { "Aim", "Shot", "Done" }, receiver.Calls.Select(c => c.Function));
+        Assert.Equal(new[] { "Aim", "Shot", "Done" }, Attack(receiver));
         Assert.True(animator.IsInState("Idle"));
         // The shot comes in the frame that passes 0.2 s into the attack, not a frame early or late.
         Assert.InRange(receiver.Calls[1].At, 0.2f - 1e-4f, 0.2f + frame);
+    }
+
+    private static IEnumerable<string> Attack(Receiver r) => r.Calls.Select(c => c.Function).Where(f => f is not ("Tick" or "Blink"));
+
+    // 0.07 s frames pass the ends of the loop 1.05, 2.03 and 3.01 s in: an event 0.02 s into the loop
+    // comes in the frame that wraps when that frame is already past it, not a whole loop late.
+    [Fact]
+    public void An_event_just_after_a_loop_s_start_comes_in_the_frame_that_wraps_past_it()
+    {
+        var (_, receiver) = Make();
+        host.RunSeconds(3f, 0.07f);
+        Assert.Equal(3, receiver.Calls.Count(c => c.Function == "Tick"));
     }
 
     [Theory]
@@ -67,7 +79,7 @@ public class AnimatorTests
         Time.timeScale = 0;
         host.RunSeconds(1f, 0.02f);
         Assert.Empty(stillEvents.Calls);
-        Assert.Single(realEvents.Calls);
+        Assert.Equal(new[] { "Tick", "Blink" }, realEvents.Calls.Select(c => c.Function));
         Assert.Equal(0, still.CurrentStateTime);
     }
 
@@ -85,6 +97,23 @@ public class AnimatorTests
         Assert.Equal(0, animator.CurrentStateTime);
         receiver.Calls.Clear();
         host.RunSeconds(0.6f, 0.02f);
-        Assert.Equal(new[] { "Blink" }, receiver.Calls.Select(c => c.Function));
+        Assert.Equal(new[] { "Tick", "Blink" }, receiver.Calls.Select(c => c.Function));
+    }
+
+    // A pooled invader is switched off and on many times: while off it raises nothing, and once back it
+    // plays at its own pace, not once more per time it came back.
+    [Fact]
+    public void An_animator_switched_off_raises_nothing_and_comes_back_at_its_own_pace()
+    {
+        var (animator, receiver) = Make();
+        for (int i = 0; i < 3; i++)
+        {
+            animator.gameObject.SetActive(false);
+            host.RunSeconds(1.2f, 0.05f);
+            animator.gameObject.SetActive(true);
+        }
+        Assert.Empty(receiver.Calls);
+        host.RunSeconds(3f, 0.05f);
+        Assert.Equal(3, receiver.Calls.Count(c => c.Function == "Blink"));
     }
 }
