@@ -11,6 +11,7 @@ public static class ContentBuilder
     {
         if (content.HasErrors) throw new InvalidOperationException("content with errors is not written");
         var written = new List<string>();
+        var shipped = new List<(string, byte[])>();
         var dataDir = Path.Combine(outFolder, "DataTable");
         var stageDir = Path.Combine(outFolder, "Stage");
         Directory.CreateDirectory(dataDir);
@@ -21,19 +22,27 @@ public static class ContentBuilder
             var ms = new MemoryStream(list.GetSize());
             if (!list.Encode(new BinaryEncoder(ms))) throw new InvalidDataException($"{name} could not be encoded");
             var path = Path.Combine(dataDir, name);
-            WriteAtomically(path, XOREncryption.Encrypt(ms.ToArray(), key.Bytes));
+            var bytes = XOREncryption.Encrypt(ms.ToArray(), key.Bytes);
+            WriteAtomically(path, bytes);
             written.Add(path);
+            shipped.Add(("DataTable/" + name, bytes));
         }
 
         foreach (var (file, source) in content.StageFiles)
         {
             var path = Path.Combine(stageDir, file);
-            WriteAtomically(path, File.ReadAllBytes(source));
+            var bytes = File.ReadAllBytes(source);
+            WriteAtomically(path, bytes);
             written.Add(path);
+            shipped.Add(("Stage/" + file, bytes));
         }
         // Stage files whose source is gone would otherwise ship on.
         foreach (var stale in Directory.EnumerateFiles(stageDir, "*.xml"))
             if (!content.StageFiles.ContainsKey(Path.GetFileName(stale))) File.Delete(stale);
+        // Last, so that a manifest always describes files that are all there.
+        var manifest = Path.Combine(outFolder, ShippedData.ManifestName);
+        WriteAtomically(manifest, System.Text.Encoding.UTF8.GetBytes(ShippedData.Manifest(shipped)));
+        written.Add(manifest);
         return written;
     }
 

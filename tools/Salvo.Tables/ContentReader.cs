@@ -304,8 +304,17 @@ public static partial class ContentReader
             if (!seen.TryAdd(day.number, row.Line)) table.Error(row, $"day {day.number} already has a row on line {seen[day.number]}");
             content.Attendance.items.Add(day);
         }
-        for (int d = 1; d <= seen.Keys.DefaultIfEmpty(0).Max(); d++)
-            if (!seen.ContainsKey(d)) content.Problems.Add(new Problem(table.File, 0, $"day {d} has no row; days run 1, 2, 3, ... without a gap"));
+        // Gaps are found between the days there are, so that a day number near the top of the range
+        // costs no more than any other (counting up to it would take billions of steps).
+        long expected = 1;
+        foreach (int d in seen.Keys.Where(d => d >= 1).Order())
+        {
+            if (d > expected)
+                content.Problems.Add(new Problem(table.File, 0, d - 1 == expected
+                    ? $"day {expected} has no row; days run 1, 2, 3, ... without a gap"
+                    : $"days {expected} to {d - 1} have no row; days run 1, 2, 3, ... without a gap"));
+            expected = (long)d + 1;
+        }
         if (seen.Count == 0) content.Problems.Add(new Problem(table.File, 0, "there is no attendance day"));
     }
 

@@ -1,4 +1,5 @@
 using Salvo.Engine.Logging;
+using Salvo.Engine.Storage;
 
 namespace Salvo.Desktop.Platform;
 
@@ -16,13 +17,12 @@ internal static class DeviceIdentity
             {
                 var text = File.ReadAllText(path).Trim();
                 if (Guid.TryParseExact(text, "N", out _)) return text;
-                var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-                File.Move(path, aside, overwrite: false);
+                var aside = DamagedFiles.SetAside(path);
                 log.Write(LogLevel.Warning, $"Device id in '{path}' is not an id; kept as '{aside}' and made a new one.");
             }
             var id = Guid.NewGuid().ToString("N");
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(path, id);
+            // Whole or not at all: a crash while writing must not leave half an id to be set aside next time.
+            DurableDisk.Default.Write(path, System.Text.Encoding.ASCII.GetBytes(id));
             return id;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -26,6 +26,10 @@ public static class Physics2D
     public static RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers) =>
         P.CircleCast(origin, radius, direction, distance, layerMask);
 
+    /// <summary>A circle cast that passes through the given colliders (those a mover has already dealt with this step).</summary>
+    public static RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, int layerMask, ReadOnlySpan<Collider2D?> ignore) =>
+        P.CircleCast(origin, radius, direction, distance, layerMask, ignore);
+
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers) => P.OverlapPoint(point, layerMask);
 
     /// <summary>Every collider containing the point, written into results; returns how many.</summary>

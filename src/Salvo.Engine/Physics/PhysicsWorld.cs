@@ -35,7 +35,7 @@ public sealed class PhysicsWorld
     }
 
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask) =>
-        Sweep(origin, 0, direction, distance, layerMask);
+        Sweep(origin, 0, direction, distance, layerMask, default);
 
     /// <summary>Every hit along the ray, nearest first, into results; returns how many (the nearest are kept).</summary>
     public int RaycastAll(Vector2 origin, Vector2 direction, float distance, int layerMask, RaycastHit2D[] results)
@@ -64,7 +64,11 @@ public sealed class PhysicsWorld
     }
 
     public RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, int layerMask) =>
-        Sweep(origin, radius, direction, distance, layerMask);
+        Sweep(origin, radius, direction, distance, layerMask, default);
+
+    /// <summary>A circle cast that passes through the given colliders as if they were not there.</summary>
+    public RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, int layerMask, ReadOnlySpan<Collider2D?> ignore) =>
+        Sweep(origin, radius, direction, distance, layerMask, ignore);
 
     public Collider2D? OverlapPoint(Vector2 point, int layerMask) => OverlapCircle(point, 0, layerMask);
 
@@ -98,7 +102,7 @@ public sealed class PhysicsWorld
 
     // ---- the sweep ----
 
-    private RaycastHit2D Sweep(Vector2 origin, float radius, Vector2 direction, float distance, int layerMask)
+    private RaycastHit2D Sweep(Vector2 origin, float radius, Vector2 direction, float distance, int layerMask, ReadOnlySpan<Collider2D?> ignore)
     {
         RaycastHit2D best = default;
         if (!PrepareSweep(origin, radius, ref direction, distance)) return best;
@@ -107,7 +111,7 @@ public sealed class PhysicsWorld
         // Nothing a sweep calls changes the list, so it can be walked as a span.
         foreach (var c in CollectionsMarshal.AsSpan(colliders))
         {
-            if (!OnMask(c, layerMask)) continue;
+            if (!OnMask(c, layerMask) || Ignored(c, ignore)) continue;
             var s = c.WorldShape();
             if (!ray.MayHit(s, limit) || !TrySweep(c, s, ray, limit, out var hit)) continue;
             if (best.collider == null || Before(hit, best))
@@ -215,6 +219,13 @@ public sealed class PhysicsWorld
         if (centre.X < s.Min.X - reach || centre.X > s.Max.X + reach || centre.Y < s.Min.Y - reach || centre.Y > s.Max.Y + reach)
             return false;
         return ShapeGeometry.Closest(s, centre, out _, out _) <= reach;
+    }
+
+    private static bool Ignored(Collider2D c, ReadOnlySpan<Collider2D?> ignore)
+    {
+        foreach (var i in ignore)
+            if (ReferenceEquals(i, c)) return true;
+        return false;
     }
 
     private static bool OnMask(Collider2D c, int layerMask) => (layerMask & (1 << c.gameObject.layer)) != 0;

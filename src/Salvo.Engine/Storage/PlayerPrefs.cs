@@ -16,5 +16,7 @@ public static class PlayerPrefs
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
-    public static void Save() => Store.Save();
+
+    /// <summary>Writes the store to the disk; false when the disk refused (the reason is in the store's LastSaveError).</summary>
+    public static bool Save() => Store.Save();
 }

@@ -2,6 +2,7 @@ using Salvo.Engine.Core;
 using Salvo.Engine.Storage;
 using Salvo.Game.Progress;
 using Salvo.Game.Services;
+using Salvo.Game.Sound;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
 
@@ -35,48 +36,87 @@ public sealed partial class GameManager
         if (playerInfo != null) on = effects ? playerInfo.SFXVolume : playerInfo.BGMVolume;
     }
 
+    /// <summary>What loading did when the stored record could not be read; none when it read fine (or there was none).</summary>
+    public RecordRecovery? RecordRecovery { get; private set; }
+
+    /// <summary>True while the last save failed; it is tried again every <see cref="SaveRetrySeconds"/> seconds.</summary>
+    public bool SaveFailing { get; private set; }
+
+    /// <summary>Real seconds between two tries of a failed save.</summary>
+    public const float SaveRetrySeconds = 5f;
+
+    /// <summary>How many failed tries in a row before the player is told again that saving still fails.</summary>
+    public const int RetriesBetweenNotices = 6;
+
+    private float saveRetryIn;
+    private int failedTries;
+
     /// <summary>
     /// Loads the stored record. Text that cannot be read is set aside under its own key (never
-    /// deleted) and the previous good record is used instead; only when there is none either does a
-    /// first-run record begin.
+    /// deleted) and the newest good copy is used instead: the record before the last save, then the
+    /// records in the older files kept beside the store. Only when none is left does a first run begin.
     /// </summary>
     public void LoadPlayerInfo()
     {
+        RecordRecovery = null;
         string current = PlayerPrefs.GetString(PlayerInfoStorage.Key);
-        if (current.Length > 0)
+        string why = "";
+        if (current.Length > 0 && TryRead(current, out var info, out why))
         {
-            if (TryRead(current, out var info, out var why))
-            {
-                Adopt(info);
-                storedRecordGood = true;
-                return;
-            }
-            SetAside(PlayerInfoStorage.Key, current, why);
+            Adopt(info);
+            storedRecordGood = true;
+            return;
+        }
+        string previous = PlayerPrefs.GetString(PlayerInfoStorage.PreviousKey);
+        if (current.Length == 0 && previous.Length == 0)
+        {
+            // A first-run record is stored by the first change that saves.
+            storedRecordGood = false;
+            playerInfo = PlayerInfo.FirstRun();
+            return;
         }
 
-        string previous = PlayerPrefs.GetString(PlayerInfoStorage.PreviousKey);
+        // Everything is read before anything is written: a save shifts the older files along, and the
+        // good record may be in one of them.
+        var unreadable = new List<(string Key, string Text, string Why)>();
+        if (current.Length > 0) unreadable.Add((PlayerInfoStorage.Key, current, why));
+        (PlayerInfo Info, string Text, string From, DateTime? At)? found = null;
         if (previous.Length > 0)
         {
-            if (TryRead(previous, out var info, out var why))
+            if (TryRead(previous, out var p, out var whyPrevious)) found = (p, previous, PlayerInfoStorage.PreviousKey, null);
+            else unreadable.Add((PlayerInfoStorage.PreviousKey, previous, whyPrevious));
+        }
+        if (found == null)
+            foreach (var copy in World.Current.Settings.OlderCopies())
             {
-                Adopt(info);
-                PlayerPrefs.SetString(PlayerInfoStorage.Key, previous);
-                PlayerPrefs.Save();
-                storedRecordGood = true;
-                Debug.LogWarning("[PlayerInfo] using the previous record");
-                return;
+                foreach (var key in new[] { PlayerInfoStorage.Key, PlayerInfoStorage.PreviousKey })
+                {
+                    string text = copy.Store.GetString(key);
+                    if (text.Length == 0 || !TryRead(text, out var p, out _)) continue;
+                    found = (p, text, copy.FilePath, copy.SavedAt);
+                    break;
+                }
+                if (found != null) break;
             }
-            SetAside(PlayerInfoStorage.PreviousKey, previous, why);
-        }
 
-        if (current.Length > 0)
+        foreach (var (key, text, whyNot) in unreadable) SetAside(key, text, whyNot);
+        string reason = unreadable.Count > 0 ? unreadable[0].Why : "";
+        if (found is { } good)
         {
-            PlayerPrefs.SetString(PlayerInfoStorage.Key, "");
-            PlayerPrefs.Save();
+            Adopt(good.Info);
+            PlayerPrefs.SetString(PlayerInfoStorage.Key, good.Text);
+            storedRecordGood = true;
+            RecordRecovery = new RecordRecovery(true, good.From, good.At, reason);
+            Debug.LogWarning($"[PlayerInfo] using the record kept under '{good.From}'");
         }
-        storedRecordGood = false;
-        // A first-run record is stored by the first change that saves.
-        playerInfo = PlayerInfo.FirstRun();
+        else
+        {
+            if (current.Length > 0) PlayerPrefs.SetString(PlayerInfoStorage.Key, "");
+            RecordRecovery = new RecordRecovery(false, "", null, reason);
+            storedRecordGood = false;
+            playerInfo = PlayerInfo.FirstRun();
+        }
+        CommitSave();
     }
 
     /// <summary>Writes the live record to the stored settings, and the stored settings to disk.</summary>
@@ -90,7 +130,7 @@ public sealed partial class GameManager
             PlayerPrefs.SetString(PlayerInfoStorage.PreviousKey, old);
         PlayerPrefs.SetString(PlayerInfoStorage.Key, text);
         storedRecordGood = true;
-        PlayerPrefs.Save();
+        CommitSave();
 
         var fb = CFireBaseManager.Get;
         fb._logHaveAddBall = ItemValue(ItemType.Item_AddBall);
@@ -98,6 +138,51 @@ public sealed partial class GameManager
         fb._logHaveReset = ItemValue(ItemType.Item_Reset);
         fb._logHaveShieldBall = ItemValue(ItemType.Item_ShieldBall);
         fb._logHaveBallReset = ItemValue(ItemType.Item_Ball_Reset);
+    }
+
+    /// <summary>
+    /// Writes the stored settings to the disk. When the disk refuses, the player is told in a short
+    /// notice and the save is tried again a little later; the file on disk stays the last good one.
+    /// </summary>
+    private void CommitSave()
+    {
+        if (PlayerPrefs.Save())
+        {
+            if (SaveFailing) SaveRecovered();
+            return;
+        }
+        // A store that could not be read at start refuses every save on purpose; the start said so.
+        if (World.Current.Settings.IsReadOnly) return;
+        if (!SaveFailing)
+        {
+            SaveFailing = true;
+            failedTries = 0;
+            PlayPresenter.Current.ShowNotice(TableText.Get.GetUITextOr(TextIds.text_SaveFailed));
+        }
+        saveRetryIn = SaveRetrySeconds;
+    }
+
+    private void SaveRecovered()
+    {
+        SaveFailing = false;
+        Debug.Log("[PlayerInfo] saving works again");
+        PlayPresenter.Current.ShowNotice(TableText.Get.GetUITextOr(TextIds.text_SaveRecovered));
+    }
+
+    /// <summary>Tries a failed save again when its time has come (called every frame).</summary>
+    private void RetryFailedSave()
+    {
+        if (!SaveFailing) return;
+        saveRetryIn -= Time.unscaledDeltaTime;
+        if (saveRetryIn > 0) return;
+        if (PlayerPrefs.Save())
+        {
+            SaveRecovered();
+            return;
+        }
+        saveRetryIn = SaveRetrySeconds;
+        if (++failedTries % RetriesBetweenNotices == 0)
+            PlayPresenter.Current.ShowNotice(TableText.Get.GetUITextOr(TextIds.text_SaveFailed));
     }
 
     /// <summary>The cloud copy of the live record (the plain stream); empty when there is no record.</summary>
@@ -142,6 +227,12 @@ public sealed partial class GameManager
         SavePlayerInfo();
     }
 
+    /// <summary>The online account's display name, kept with the record's next save.</summary>
+    public void SetUserName(string name)
+    {
+        if (playerInfo != null) playerInfo.UserName = name;
+    }
+
     /// <summary>Music on.</summary>
     public bool BGMVolume
     {
@@ -151,6 +242,7 @@ public sealed partial class GameManager
             if (playerInfo == null) return;
             playerInfo.BGMVolume = value;
             SavePlayerInfo();
+            SoundManager.Get?.ApplyMusicSwitch();
         }
     }
 
@@ -163,6 +255,8 @@ public sealed partial class GameManager
             if (playerInfo == null) return;
             playerInfo.SFXVolume = value;
             SavePlayerInfo();
+            // Effects already sounding stop with the switch, not a second later.
+            if (!value) SoundManager.Get?.StopAll();
         }
     }
 
@@ -180,10 +274,10 @@ public sealed partial class GameManager
 
     public void SetInfinityClick() => SetFlag(InfinityClickKey);
 
-    private static void SetFlag(string key)
+    private void SetFlag(string key)
     {
         PlayerPrefs.SetInt(key, 1);
-        PlayerPrefs.Save();
+        CommitSave();
     }
 
     private void Adopt(PlayerInfo info)
@@ -237,14 +331,22 @@ public sealed partial class GameManager
         return false;
     }
 
-    /// <summary>Keeps unreadable stored text under a key of its own, written to disk at once.</summary>
-    private static void SetAside(string key, string text, string why)
+    /// <summary>How many unreadable texts of one key are kept; the oldest go when another is set aside.</summary>
+    public const int KeptUnreadableTexts = 3;
+
+    /// <summary>Keeps unreadable stored text under a key of its own (the caller writes it to disk).</summary>
+    private void SetAside(string key, string text, string why)
     {
         string stamp = World.Current.Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        string aside = key + PlayerInfoStorage.UnreadableSuffix + stamp;
-        for (int n = 1; PlayerPrefs.HasKey(aside); n++) aside = $"{key}{PlayerInfoStorage.UnreadableSuffix}{stamp}-{n}";
+        string prefix = key + PlayerInfoStorage.UnreadableSuffix;
+        string aside = prefix + stamp;
+        for (int n = 1; PlayerPrefs.HasKey(aside); n++) aside = $"{prefix}{stamp}-{n}";
         PlayerPrefs.SetString(aside, text);
-        PlayerPrefs.Save();
+        // The stamps sort by time (a second's later texts carry -1, -2...): the first ones are the oldest.
+        var kept = World.Current.Settings.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal))
+            .OrderBy(k => k.Length > prefix.Length + stamp.Length ? k.Substring(prefix.Length, stamp.Length) : k[prefix.Length..], StringComparer.Ordinal)
+            .ThenBy(k => k.Length).ThenBy(k => k, StringComparer.Ordinal).ToList();
+        for (int i = 0; i < kept.Count - KeptUnreadableTexts; i++) PlayerPrefs.DeleteKey(kept[i]);
         Debug.LogError($"[PlayerInfo] the stored record under '{key}' is unreadable ({why}); it is kept under '{aside}'");
     }
 }

@@ -32,6 +32,9 @@ public interface IPlayPresenter
     /// <summary>A message with one close button.</summary>
     void ShowMessage(string text);
 
+    /// <summary>A short notice that goes away by itself and does not stop play (a save that failed).</summary>
+    void ShowNotice(string text);
+
     /// <summary>The message that announces a reward, with the item's icon and count.</summary>
     void ShowReward(Action? closed, ItemType itemType, int count, string iconName);
 

@@ -21,6 +21,7 @@ public static class PlayPresenter
         public void RefreshShown() { }
         public void Back() { }
         public void ShowMessage(string text) { }
+        public void ShowNotice(string text) { }
         public void ShowReward(Action? closed, ItemType itemType, int count, string iconName) { }
         public void ShowShareReward() { }
         public void LeaveToLobby(string message) { }

@@ -31,6 +31,19 @@ public class Ball : Behaviour
     public Transform? mTransform;
     public bool collisionExit;
 
+    /// <summary>The start of the line logged when a ball had to be put back out of a wall.</summary>
+    public const string InsideWallMessage = "[Ball] inside a wall";
+
+    /// <summary>How far a ball may sit inside a wall's face before it counts as inside the wall.</summary>
+    private const float WallTolerance = 1e-3f;
+
+    // A flight steeper than this counts as vertical for the stuck nudge.
+    private const float VerticalSlope = 0.02f;
+
+    // The colliders flown through in the current step (pick-ups, declined bullets and ships).
+    private readonly Collider2D?[] passed = new Collider2D?[8];
+    private int passedCount;
+
     private static readonly string[] StateNames = { nameof(BallState.NormalBall), nameof(BallState.DivisionBall), nameof(BallState.ShieldBall) };
     private readonly GameObject?[] stateObjects = new GameObject?[3];
 
@@ -97,16 +110,46 @@ public class Ball : Behaviour
         float dt = Time.fixedDeltaTime;
         moveDistance = TableSettings.Get.BallMoveSpeed * dt;
 
-        var t = transform;
-        var p = t.position;
-        var up = t.up;
-        var hit = Physics2D.CircleCast(new Vector2(p.X, p.Y), Radius * t.lossyScale.X, new Vector2(up.X, up.Y), moveDistance, GlobalValue.BallSweepMask);
-        if (!hit)
+        // What the ball flies through (pick-ups, a declined bullet or ship) does not end its step: the
+        // rest of the step is swept again from the contact, so that no stretch of a move goes unswept
+        // and the ball never ends a step inside a wall.
+        float left = moveDistance;
+        passedCount = 0;
+        while (true)
         {
-            FreeMove(dt);
-            return;
+            var t = transform;
+            var p = t.position;
+            var up = t.up;
+            var hit = Physics2D.CircleCast(new Vector2(p.X, p.Y), Radius * t.lossyScale.X, new Vector2(up.X, up.Y), left,
+                GlobalValue.BallSweepMask, passed.AsSpan(0, passedCount));
+            if (!hit)
+            {
+                FreeMove(left, dt);
+                break;
+            }
+            if (!React(hit, t)) break;
+            // Flown through: on to the contact, and the rest of the step past this collider.
+            t.position = p + up * hit.distance;
+            left -= hit.distance;
+            if (passedCount == passed.Length)
+            {
+                // A step through more colliders than this is no flight a field makes; the ball waits.
+                timer += dt;
+                break;
+            }
+            passed[passedCount++] = hit.collider;
+            if (left <= 0)
+            {
+                FreeMove(0, dt);
+                break;
+            }
         }
+        KeepInsideWalls();
+    }
 
+    /// <summary>Handles what the sweep met; true when the ball flies on through it.</summary>
+    private bool React(in RaycastHit2D hit, Transform t)
+    {
         var collider = hit.collider!;
         collisionExit = collider.transform != hitTransform;
         int layer = collider.gameObject.layer;
@@ -114,6 +157,7 @@ public class Ball : Behaviour
         {
             MoveToContact(hit);
             isMoveBall = false;
+            SoundManager.Sfx(SoundNames.BallReturn);
             EventManager.Get.SendGameEvent(GameEventType.BottomWallHit, t);
         }
         else if (layer == GlobalValue.LayerHitable)
@@ -128,7 +172,7 @@ public class Ball : Behaviour
                     if (effect != null) effect.transform.position = new Vector3(hit.point, 0);
                 }
                 ChangeDirection(hit);
-                SoundManager.Get?.PlaySFX("BrickHitBallEffect");
+                SoundManager.Sfx(SoundNames.BrickHitBallEffect);
             }
             // Steel never changes, so bouncing between steel and walls is being stuck too: such a hit
             // must not keep the stuck clock from running out.
@@ -137,34 +181,34 @@ public class Ball : Behaviour
         else if (layer == GlobalValue.LayerPickable || layer == GlobalValue.LayerBallAdd)
         {
             var piece = collider.gameObject.GetComponent<IHitableByBall>();
-            if (piece == null) return;
+            if (piece == null) return false;
             piece.Hit(1);
             if (piece.GetHitableType() == CellType.Pickable_Fountain) RandomDirection();
-            else FreeMove(dt);
+            hitTransform = null;
+            return true;
         }
         else if (layer == GlobalValue.LayerBullet)
         {
             var bullet = collider.gameObject.GetComponent<Bullet>();
             // A bullet already taken by another ball this frame (or a stray collider) is flown through,
             // so the ball never hangs in mid-air waiting for a recall.
-            if (bullet == null || !bullet.HitBall())
-            {
-                FreeMove(dt);
-                return;
-            }
+            if (bullet == null || !bullet.HitBall()) return true;
             isMoveBall = false;
             var at = new Vector3(hit.point, 0);
             switch (ballState)
             {
                 case BallState.ShieldBall:
+                    SoundManager.Sfx(SoundNames.ShieldBlock);
                     PlayEffects.Create("BulletHitBallEffect_yellow", at);
                     EventManager.Get.SendGameEvent(GameEventType.BottomWallHit, t);
                     break;
                 case BallState.DivisionBall:
+                    SoundManager.Sfx(SoundNames.BallSplit);
                     EventManager.Get.SendGameEvent(GameEventType.DivisionBall, t);
                     PlayEffects.Create("BulletHitBallEffect_red", at);
                     break;
                 default:
+                    SoundManager.Sfx(SoundNames.BulletHit);
                     EventManager.Get.SendGameEvent(GameEventType.DeleteBall, t);
                     PlayEffects.Create("BulletHitBallEffect", at);
                     break;
@@ -177,21 +221,44 @@ public class Ball : Behaviour
         else if (layer == GlobalValue.LayerSpaceShip)
         {
             var ship = collider.gameObject.GetComponent<SpaceShip>();
-            if (ship != null && ship.Hit())
-            {
-                PlayEffects.Create("InvaderHitBallEffect", new Vector3(hit.point, 0));
-                ChangeDirection(hit);
-            }
-            else FreeMove(dt);
+            if (ship == null || !ship.Hit()) return true;
+            SoundManager.Sfx(SoundNames.ShipHit);
+            PlayEffects.Create("InvaderHitBallEffect", new Vector3(hit.point, 0));
+            ChangeDirection(hit);
         }
+        return false;
     }
 
-    private void FreeMove(float dt)
+    private void FreeMove(float distance, float dt)
     {
         var t = transform;
-        t.position += t.up * moveDistance;
+        t.position += t.up * distance;
         timer += dt;
         hitTransform = null;
+    }
+
+    /// <summary>
+    /// The last guard of the field: a ball found inside a side or the top wall (a wall that moved onto
+    /// it, as a resize moves them) is put back against the wall's face and turned away from it.
+    /// </summary>
+    private void KeepInsideWalls()
+    {
+        var lb = GameManager.Get?.levelBounds;
+        if (lb == null || lb.IsDestroyed || lb.Left == null || lb.Right == null || lb.Top == null) return;
+        var t = transform;
+        var p = t.position;
+        float r = Radius * t.lossyScale.X;
+        float leftFace = lb.Left.position.X, rightFace = lb.Right.position.X, topFace = lb.Top.position.Y;
+        if (!(rightFace - leftFace > 2 * r)) return;
+        var up = t.up;
+        float x = p.X, y = p.Y, dx = up.X, dy = up.Y;
+        if (x - r < leftFace - WallTolerance) { x = leftFace + r; dx = MathF.Abs(dx); }
+        else if (x + r > rightFace + WallTolerance) { x = rightFace - r; dx = -MathF.Abs(dx); }
+        if (y + r > topFace + WallTolerance) { y = topFace - r; dy = -MathF.Abs(dy); }
+        if (x == p.X && y == p.Y) return;
+        Debug.Log($"{InsideWallMessage} at ({p.X:0.####}, {p.Y:0.####}); put back at ({x:0.####}, {y:0.####})");
+        t.position = new Vector3(x, y, p.Z);
+        t.eulerAngles = new Vector3(0, 0, AngleOf(dx, dy));
     }
 
     /// <summary>Moves along the flight line up to <see cref="ContactGap"/> short of the hit point.</summary>
@@ -200,7 +267,8 @@ public class Ball : Behaviour
         var t = transform;
         var p = t.position;
         float d = Vector2.Distance(new Vector2(p.X, p.Y), hit.point);
-        t.position = p + t.up * (d - ContactGap);
+        // Never past the point where the sweep touched: a larger ball would otherwise end inside the wall.
+        t.position = p + t.up * MathF.Min(d - ContactGap, hit.distance);
     }
 
     /// <summary>The bounce: to the contact, then the mirrored direction (tipped down when stuck).</summary>
@@ -217,14 +285,17 @@ public class Ball : Behaviour
         var n = hit.normal;
         float dot = up.X * n.X + up.Y * n.Y;
         var r = new Vector3(up.X - 2 * dot * n.X, up.Y - 2 * dot * n.Y, 0) + offset;
+        // Tipping a vertical flight downwards leaves it vertical, so a ball trapped between the top wall
+        // and steel below would stay trapped: it is tipped sideways as well, towards the middle.
+        if (offset != Vector3.Zero && MathF.Abs(r.X) < VerticalSlope * MathF.Abs(r.Y))
+            r.X += transform.position.X > 0 ? offset.Y : -offset.Y;
         transform.eulerAngles = new Vector3(0, 0, AngleOf(r.X, r.Y));
     }
 
-    /// <summary>The fountain's scatter: through it, then off in a random upward direction.</summary>
+    /// <summary>The fountain's scatter: off in a random upward direction (the ball flies on through it).</summary>
     public void RandomDirection()
     {
         var t = transform;
-        t.position += t.up * moveDistance;
         float r = Rng.Range(-1f, 1f);
         float v = Rng.Range(0f, 1f);
         t.eulerAngles = new Vector3(0, 0, AngleOf(r, v));

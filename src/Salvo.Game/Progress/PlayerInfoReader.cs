@@ -103,11 +103,20 @@ internal static class PlayerInfoReader
         return result;
     }
 
+    /// <summary>
+    /// More slots than any record holds (a Stage-mode stage number is at most 10000). An array's length is
+    /// only a number in the stream, and a run of nulls takes five bytes however long it is, so a few
+    /// bytes could otherwise ask for gigabytes.
+    /// </summary>
+    public const int MaxArraySlots = 1 << 16;
+
     private static SerializationRecord?[] Records(ArrayRecord? array)
     {
         if (array == null) return System.Array.Empty<SerializationRecord?>();
         if (array is not SZArrayRecord<SerializationRecord> records)
             throw new PlayerInfoFormatException($"an array of {array.TypeName.FullName} is not an array of objects");
+        if (records.Length > MaxArraySlots)
+            throw new PlayerInfoFormatException($"an array declares {records.Length} slots; a record holds at most {MaxArraySlots}");
         return records.GetArray();
     }
 

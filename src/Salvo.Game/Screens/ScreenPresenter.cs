@@ -25,6 +25,8 @@ public sealed class ScreenPresenter : IPlayPresenter
 
     public void ShowMessage(string text) => MessageBox.Show(text);
 
+    public void ShowNotice(string text) => UINoticeBar.Show(text);
+
     public void ShowReward(Action? closed, ItemType itemType, int count, string iconName) =>
         MessageBox.ShowIcon(closed, itemType, count, iconName);
 

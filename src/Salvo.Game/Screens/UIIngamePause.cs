@@ -1,4 +1,5 @@
 using Salvo.Engine.Core;
+using Salvo.Engine.Input;
 using Salvo.Engine.UI;
 using Salvo.Game.Core;
 using Salvo.Game.Kit;
@@ -35,8 +36,18 @@ public sealed class UIIngamePause : UIPopup
 
     private float SavedTimeScale => Args<PauseArgs>().TimeScale;
 
+    private int shownFrame = -1;
+
+    /// <summary>The pad's Start resumes, as it paused (not in the frame that opened the popup).</summary>
+    protected override void Update()
+    {
+        if (Time.frameCount != shownFrame && Input.GetKeyDown(KeyCode.JoystickButton7) && UIPopupManager.Get.ActiveModalPopup() == this)
+            ClickContinue();
+    }
+
     public override void OnShow()
     {
+        shownFrame = Time.frameCount;
         SetSoundState();
         ChangeLanguage();
         AdMobManager.Get.ShowAd(ADMob_advertisingType.banner_quit, null);

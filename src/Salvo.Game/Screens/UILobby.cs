@@ -130,7 +130,11 @@ public sealed class UILobby : UIPopup, IVideoRewardButton
     /// <summary>Turns the reward-video button on (a free video is waiting) or off.</summary>
     public void RewardVideoBtnState(bool disableState)
     {
-        if (advertisingBtn != null) advertisingBtn.interactable = disableState;
+        if (advertisingBtn != null)
+        {
+            advertisingBtn.interactable = disableState;
+            advertisingBtn.disabledReason = TextIds.why_VideoAfterClear;
+        }
         if (advertisingImage != null) advertisingImage.color = disableState ? Color.white : Color.grey;
         Utility.SetVisible(getIcon, disableState);
         if (advertisingAnimator is { IsDestroyed: false } anim)

@@ -120,6 +120,18 @@ public sealed class TableText : ITable
     }
 
     /// <summary>
+    /// The text of an id as <see cref="GetUIText"/> gives it, or, when the table does not hold the id
+    /// (a damaged text file), its English text from <see cref="TextIds.Fallback"/> with the same replacements.
+    /// </summary>
+    public string GetUITextOr(string id, params string[] replacements)
+    {
+        if (HasText(id) || !TextIds.Fallback.TryGetValue(id, out var text)) return GetUIText(id, replacements);
+        for (int i = 0; i + 1 < replacements.Length; i += 2)
+            if (!string.IsNullOrEmpty(replacements[i])) text = text.Replace(replacements[i], replacements[i + 1] ?? string.Empty, StringComparison.Ordinal);
+        return text;
+    }
+
+    /// <summary>
     /// The text of an id in the current language, with each (placeholder, value) pair of replacements
     /// applied in order. A text left empty in the current language falls back to English. An unknown id
     /// answers the id itself (and logs it), so the screen shows something to report.

@@ -50,6 +50,14 @@ public static class TextIds
     /// <summary>A stage that cannot be played; "{Number}" is its number.</summary>
     public const string StageUnavailable = "StageUnavailable";
 
+    // Why a greyed button cannot be used, said when it is pressed anyway.
+    public const string why_NotEnoughGold = "why_NotEnoughGold";
+    public const string why_UsedThisTurn = "why_UsedThisTurn";
+    public const string why_VideoGoldTaken = "why_VideoGoldTaken";
+    public const string why_LastStage = "why_LastStage";
+    public const string why_VideoAfterClear = "why_VideoAfterClear";
+    public const string why_StageLocked = "why_StageLocked";
+
     // The start-up steps shown on the intro.
     public const string Step_PrivacyPolicy = "PrivacyPolicy";
     public const string Step_ManagerInitialize = "ManagerInitialize";
@@ -74,6 +82,35 @@ public static class TextIds
     public const string text_Buy = "text_Buy";
     public const string text_QuitMessage = "text_QuitMessage";
     public const string text_ShareReward = "text_ShareReward";
+
+    // The player's saved game and the game's own files. Their English texts are kept here as well, for
+    // when the text table itself is what is damaged.
+    public const string text_SaveFailed = "text_SaveFailed";
+    public const string text_SaveRecovered = "text_SaveRecovered";
+    /// <summary>"{File}" is the saved game's file, "{Reason}" what the system said.</summary>
+    public const string text_SaveUnreadable = "text_SaveUnreadable";
+    /// <summary>"{Reason}" what is wrong, "{File}" where the damaged file is kept, "{Time}" when the copy used was saved.</summary>
+    public const string text_SaveDamaged = "text_SaveDamaged";
+    /// <summary>"{Reason}" what is wrong, "{File}" where the damaged file is kept.</summary>
+    public const string text_SaveDamagedFresh = "text_SaveDamagedFresh";
+    /// <summary>"{Time}" when the copy used was saved.</summary>
+    public const string text_RecordRestored = "text_RecordRestored";
+    public const string text_RecordLost = "text_RecordLost";
+    /// <summary>"{File}" the damaged or missing data file.</summary>
+    public const string text_DataDamaged = "text_DataDamaged";
+
+    /// <summary>The English text of the ids above, for when the text table cannot give it.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Fallback = new Dictionary<string, string>
+    {
+        [text_SaveFailed] = "Your progress could not be saved. Trying again…",
+        [text_SaveRecovered] = "Your progress is saved again.",
+        [text_SaveUnreadable] = "Your saved game could not be read ({Reason}). The file is left as it is, and nothing is saved until the game is started again: {File}",
+        [text_SaveDamaged] = "Your saved game was damaged ({Reason}). The copy saved at {Time} is used instead; the damaged file is kept as {File}",
+        [text_SaveDamagedFresh] = "Your saved game was damaged ({Reason}) and no older copy could be read, so a new game begins. The damaged file is kept as {File}",
+        [text_RecordRestored] = "Your progress could not be read; the copy saved at {Time} is used instead.",
+        [text_RecordLost] = "Your progress could not be read and no older copy is left, so a new game begins. The unreadable record is kept.",
+        [text_DataDamaged] = "A game data file is damaged or missing: {File}. Reinstall the game to repair it.",
+    };
 
     // Infinite-mode missions: a title, and one line per kind of mission with the target in {Value}.
     public const string text_Mission = "text_Mission";
@@ -106,6 +143,11 @@ public static class TextIds
             [Btn_ADTime] = new[] { "{Min}", "{Sec}" },
             [DayNumber] = new[] { "{Number}" },
             [StageUnavailable] = new[] { "{Number}" },
+            [text_SaveUnreadable] = new[] { "{File}", "{Reason}" },
+            [text_SaveDamaged] = new[] { "{Reason}", "{File}", "{Time}" },
+            [text_SaveDamagedFresh] = new[] { "{Reason}", "{File}" },
+            [text_RecordRestored] = new[] { "{Time}" },
+            [text_DataDamaged] = new[] { "{File}" },
         };
         foreach (var type in MissionTypes) placeholders[Mission(type)] = new[] { ValuePlaceholder };
         return placeholders;
@@ -122,7 +164,10 @@ public static class TextIds
             Step_PrivacyPolicy, Step_ManagerInitialize, Step_Signin, Step_LoadDataTable,
             AppQuit, YES, text_FreeGold, text_PayGold, text_GameCash,
             text_OneShot, text_Infinite, text_Best, text_Turn, text_Pause, text_Buy, text_QuitMessage, text_ShareReward,
-            text_Mission,
+            text_Mission, why_NotEnoughGold, why_UsedThisTurn, why_VideoGoldTaken, why_LastStage, why_VideoAfterClear,
+            why_StageLocked,
+            text_SaveFailed, text_SaveRecovered, text_SaveUnreadable, text_SaveDamaged, text_SaveDamagedFresh,
+            text_RecordRestored, text_RecordLost, text_DataDamaged,
         };
         foreach (var type in MissionTypes) ids.Add(Mission(type));
         foreach (var code in LanguageCodes.Supported) ids.Add(LanguageCodes.Name(code));

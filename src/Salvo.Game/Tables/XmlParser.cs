@@ -71,6 +71,14 @@ public sealed class XmlParser
                 LastErrorLine = e.LineNumber;
                 return false;
             }
+            // The reader reports some malformed declarations (a version of "1.0 ") this way, and a text
+            // beyond the size limit, rather than as an XmlException.
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException or OverflowException)
+            {
+                LastError = e.Message;
+                LastErrorLine = (reader as IXmlLineInfo)?.LineNumber ?? 0;
+                return false;
+            }
             finally
             {
                 doc.LineInfo = null;

@@ -12,28 +12,50 @@ public sealed class DataFileTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void The_window_size_is_remembered()
+    public void The_window_size_place_and_full_screen_are_remembered()
     {
         var path = Path.Combine(folder, "window.json");
-        new WindowMemory(path, log).Save(new WindowSize(600, 1000));
+        new WindowMemory(path, log).Save(new WindowPlacement(new WindowSize(600, 1000), 40, 60, FullScreen: true));
 
-        Assert.Equal(new WindowSize(600, 1000), new WindowMemory(path, log).Load());
+        Assert.Equal(new WindowPlacement(new WindowSize(600, 1000), 40, 60, true), new WindowMemory(path, log).Load());
     }
 
+    public static TheoryData<byte[]> UnreadableWindowFiles => new()
+    {
+        "{ not json"u8.ToArray(),
+        "{\"width\": \"wide\", \"height\": 900}"u8.ToArray(),
+        "{\"width\": 5, \"height\": 5}"u8.ToArray(),
+        "[540, 960]"u8.ToArray(),
+        "{\"width\": 600, \"width\": 700, \"height\": 900}"u8.ToArray(),
+        (byte[])[.. "{\"width\": 600, \"height\": 900, \""u8, 0xC3, 0x28, .. "\": 1}"u8],
+        (byte[])[.. "{\"width\": 600, \"height\": 900, \"name\": \""u8, 0xFF, .. "\"}"u8],
+    };
+
     [Theory]
-    [InlineData("{ not json")]
-    [InlineData("{\"width\": \"wide\", \"height\": 900}")]
-    [InlineData("{\"width\": 5, \"height\": 5}")]
-    [InlineData("[540, 960]")]
-    public void An_unreadable_window_file_is_set_aside_and_the_default_used(string content)
+    [MemberData(nameof(UnreadableWindowFiles))]
+    public void An_unreadable_window_file_is_set_aside_and_the_default_used(byte[] content)
     {
         var path = Path.Combine(folder, "window.json");
-        File.WriteAllText(path, content);
+        File.WriteAllBytes(path, content);
 
         Assert.Null(new WindowMemory(path, log).Load());
         Assert.False(File.Exists(path));
         var aside = Assert.Single(Directory.GetFiles(folder, "window.json.corrupt-*"));
-        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void At_most_a_few_unreadable_window_files_are_kept()
+    {
+        var path = Path.Combine(folder, "window.json");
+        for (int i = 0; i < 6; i++)
+        {
+            File.WriteAllText(path, "broken " + i);
+            File.SetLastWriteTimeUtc(path, new DateTime(2020, 1, 1).AddMinutes(i));
+            new WindowMemory(path, log).Load();
+        }
+        var kept = Directory.GetFiles(folder, "window.json.corrupt-*").Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(new[] { "broken 3", "broken 4", "broken 5" }, kept);
     }
 
     [Fact]

@@ -257,6 +257,64 @@ public class BallFlightTests
         }
     }
 
+    public enum PassThrough { AddBall, Fountain, DeclinedBullet, BareShip }
+
+    [Theory]
+    [InlineData(PassThrough.AddBall)]
+    [InlineData(PassThrough.Fountain)]
+    [InlineData(PassThrough.DeclinedBullet)]
+    [InlineData(PassThrough.BareShip)]
+    public void What_a_ball_flies_through_next_to_a_wall_never_carries_it_into_the_wall(PassThrough kind)
+    {
+        var s = DefaultSettings();
+        s["BallMoveSpeed"] = 30; // 0.6 a step
+        var f = new LauncherField(s);
+        // A thin piece just ahead of a ball flying straight at the right wall, which the same step
+        // reaches: a whole step's move past the piece would end with the ball's edge beyond the face.
+        // (Far enough from the wall that a bullet there does not count as inside it.)
+        var at = new Vector2(RightFace - 0.45f, 0);
+        var size = new Vector2(0.02f, 0.4f);
+        switch (kind)
+        {
+            case PassThrough.AddBall:
+                f.Piece<StubPiece>("Pickup", GameLayers.BallAdd, at, size).Type = CellType.Ball_Add;
+                break;
+            case PassThrough.Fountain:
+                f.Piece<StubPiece>("Pickup", GameLayers.Pickable, at, size).Type = CellType.Pickable_Fountain;
+                break;
+            case PassThrough.DeclinedBullet:
+                f.Piece<StubBullet>("Bullet", GameLayers.Bullet, at, size).Accepts = false;
+                break;
+            case PassThrough.BareShip:
+                var go = new GameObject("Ship") { layer = GameLayers.SpaceShip };
+                go.transform.position = new Vector3(at, 0);
+                go.AddComponent<Salvo.Engine.Physics.BoxCollider2D>().size = size;
+                break;
+        }
+        var ball = f.Fire(new Vector2(RightFace - 0.6f, 0), kind == PassThrough.Fountain ? -89.9f : -90f);
+        for (int i = 0; i < 20; i++)
+        {
+            f.Host.Tick(0.02f);
+            Assert.True(Pos(ball).X + Ball.Radius <= RightFace + 1e-3f, $"step {i + 1}: the ball's edge is at {Pos(ball).X + Ball.Radius}, past the wall at {RightFace}");
+        }
+        if (kind != PassThrough.Fountain) Assert.True(Pos(ball).X < RightFace - 0.5f, $"the ball is still at {Pos(ball).X}");
+        Assert.DoesNotContain(f.Host.Log.Lines, e => e.Message.StartsWith(Ball.InsideWallMessage, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_vertical_ball_between_the_top_wall_and_steel_is_nudged_out_sideways()
+    {
+        var s = DefaultSettings();
+        s["TimeToConsiderBeingStuck"] = 1;
+        var f = new LauncherField(s);
+        var steel = f.Piece<Salvo.Game.Pieces.Cell>("Steel", GameLayers.Hitable, new Vector2(0.5f, 3f), new Vector2(0.8f, 0.2f));
+        steel.tag_BrickSquareSteel = Salvo.Game.Pieces.Cell.SteelTag;
+        var ball = f.Fire(new Vector2(0.5f, 3.5f), 0);
+        Assert.True(f.RunUntil(() => MathF.Abs(Up(ball).X) > 0.05f, maxSeconds: 5), "the ball still flies straight up and down");
+        // Towards the middle of the field.
+        Assert.True(Up(ball).X < 0);
+    }
+
     [Theory]
     [InlineData(BallState.ShieldBall, GameEventType.BottomWallHit, "BulletHitBallEffect_yellow")]
     [InlineData(BallState.DivisionBall, GameEventType.DivisionBall, "BulletHitBallEffect_red")]

@@ -108,6 +108,40 @@ public sealed class PlayerRecordRecoveryTests : IDisposable
         Assert.Equal(new[] { "first!", "second!" }, w.KeysStartingWith("PlayerInfo.unreadable.").Select(k => w.Settings.GetString(k)));
     }
 
+    /// <summary>
+    /// A first-run record whose empty mission array claims to hold nearly 2^31 slots, all filled by one
+    /// run of nulls: a few bytes more than the record, asking for gigabytes.
+    /// </summary>
+    private static byte[] HugeArrayStream()
+    {
+        var stream = PlayerInfoSerializer.Serialize(PlayerInfo.FirstRun());
+        var name = Encoding.UTF8.GetBytes(PlayerInfoWriter.MissionClass);
+        // The array's length (0), its element kind (a class of the game's library) and the class name.
+        byte[] pattern = [0, 0, 0, 0, 4, (byte)name.Length, .. name];
+        int at = stream.AsSpan().IndexOf(pattern);
+        Assert.True(at > 0);
+        const int slots = 2_147_483_591;
+        BitConverter.GetBytes(slots).CopyTo(stream, at);
+        int afterHeader = at + pattern.Length + 4; // the library id follows the name
+        byte[] nulls = [14, .. BitConverter.GetBytes(slots)]; // ObjectNullMultiple
+        return [.. stream[..afterHeader], .. nulls, .. stream[afterHeader..]];
+    }
+
+    [Fact]
+    public void An_array_declaring_billions_of_slots_is_refused_without_asking_for_the_memory()
+    {
+        var stream = HugeArrayStream();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var e = Assert.Throws<PlayerInfoFormatException>(() => PlayerInfoSerializer.Deserialize(stream));
+        Assert.Contains("slots", e.Message);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 10_000_000);
+
+        // Through the stored text as well: set aside, and play goes on.
+        w.Settings.SetString(PlayerInfoStorage.Key, Store(stream));
+        Assert.Equal(1, w.Restart().ItemValue("Item_Breaker"));
+        Assert.Single(w.KeysStartingWith("PlayerInfo.unreadable."));
+    }
+
     [Fact]
     public void Zero_bytes_after_the_end_record_are_ignored()
     {

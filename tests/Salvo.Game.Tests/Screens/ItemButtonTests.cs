@@ -89,17 +89,26 @@ public class ItemButtonTests
     }
 
     [Fact]
-    public void Gold_equal_to_the_price_does_not_buy_and_the_offer_says_so_by_a_disabled_button()
+    public void Gold_equal_to_the_price_buys_and_one_short_is_refused_by_a_disabled_button()
     {
         f.SetGold(Cost(ItemType.Item_Breaker));
         StartTurn();
         f.Click(hud, "Line/BottomBar/StartTurn/Breaker");
         var buy = Assert.IsType<UIBuyitem>(f.Top);
+        Assert.True(HudFixture.Child<Button>(buy, "BtnBuy").interactable);
+        buy.OnBtnBuy();
+        Assert.Equal(1, f.Count(GameEventType.BtnBreaker));
+        Assert.Equal(0, f.Gm.Gold);
+
+        f.SetGold(Cost(ItemType.Item_AddBall) - 1);
+        StartTurn();
+        f.Click(hud, "Line/BottomBar/StartTurn/AddBall");
+        buy = Assert.IsType<UIBuyitem>(f.Top);
         Assert.False(HudFixture.Child<Button>(buy, "BtnBuy").interactable);
         buy.OnBtnBuy();
         Assert.Same(buy, f.Top);
-        Assert.Equal(0, f.Count(GameEventType.BtnBreaker));
-        Assert.Equal(Cost(ItemType.Item_Breaker), f.Gm.Gold);
+        Assert.Equal(0, f.Count(GameEventType.BtnAddBall));
+        Assert.Equal(Cost(ItemType.Item_AddBall) - 1, f.Gm.Gold);
         Assert.Empty(f.Problems);
     }
 
@@ -107,16 +116,16 @@ public class ItemButtonTests
     {
         // button, item, event, owned, gold above the item's price (none: no gold), used
         { "ShieldBall", ItemType.Item_ShieldBall, GameEventType.BtnShieldBall, 1, null, true },
-        { "ShieldBall", ItemType.Item_ShieldBall, GameEventType.BtnShieldBall, 0, 1, true },
-        { "ShieldBall", ItemType.Item_ShieldBall, GameEventType.BtnShieldBall, 0, 0, false },
+        { "ShieldBall", ItemType.Item_ShieldBall, GameEventType.BtnShieldBall, 0, 0, true },
+        { "ShieldBall", ItemType.Item_ShieldBall, GameEventType.BtnShieldBall, 0, -1, false },
         { "ResetBall", ItemType.Item_Ball_Reset, GameEventType.BtnResetBall, 3, null, true },
-        { "ResetBall", ItemType.Item_Ball_Reset, GameEventType.BtnResetBall, 0, 1, true },
-        { "ResetBall", ItemType.Item_Ball_Reset, GameEventType.BtnResetBall, 0, 0, false },
+        { "ResetBall", ItemType.Item_Ball_Reset, GameEventType.BtnResetBall, 0, 0, true },
+        { "ResetBall", ItemType.Item_Ball_Reset, GameEventType.BtnResetBall, 0, -1, false },
     };
 
     [Theory]
     [MemberData(nameof(VolleyItems))]
-    public void During_a_volley_an_item_is_used_or_bought_at_once_and_not_offered_when_gold_falls_short(
+    public void During_a_volley_an_item_is_used_or_bought_at_once_and_says_why_not_when_gold_falls_short(
         string button, ItemType item, GameEventType sent, int owned, int? aboveCost, bool used)
     {
         int gold = aboveCost is { } above ? Cost(item) + above : 0;
@@ -127,7 +136,9 @@ public class ItemButtonTests
         Assert.Equal(used, ButtonAt(path).interactable);
         f.Click(hud, path);
         Assert.Equal(used ? 1 : 0, f.Count(sent));
-        Assert.IsType<UIPlay>(f.Top);
+        // A greyed button pressed anyway says why.
+        if (used) Assert.IsType<UIPlay>(f.Top);
+        else Assert.Equal("Not enough gold.", Assert.IsType<UIMessage>(f.Top).MessageText);
         Assert.Equal(owned > 0 ? owned - 1 : 0, f.Owned(item));
         Assert.Equal(owned > 0 || !used ? gold : gold - Cost(item), f.Gm.Gold);
         if (used) Assert.False(ButtonAt(path).interactable);

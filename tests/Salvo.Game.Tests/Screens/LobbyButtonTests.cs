@@ -88,7 +88,9 @@ public class LobbyButtonTests
         Assert.Equal("100", lobby.GoldText);
         Assert.False(lobby.ReviewBtn!.gameObject.activeSelf);
         w.Host.RunSeconds(0.6f);
-        Assert.NotNull(UIPopupManager.Get.ShownPopups.FirstOrDefault(p => p.name == "UI_FacebookShareReward"));
+        var thanks = UIPopupManager.Get.ShownPopups.FirstOrDefault(p => p.name == "UI_FacebookShareReward");
+        Assert.NotNull(thanks);
+        Assert.Equal("+100", thanks.transform.Find("Text")!.gameObject.GetComponent<Salvo.Engine.UI.Text>()!.text);
 
         w.ReopenLobby();
         Assert.False(lobby.ReviewBtn.gameObject.activeSelf);

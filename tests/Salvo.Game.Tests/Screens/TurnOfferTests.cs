@@ -64,6 +64,20 @@ public class TurnOfferTests
     }
 
     [Fact]
+    public void An_offer_that_carries_the_modes_own_ending_runs_it_instead_of_the_stage_failure()
+    {
+        int ended = 0;
+        f.ShowHud();
+        var offer = f.Show<UIResetLastTurn>(UIResetLastTurn.PopupName, 0, 0, (Action)(() => ended++));
+        f.Host.Tick();
+        f.Click(offer, "notBtn");
+        Assert.Equal(1, ended);
+        Assert.False(offer.gameObject.activeSelf);
+        Assert.IsNotType<UIStageFailedResult>(f.Top);
+        Assert.Equal(0, f.Count(GameEventType.ResultFailed));
+    }
+
+    [Fact]
     public void Without_an_undo_item_the_offer_shows_its_price_in_gold()
     {
         var offer = ShowOffer();

@@ -23,6 +23,27 @@ public sealed class ContentToolTests : IDisposable
     }
 
     [Fact]
+    public void The_manifest_the_tool_writes_names_exactly_the_damaged_or_missing_files()
+    {
+        var content = ContentReader.Read(RepositoryContent.Folder);
+        var outDir = Path.Combine(temp, "Resources");
+        ContentBuilder.Write(content, outDir, TableKey.Default);
+        var store = new Salvo.Engine.Assets.ResourceStore(outDir);
+        Assert.Empty(ShippedData.Check(store));
+
+        var items = Path.Combine(outDir, "DataTable", TableItem.DataName);
+        var bytes = File.ReadAllBytes(items);
+        bytes[bytes.Length / 2] ^= 0x04; // one flipped bit: the file still decodes, into other numbers
+        File.WriteAllBytes(items, bytes);
+        var stage = Directory.GetFiles(Path.Combine(outDir, "Stage"), "*.xml").Order(StringComparer.Ordinal).First();
+        File.Delete(stage);
+        Assert.Equal(new[] { "DataTable/" + TableItem.DataName, "Stage/" + Path.GetFileName(stage) }, ShippedData.Check(store).Order(StringComparer.Ordinal));
+
+        File.Delete(Path.Combine(outDir, ShippedData.ManifestName));
+        Assert.Equal(new[] { ShippedData.ManifestName }, ShippedData.Check(store));
+    }
+
+    [Fact]
     public void What_the_tool_writes_the_game_reads_back_whole()
     {
         var content = ContentReader.Read(RepositoryContent.Folder);
@@ -120,6 +141,8 @@ public sealed class ContentToolTests : IDisposable
         { "item kind missing", f => Edit(f, "items.csv", "Item_Reset,", "Item_Max,"), "items.csv", "item Item_Reset has no row", 0 },
         { "unknown reward", f => Edit(f, "attendance.csv", "2,Item_AddBall,2", "2,Item_Addball,2"), "attendance.csv", "rewardType \"Item_Addball\" is not one of", 3 },
         { "gap in the days", f => Edit(f, "attendance.csv", "4,Item_Breaker,1\n", ""), "attendance.csv", "day 4 has no row", 0 },
+        { "the last day there is", f => Append(f, "attendance.csv", "2147483647,Item_Breaker,1"), "attendance.csv", "to 2147483646 have no row", 0 },
+        { "bad XML declaration", f => Edit(f, "stages/Stage_003_Map.xml", "<?xml version=\"1.0\"", "<?xml version=\"1.0 \""), "Stage_003_Map.xml", "not well-formed XML", 1 },
         { "mission without a type", f => Edit(f, "missions.csv", "1,Point_Accumulate,", "1,InfiniteMission_None,"), "missions.csv", "is not allowed here", 2 },
     };
 

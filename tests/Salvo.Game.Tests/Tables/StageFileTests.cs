@@ -74,6 +74,8 @@ public sealed class StageFileTests : IDisposable
     public static TheoryData<string, string?, string?, string, int> BadStages => new()
     {
         { "map is not XML", "<Map><StageLine width_1=\"1\"</Map>", null, "not well-formed XML", 1 },
+        { "map with a bad XML declaration", "<?xml version=\"1.0 \"?>" + Map(Row(1, 1, 1, 1, 1, 1, 1, 1, 1)), null, "not well-formed XML", 1 },
+        { "property with a bad XML declaration", null, "<?xml version=\"1.1\"?><Property/>", "not well-formed XML", 1 },
         { "map with a document type", "<!DOCTYPE Map [<!ENTITY x SYSTEM \"file:///etc/passwd\">]><Map>&x;</Map>", null, "not well-formed XML", 0 },
         { "non-numeric code", Map(Row(1, 1, 1, 1, 1, 1, 1, 1, 1), Row(1, 1, 1, 1, 1, 1, 1, 1, 1).Replace("width_4=\"1\"", "width_4=\"x\"")), null, "width_4 \"x\" is not a whole number", 3 },
         { "row with eight columns", Map("<StageLine width_1=\"1\" width_2=\"1\" width_3=\"1\" width_4=\"1\" width_5=\"1\" width_6=\"1\" width_7=\"1\" width_8=\"1\" />"), null, "has no width_9", 2 },

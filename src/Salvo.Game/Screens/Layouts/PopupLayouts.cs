@@ -21,6 +21,10 @@ public static class PopupLayouts
         StageFailedResultLayout.Create,
         OneShotResultLayout.Create,
         LobbyLayout.Create,
+        SponsorBreakLayout.Create,
+        SandboxPurchaseLayout.Create,
+        LeaderboardLayout.Create,
+        AchievementsLayout.Create,
     };
 
     public static void Register(ResourceStore resources)
