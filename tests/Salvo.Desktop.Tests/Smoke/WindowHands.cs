@@ -50,12 +50,16 @@ public sealed class WindowHands(string? display, string window, GameLog log, Pro
         var file = m.Groups[1].Value.Trim();
         var png = PngImage.Read(file);
         Assert.True(png.Width > 100 && png.Height > 100, $"{keepAs}: {png.Width}x{png.Height}");
-        if (ShotFolder != null)
-        {
-            Directory.CreateDirectory(ShotFolder);
-            File.Copy(file, Path.Combine(ShotFolder, keepAs), overwrite: true);
-        }
+        KeepShot(file, keepAs);
         return line;
+    }
+
+    /// <summary>Copies a screenshot to where shots are kept, if anywhere (else it goes with the run's data folder).</summary>
+    public static void KeepShot(string file, string keepAs)
+    {
+        if (ShotFolder == null) return;
+        Directory.CreateDirectory(ShotFolder);
+        File.Copy(file, Path.Combine(ShotFolder, keepAs), overwrite: true);
     }
 
     private static int Int(Match m, int group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
