@@ -301,18 +301,65 @@ public class BallFlightTests
         Assert.DoesNotContain(f.Host.Log.Lines, e => e.Message.StartsWith(Ball.InsideWallMessage, StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_vertical_ball_between_the_top_wall_and_steel_is_nudged_out_sideways()
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(-0.5f)]
+    public void A_vertical_ball_between_the_top_wall_and_steel_is_nudged_out_sideways(float x)
     {
         var s = DefaultSettings();
         s["TimeToConsiderBeingStuck"] = 1;
         var f = new LauncherField(s);
-        var steel = f.Piece<Salvo.Game.Pieces.Cell>("Steel", GameLayers.Hitable, new Vector2(0.5f, 3f), new Vector2(0.8f, 0.2f));
+        var steel = f.Piece<Salvo.Game.Pieces.Cell>("Steel", GameLayers.Hitable, new Vector2(x, 3f), new Vector2(0.8f, 0.2f));
         steel.tag_BrickSquareSteel = Salvo.Game.Pieces.Cell.SteelTag;
-        var ball = f.Fire(new Vector2(0.5f, 3.5f), 0);
+        var ball = f.Fire(new Vector2(x, 3.5f), 0);
         Assert.True(f.RunUntil(() => MathF.Abs(Up(ball).X) > 0.05f, maxSeconds: 5), "the ball still flies straight up and down");
         // Towards the middle of the field.
-        Assert.True(Up(ball).X < 0);
+        Assert.Equal(-MathF.Sign(x), MathF.Sign(Up(ball).X));
+    }
+
+    public enum Wall { Left, Right, Top }
+
+    // The last guard of the field: a wall that moves onto a ball (as a resize moves the walls) puts it
+    // back against the wall's face, turned away from it, and says so in the log.
+    [Theory]
+    [InlineData(Wall.Left, 60f)]
+    [InlineData(Wall.Right, -60f)]
+    [InlineData(Wall.Top, 20f)]
+    public void A_wall_that_moves_onto_a_ball_puts_it_back_inside_turned_away(Wall wall, float angle)
+    {
+        var f = new LauncherField();
+        var ball = f.Fire(new Vector2(0, 0), angle);
+        f.Host.Tick(0.02f);
+        var lb = f.Gm.levelBounds!;
+        var p = Pos(ball);
+        var anchor = wall switch { Wall.Left => lb.Left!, Wall.Right => lb.Right!, _ => lb.Top! };
+        var at = anchor.position;
+        anchor.position = wall switch
+        {
+            Wall.Left => new Vector3(p.X + 0.05f, at.Y, at.Z),
+            Wall.Right => new Vector3(p.X - 0.05f, at.Y, at.Z),
+            _ => new Vector3(at.X, p.Y - 0.05f, at.Z),
+        };
+        f.Host.Tick(0.02f);
+
+        var q = Pos(ball);
+        float r = Ball.Radius;
+        switch (wall)
+        {
+            case Wall.Left:
+                Assert.True(q.X - r >= lb.Left!.position.X - 1e-3f, $"the ball is at {q.X}");
+                Assert.True(Up(ball).X > 0);
+                break;
+            case Wall.Right:
+                Assert.True(q.X + r <= lb.Right!.position.X + 1e-3f, $"the ball is at {q.X}");
+                Assert.True(Up(ball).X < 0);
+                break;
+            default:
+                Assert.True(q.Y + r <= lb.Top!.position.Y + 1e-3f, $"the ball is at {q.Y}");
+                Assert.True(Up(ball).Y < 0);
+                break;
+        }
+        Assert.Contains(f.Host.Log.Lines, e => e.Message.StartsWith(Ball.InsideWallMessage, StringComparison.Ordinal));
     }
 
     [Theory]

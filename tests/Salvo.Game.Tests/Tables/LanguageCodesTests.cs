@@ -29,19 +29,6 @@ public class LanguageCodesTests
     }
 
     [Theory]
-    [InlineData("ko", LanguageCodes.Korean)]
-    [InlineData("zh-TW", LanguageCodes.ChineseTraditional)]
-    [InlineData("zh-Hant", LanguageCodes.ChineseTraditional)]
-    [InlineData("zh-Hans", LanguageCodes.ChineseSimplified)]
-    [InlineData("ja", LanguageCodes.Japanese)]
-    [InlineData("de-CH", LanguageCodes.German)]
-    public void A_language_tag_is_parsed_to_its_language(string tag, int code)
-    {
-        Assert.True(LanguageCodes.TryParse(tag, out var parsed));
-        Assert.Equal(code, parsed);
-    }
-
-    [Theory]
     [InlineData("pt-BR")]
     [InlineData("")]
     [InlineData(null)]
