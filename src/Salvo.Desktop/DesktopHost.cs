@@ -98,8 +98,14 @@ internal sealed class DesktopHost
         try
         {
             GameWorlds.Boot(world, options);
-            while (!window.CloseRequested && !services.QuitRequested)
+            while (!services.QuitRequested)
             {
+                // The close button asks the game first; it may put a confirmation up instead.
+                if (window.CloseRequested)
+                {
+                    window.ForgetCloseRequest();
+                    if (world.RequestClose()) break;
+                }
                 stats.BeginFrame();
                 var snapshot = ReadInput();
                 // While the window is away (unfocused or minimised) the game's clocks stand still: nothing

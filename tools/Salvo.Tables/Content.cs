@@ -2,7 +2,7 @@ using Salvo.Game.Tables.Db;
 
 namespace Salvo.Tables;
 
-/// <summary>The content as read from content/: the six record lists, the stage files to ship, and every problem found.</summary>
+/// <summary>The content as read from content/: the record lists, the stage files to ship, and every problem found.</summary>
 public sealed class Content
 {
     public required string Folder { get; init; }
@@ -12,15 +12,19 @@ public sealed class Content
     public DB_UITextList Texts { get; } = new();
     public DB_AttendanceRewardList Attendance { get; } = new();
     public DB_InfiniteMissionList Missions { get; } = new();
+    public DB_ShopList Shop { get; } = new();
 
     /// <summary>The stage map and property files to ship, by file name.</summary>
     public SortedDictionary<string, string> StageFiles { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The document pages to ship (the privacy policy, the terms), by file name.</summary>
+    public SortedDictionary<string, string> Pages { get; } = new(StringComparer.Ordinal);
 
     public List<Problem> Problems { get; } = new();
 
     public bool HasErrors => Problems.Any(p => p.IsError);
 
-    /// <summary>The six data files: resource name and list.</summary>
+    /// <summary>The data files: resource name and list.</summary>
     public IEnumerable<(string Name, IDatabase List)> DataFiles => new (string, IDatabase)[]
     {
         (Salvo.Game.Tables.TableSettings.DataName, Settings),
@@ -29,5 +33,6 @@ public sealed class Content
         (Salvo.Game.Tables.TableText.DataName, Texts),
         (Salvo.Game.Tables.TableInfiniteMission.DataName, Missions),
         (Salvo.Game.Tables.TableAttendanceReward.DataName, Attendance),
+        (Salvo.Game.Tables.TableShop.DataName, Shop),
     };
 }

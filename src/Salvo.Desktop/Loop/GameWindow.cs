@@ -100,5 +100,8 @@ internal sealed class GameWindow
     /// <summary>True once the person has asked the window to close.</summary>
     public bool CloseRequested => closeRequested;
 
+    /// <summary>The game kept the window open (it asks the person first): the request is answered.</summary>
+    public void ForgetCloseRequest() => closeRequested = false;
+
     public static void Close() => Raylib.CloseWindow();
 }

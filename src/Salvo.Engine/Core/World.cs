@@ -46,6 +46,12 @@ public sealed class World
     public event Action? ApplicationQuit;
 
     /// <summary>
+    /// Asked when the player closes the window: true lets the application end now; false keeps it
+    /// running (the game has asked the player instead). None: the window always closes.
+    /// </summary>
+    public Func<bool>? CloseRequested { get; set; }
+
+    /// <summary>
     /// Raised at the start of every frame, after the work handed over with <see cref="Post"/> has run:
     /// where services without a scene object of their own keep their clocks.
     /// </summary>
@@ -292,6 +298,20 @@ public sealed class World
         MakeCurrent();
         try { ApplicationPause?.Invoke(paused); }
         catch (Exception e) { Debug.LogException(e); }
+    }
+
+    /// <summary>The host reports a press of the window's close button; true when the application may end now.</summary>
+    public bool RequestClose()
+    {
+        MakeCurrent();
+        var ask = CloseRequested;
+        if (ask == null) return true;
+        try { return ask(); }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            return true;
+        }
     }
 
     /// <summary>The host reports that the application quits.</summary>

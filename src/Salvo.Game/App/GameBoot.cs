@@ -38,6 +38,7 @@ public static class GameBoot
                 break;
             default:
                 new GameObject("MainScene").AddComponent<MainScene>().Launch = launch;
+                world.CloseRequested = UIQuit.OnWindowClose;
                 break;
         }
     }

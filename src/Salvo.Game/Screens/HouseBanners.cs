@@ -1,3 +1,4 @@
+using System.Numerics;
 using Salvo.Engine.Core;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.UI;
@@ -12,7 +13,8 @@ namespace Salvo.Game.Screens;
 /// <summary>
 /// The two house banners, drawn on a canvas of their own that takes no pointer: the top banner across the
 /// lobby's top edge, and the 300 × 250 panel at the bottom under the pause and quit screens. Each shows a
-/// tip and the player's bests; the advertising service says whether it is on, the screens where it goes.
+/// tip and the player's bests; the advertising service says whether it is on, the screens where it goes:
+/// a screen with a place for a banner (a child named as the banner) has it drawn over that place.
 /// </summary>
 public sealed class HouseBanners : Behaviour
 {
@@ -25,6 +27,7 @@ public sealed class HouseBanners : Behaviour
     public const string QuitName = "BannerQuit";
 
     private GameObject? top, quit;
+    private (Vector2 Min, Vector2 Max, Vector2 Pivot, Vector2 Size, Vector2 Position) topHome, quitHome;
     private Text? topTip, topBests, quitTip, quitBests;
     private readonly bool[] wanted = new bool[4];
     private float tipClock;
@@ -56,6 +59,8 @@ public sealed class HouseBanners : Behaviour
         quitTip = q.Child("Tip").At(0.5f, 0.5f, 264, 100, 0, -4).Text("", 24, TextAnchor.MiddleCenter, LayoutStyle.TextMain, bold: false).Go.GetComponent<Text>();
         quitBests = q.Child("Bests").At(0.5f, 0, 264, 64, 0, 40).Text("", 20, TextAnchor.MiddleCenter, LayoutStyle.Gold, bold: false).Go.GetComponent<Text>();
         quit = q.Go;
+        topHome = Home(top);
+        quitHome = Home(quit);
         top.SetActive(false);
         quit.SetActive(false);
     }
@@ -86,6 +91,35 @@ public sealed class HouseBanners : Behaviour
         bool lobbyOnTop = manager.ActiveModalPopup()?.gameObject.name == ScreenPresenter.LobbyPopupName;
         SetActive(top, wanted[(int)AdKind.BannerTop] && lobbyOnTop && !breakOn);
         SetActive(quit, wanted[(int)AdKind.BannerQuit] && !breakOn);
+        var shownOver = manager.ActiveModalPopup()?.transform;
+        Follow(top, shownOver?.Find(TopName), topHome);
+        Follow(quit, shownOver?.Find(QuitName), quitHome);
+    }
+
+    private static (Vector2, Vector2, Vector2, Vector2, Vector2) Home(GameObject? banner)
+    {
+        if (banner?.rectTransform is not { } rt) return default;
+        return (rt.anchorMin, rt.anchorMax, rt.pivot, rt.sizeDelta, rt.anchoredPosition);
+    }
+
+    /// <summary>Over the screen's own place for the banner when it has one (both canvases scale alike), else at home.</summary>
+    private static void Follow(GameObject? banner, Transform? slot, (Vector2 Min, Vector2 Max, Vector2 Pivot, Vector2 Size, Vector2 Position) home)
+    {
+        if (banner?.rectTransform is not { } rt || !banner.activeSelf) return;
+        if (slot is RectTransform place && place.gameObject.activeInHierarchy)
+        {
+            rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
+            rt.sizeDelta = place.rect.size;
+            var p = place.position;
+            var centre = place.rect.center;
+            rt.position = p + new Vector3(centre.X, centre.Y, 0) * place.lossyScale.X;
+            return;
+        }
+        rt.anchorMin = home.Min;
+        rt.anchorMax = home.Max;
+        rt.pivot = home.Pivot;
+        rt.sizeDelta = home.Size;
+        rt.anchoredPosition = home.Position;
     }
 
     private void SetActive(GameObject? go, bool on)

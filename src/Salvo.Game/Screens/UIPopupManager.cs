@@ -59,8 +59,9 @@ public sealed class UIPopupManager
     public void Hide(string uiPopupName)
     {
         if (!uiPopupAssetList.TryGetValue(uiPopupName, out var popup)) return;
-        activeModalUIPopupStack.Remove(popup);
+        bool shown = activeModalUIPopupStack.Remove(popup);
         Hide_Internal(popup);
+        if (shown) Debug.Log($"Popup '{uiPopupName}' closed");
     }
 
     public UIPopup? Find(string name) => uiPopupAssetList.TryGetValue(name, out var p) && !p.IsDestroyed ? p : null;
@@ -99,9 +100,10 @@ public sealed class UIPopupManager
     public void DestroyUI(string uiPopupName)
     {
         if (!uiPopupAssetList.TryGetValue(uiPopupName, out var popup)) return;
-        activeModalUIPopupStack.Remove(popup);
+        bool shown = activeModalUIPopupStack.Remove(popup);
         uiPopupAssetList.Remove(uiPopupName);
         Salvo.Engine.Core.Object.Destroy(popup.gameObject);
+        if (shown) Debug.Log($"Popup '{uiPopupName}' closed");
     }
 
     private UIPopup? GetUIPopupAsset(string name)

@@ -9,9 +9,6 @@ public sealed class FacebookManger
     public const string ShareTitle = "Salvo";
     public const string ShareDescription = "Aim, fire and break them all: the volley game that never gets dull!";
 
-    /// <summary>The game's own page, which the share links to and the review button opens.</summary>
-    public static string StorePageUrl => GamePage.Url;
-
     private Action<bool>? _Callback;
 
     private FacebookManger() { }
@@ -53,7 +50,7 @@ public sealed class FacebookManger
             return;
         }
         _Callback = callbck;
-        Network.Share(StorePageUrl, ShareTitle, ShareDescription, Finish);
+        Network.Share(GameLinks.StorePageUrl, ShareTitle, ShareDescription, Finish);
     }
 
     private void Finish(bool success)

@@ -123,9 +123,10 @@ public sealed class GPGSManager
     /// <summary>
     /// Reads the saved game "playerInfo": afterLoad(bytes) with a readable record's bytes, or none when
     /// there is nothing to load. A copy that holds no record is set aside in the cloud (so no later save
-    /// replaces those bytes) and answers none, so the current record stays.
+    /// replaces those bytes) and answers none, so the current record stays; a caller that says so
+    /// (unreadable) is told why instead, so it can tell the player.
     /// </summary>
-    public void LoadFromCloud(Action<byte[]?> afterLoad) =>
+    public void LoadFromCloud(Action<byte[]?> afterLoad, Action<string>? unreadable = null) =>
         Cloud.Read(PlayerInfoStorage.CloudSaveName, read =>
         {
             byte[]? bytes = read.Bytes;
@@ -135,6 +136,12 @@ public sealed class GPGSManager
                 catch (PlayerInfoFormatException e)
                 {
                     Cloud.SetAside(PlayerInfoStorage.CloudSaveName, e.Message);
+                    if (unreadable != null)
+                    {
+                        try { unreadable(e.Message); }
+                        catch (Exception failure) { Debug.LogException(failure); }
+                        return;
+                    }
                     bytes = null;
                 }
             }

@@ -56,6 +56,7 @@ public static class TextIds
     public const string why_VideoGoldTaken = "why_VideoGoldTaken";
     public const string why_LastStage = "why_LastStage";
     public const string why_VideoAfterClear = "why_VideoAfterClear";
+    public const string why_VideoCoolDown = "why_VideoCoolDown";
     public const string why_StageLocked = "why_StageLocked";
 
     // The start-up steps shown on the intro.
@@ -83,6 +84,25 @@ public static class TextIds
     public const string text_QuitMessage = "text_QuitMessage";
     public const string text_ShareReward = "text_ShareReward";
 
+    // The music switch beside the sound switch (settings and pause).
+    public const string MusicON = "MusicON";
+    public const string MusicOFF = "MusicOFF";
+
+    // What the settings popup says after a cloud save or load.
+    public const string text_CloudSaved = "text_CloudSaved";
+    public const string text_CloudSaveFailed = "text_CloudSaveFailed";
+    public const string text_CloudLoadFailed = "text_CloudLoadFailed";
+
+    /// <summary>Said by the shop when its catalogue could not be read.</summary>
+    public const string text_ShopUnavailable = "text_ShopUnavailable";
+    /// <summary>The free-gold offer's button: watch a video.</summary>
+    public const string text_Watch = "text_Watch";
+
+    /// <summary>The title of the games-service popup (sign-in, leaderboards, achievements).</summary>
+    public const string text_Player = "text_Player";
+
+    /// <summary>Shown in place of a document page that is missing or empty.</summary>
+    public const string text_PageMissing = "text_PageMissing";
     // The player's saved game and the game's own files. Their English texts are kept here as well, for
     // when the text table itself is what is damaged.
     public const string text_SaveFailed = "text_SaveFailed";
@@ -165,7 +185,8 @@ public static class TextIds
             AppQuit, YES, text_FreeGold, text_PayGold, text_GameCash,
             text_OneShot, text_Infinite, text_Best, text_Turn, text_Pause, text_Buy, text_QuitMessage, text_ShareReward,
             text_Mission, why_NotEnoughGold, why_UsedThisTurn, why_VideoGoldTaken, why_LastStage, why_VideoAfterClear,
-            why_StageLocked,
+            why_StageLocked, why_VideoCoolDown, MusicON, MusicOFF, text_CloudSaved, text_CloudSaveFailed, text_CloudLoadFailed,
+            text_PageMissing, text_ShopUnavailable, text_Watch, text_Player,
             text_SaveFailed, text_SaveRecovered, text_SaveUnreadable, text_SaveDamaged, text_SaveDamagedFresh,
             text_RecordRestored, text_RecordLost, text_DataDamaged,
         };

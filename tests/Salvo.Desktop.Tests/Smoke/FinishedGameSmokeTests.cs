@@ -80,16 +80,34 @@ public sealed class FinishedGameSmokeTests(VirtualDisplay display) : IDisposable
         foreach (var p in probes) { args.Add("--probe"); args.Add(p); }
         var game = SalvoExecutable.Start(args, display.Name, output);
         var log = new GameLog(dataFolder);
-        log.WaitFor("Popup 'UI_Lobby' shown", Patience, game);
+        int at = log.WaitForAfter("Popup 'UI_Lobby' shown", -1, Patience, game).Line;
         var window = XDo("search", "--sync", "--onlyvisible", "--name", "^Salvo$").Split('\n')[0].Trim();
         Assert.False(string.IsNullOrEmpty(window), "the window was not found");
-        Thread.Sleep(1500);
-        return new Run(this, game, log, window) { At = log.Lines().Length - 1 };
+        var run = new Run(this, game, log, window) { At = at };
+        // A first run's lobby opens the daily reward by itself; the player closes it once the fade is over.
+        run.Wait("Popup 'UI_AttendanceReward' shown");
+        run.Wait("Fade over");
+        run.Key("Escape");
+        run.Wait("Popup 'UI_AttendanceReward' closed");
+        return run;
     }
 
     private static void Close(Run run)
     {
-        X11Close.Send(run.Game.StartInfo.Environment["DISPLAY"]!, ulong.Parse(run.Window, CultureInfo.InvariantCulture));
+        var displayName = run.Game.StartInfo.Environment["DISPLAY"]!;
+        ulong window = ulong.Parse(run.Window, CultureInfo.InvariantCulture);
+        X11Close.Send(displayName, window);
+        // In the lobby the close button first asks whether to quit; pressing it again says yes.
+        var asked = Stopwatch.StartNew();
+        while (!run.Game.HasExited && asked.Elapsed < Patience)
+        {
+            if (run.Log.Lines().Skip(run.At + 1).Any(l => l.Contains("Popup 'UI_Quit' shown", StringComparison.Ordinal)))
+            {
+                X11Close.Send(displayName, window);
+                break;
+            }
+            Thread.Sleep(100);
+        }
         Assert.True(run.Game.WaitForExit(Patience), "the game did not quit after its window was closed");
         run.Game.WaitForExit();
         Assert.Equal(0, run.Game.ExitCode);
@@ -253,7 +271,8 @@ public sealed class FinishedGameSmokeTests(VirtualDisplay display) : IDisposable
     [ScreenFact]
     public void An_error_nobody_catches_leaves_a_crash_report_and_the_record_as_last_saved()
     {
-        var (code, _) = SalvoExecutable.Run(["--data-dir", dataFolder, "--frames", "120"], display.Name, Patience);
+        // Long enough for the intro to end in the lobby, where a first run's record is made and saved.
+        var (code, _) = SalvoExecutable.Run(["--data-dir", dataFolder, "--frames", "600"], display.Name, Patience);
         Assert.Equal(0, code);
         var settings = Path.Combine(dataFolder, "settings.json");
         var saved = File.ReadAllBytes(settings);

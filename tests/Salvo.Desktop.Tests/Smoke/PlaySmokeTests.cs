@@ -37,7 +37,12 @@ public sealed class PlaySmokeTests(VirtualDisplay display) : IDisposable
             var window = XDoTool.Run(display.Name, "search", "--sync", "--onlyvisible", "--name", "^Salvo$").Split('\n')[0].Trim();
             var hands = new WindowHands(display.Name, window, log, game, Patience);
             Assert.False(string.IsNullOrEmpty(window), "the window was not found");
-            var stage1 = hands.Centre("Stage_1", at);
+            // A first run's lobby opens the daily reward by itself; Escape closes it once the fade is over.
+            at = log.WaitForAfter("Popup 'UI_AttendanceReward' shown", at, Patience, game).Line;
+            at = log.WaitForAfter("Fade over", at, Patience, game).Line;
+            XDoTool.Run(display.Name, "key", "--window", window, "Escape");
+            at = log.WaitForAfter("Popup 'UI_AttendanceReward' closed", at, Patience, game).Line;
+            var stage1 = hands.Centre("Stage_1");
             hands.Screenshot(at, "lobby.png");
 
             hands.Click(stage1);

@@ -42,24 +42,27 @@ public sealed class WindowHands(string? display, string window, GameLog log, Pro
     public void Click((int X, int Y) at) =>
         XDoTool.Run(display, "mousemove", "--window", window, S(at.X), S(at.Y), "mousedown", "1", "sleep", "0.1", "mouseup", "1");
 
-    /// <summary>F12, then the screenshot the game wrote, checked and kept as keepAs where shots are kept; the line that reported it.</summary>
-    public int Screenshot(int at, string keepAs)
+    /// <summary>
+    /// F12, then the screenshot the game wrote, checked and kept as keepAs in folder (or where shots are
+    /// kept); the line that reported it.
+    /// </summary>
+    public int Screenshot(int at, string keepAs, string? folder = null)
     {
         XDoTool.Run(display, "key", "--window", window, "F12");
         var (m, line) = log.WaitForAfter("Screenshot written to (.+)$", at, patience, game);
         var file = m.Groups[1].Value.Trim();
         var png = PngImage.Read(file);
         Assert.True(png.Width > 100 && png.Height > 100, $"{keepAs}: {png.Width}x{png.Height}");
-        KeepShot(file, keepAs);
+        KeepShot(file, keepAs, folder);
         return line;
     }
 
-    /// <summary>Copies a screenshot to where shots are kept, if anywhere (else it goes with the run's data folder).</summary>
-    public static void KeepShot(string file, string keepAs)
+    /// <summary>Copies a screenshot into folder, or where shots are kept, if anywhere (else it goes with the run's data folder).</summary>
+    public static void KeepShot(string file, string keepAs, string? folder = null)
     {
-        if (ShotFolder == null) return;
-        Directory.CreateDirectory(ShotFolder);
-        File.Copy(file, Path.Combine(ShotFolder, keepAs), overwrite: true);
+        if ((folder ?? ShotFolder) is not { } keep) return;
+        Directory.CreateDirectory(keep);
+        File.Copy(file, Path.Combine(keep, keepAs), overwrite: true);
     }
 
     private static int Int(Match m, int group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);

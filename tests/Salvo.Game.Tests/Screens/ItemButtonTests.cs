@@ -89,7 +89,7 @@ public class ItemButtonTests
     }
 
     [Fact]
-    public void Gold_equal_to_the_price_buys_and_one_short_is_refused_by_a_disabled_button()
+    public void Gold_equal_to_the_price_buys_and_one_short_opens_the_shop_over_the_offer()
     {
         f.SetGold(Cost(ItemType.Item_Breaker));
         StartTurn();
@@ -104,11 +104,13 @@ public class ItemButtonTests
         StartTurn();
         f.Click(hud, "Line/BottomBar/StartTurn/AddBall");
         buy = Assert.IsType<UIBuyitem>(f.Top);
-        Assert.False(HudFixture.Child<Button>(buy, "BtnBuy").interactable);
         buy.OnBtnBuy();
-        Assert.Same(buy, f.Top);
+        var shop = Assert.IsType<UIShop>(f.Top);
         Assert.Equal(0, f.Count(GameEventType.BtnAddBall));
         Assert.Equal(Cost(ItemType.Item_AddBall) - 1, f.Gm.Gold);
+        shop.OnBack();
+        Assert.Same(buy, f.Top);
+        Assert.Equal(0f, Engine.Core.Time.timeScale); // the offer still holds play
         Assert.Empty(f.Problems);
     }
 
@@ -125,7 +127,7 @@ public class ItemButtonTests
 
     [Theory]
     [MemberData(nameof(VolleyItems))]
-    public void During_a_volley_an_item_is_used_or_bought_at_once_and_says_why_not_when_gold_falls_short(
+    public void During_a_volley_an_item_is_used_or_bought_at_once_and_the_shop_opens_when_gold_falls_short(
         string button, ItemType item, GameEventType sent, int owned, int? aboveCost, bool used)
     {
         int gold = aboveCost is { } above ? Cost(item) + above : 0;
@@ -133,15 +135,20 @@ public class ItemButtonTests
         f.SetGold(gold);
         Volley();
         string path = "Line/BottomBar/TurnPlay/" + button;
-        Assert.Equal(used, ButtonAt(path).interactable);
+        Assert.True(ButtonAt(path).interactable);
         f.Click(hud, path);
         Assert.Equal(used ? 1 : 0, f.Count(sent));
-        // A greyed button pressed anyway says why.
-        if (used) Assert.IsType<UIPlay>(f.Top);
-        else Assert.Equal("Not enough gold.", Assert.IsType<UIMessage>(f.Top).MessageText);
+        if (!used)
+        {
+            // The shop stops play while it is open and gives the time back when it closes.
+            var shop = Assert.IsType<UIShop>(f.Top);
+            Assert.Equal(0f, Engine.Core.Time.timeScale);
+            shop.OnClickClose();
+            Assert.NotEqual(0f, Engine.Core.Time.timeScale);
+        }
+        Assert.IsType<UIPlay>(f.Top);
         Assert.Equal(owned > 0 ? owned - 1 : 0, f.Owned(item));
         Assert.Equal(owned > 0 || !used ? gold : gold - Cost(item), f.Gm.Gold);
-        if (used) Assert.False(ButtonAt(path).interactable);
     }
 
     [Fact]

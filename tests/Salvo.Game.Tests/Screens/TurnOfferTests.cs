@@ -113,14 +113,20 @@ public class TurnOfferTests
     }
 
     [Fact]
-    public void Short_of_gold_and_without_a_shop_the_offer_can_only_be_declined()
+    public void Short_of_gold_the_offer_opens_the_shop_and_its_countdown_waits_until_the_shop_closes()
     {
         f.SetGold(UndoCost - 1);
         var offer = ShowOffer();
-        Assert.False(HudFixture.Child<Button>(offer, "yesBtn_gold").interactable);
+        Assert.True(HudFixture.Child<Button>(offer, "yesBtn_gold").interactable);
         offer.OnBtnBuy();
+        var shop = Assert.IsType<UIShop>(f.Top);
         Assert.Equal(0, f.Count(GameEventType.BtnResetTurn));
         Assert.Equal(UndoCost - 1, f.Gm.Gold);
+        Assert.Equal(0f, Engine.Core.Time.timeScale);
+        f.Host.RunSeconds(30);
+        Assert.True(offer.gameObject.activeSelf);
+        shop.OnClickClose();
+        Assert.Same(offer, f.Top);
         Assert.Equal(1f, Engine.Core.Time.timeScale);
     }
 

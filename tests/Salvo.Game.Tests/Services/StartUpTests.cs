@@ -61,9 +61,12 @@ public sealed class StartUpTests : IDisposable
         Assert.Null(InitalizeManager.Get);
         Assert.Single(ends);
         Assert.True(TableStage.Get.GetStageSize() > 0);
+        // The intro runs its last two seconds and fades to the lobby, where a first run's daily reward opens.
+        Assert.True(w.RunUntil(() => ScreenManager.Get().CurScreenElement == ScreenElement.ScreenLobby));
         w.Tick();
-        Assert.Equal(ScreenPresenter.LobbyPopupName, UIPopupManager.Get.ActiveModalPopup()?.gameObject.name);
-        Assert.DoesNotContain(w.Host.Log.Lines, l => l.Level >= Salvo.Engine.Logging.LogLevel.Warning && !l.Message.Contains("UI_AttendanceReward"));
+        Assert.Contains(UIPopupManager.Get.ShownPopups, p => p.gameObject.name == ScreenPresenter.LobbyPopupName);
+        Assert.Equal(UIAttendanceReward.PopupName, UIPopupManager.Get.ActiveModalPopup()?.gameObject.name);
+        Assert.DoesNotContain(w.Host.Log.Lines, l => l.Level >= Salvo.Engine.Logging.LogLevel.Warning);
 
         // A second start runs the whole sequence again, over the managers already made.
         var gm = GameManager.Get;

@@ -40,6 +40,12 @@ public sealed class GameSoundTests : IDisposable
         GameBoot.Boot(host.World, new GameLaunch());
         Assert.True(w.RunUntil(() => ScreenManager.Get().CurScreenElement == ScreenElement.ScreenLobby && !UIFadeWidget.IsIngNow, 60 * 30));
         Run(2f);
+        // A first run's lobby opens the daily reward by itself; the player closes it first.
+        if (UIPopupManager.Get.ActiveModalPopup() is { } daily && daily.gameObject.name == "UI_AttendanceReward")
+        {
+            Press(KeyCode.Escape);
+            Run(1f);
+        }
     }
 
     /// <summary>Tab to the lobby's play button and Enter: the keys alone start stage 1.</summary>
