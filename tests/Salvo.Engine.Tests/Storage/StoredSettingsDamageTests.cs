@@ -188,7 +188,7 @@ public sealed class StoredSettingsDamageTests : IDisposable
         Assert.False(store.Save());
         Assert.NotNull(store.LastSaveError);
         Assert.True(store.IsDirty);
-        Assert.True(host.Log.Contains("could not be saved", Logging.LogLevel.Error));
+        Assert.True(host.Log.Contains("could not be saved", Salvo.Engine.Logging.LogLevel.Error));
         if (refuse == "fsync")
         {
             Assert.Equal(0, disk.Replaces);
