@@ -20,10 +20,14 @@ namespace Salvo.Bench;
 [ShortRunJob]
 public class BallStepBenchmark
 {
-    private const int BallCount = 1000;
+    public const int BallCount = 1000;
     private HeadlessHost host = null!;
     private readonly List<Ball> balls = new();
     private readonly List<CountingPiece> pieces = new();
+
+    /// <summary>The scene, for a physics library to be set the same one.</summary>
+    internal World World => host.World;
+    internal IReadOnlyList<Ball> Balls => balls;
 
     [GlobalSetup]
     public void Setup()

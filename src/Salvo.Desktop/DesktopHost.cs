@@ -24,6 +24,10 @@ internal sealed class DesktopHost
     private const float SteppedFrameSeconds = 1f / 60f;
     /// <summary>How often (in frames) textures no sprite uses any more are let go.</summary>
     private const int HousekeepingFrames = 600;
+    /// <summary>In --frames runs, the first frames say when they were presented.</summary>
+    private const int PresentsLogged = 30;
+    /// <summary>The longest warm-up of a --frames run before its frames are counted.</summary>
+    private const int WarmUpFrames = 600;
 
     private readonly InputCollector input = new();
     private readonly FrameStats stats = new();
@@ -39,7 +43,8 @@ internal sealed class DesktopHost
     private ProbeReporter probes = null!;
     private FramePacer pacer = null!;
     private bool everFocused;
-    private bool running = true;
+    /// <summary>The window has the focus and is not minimised: the game's clocks run.</summary>
+    private bool windowActive = true;
     private int frame;
     private readonly DesktopOptions options;
 
@@ -57,6 +62,7 @@ internal sealed class DesktopHost
         if (folderLock == null) return AlreadyRunningWindow.Tell(options, running, lockError);
         using var fileLog = new RollingFileLogSink(Path.Combine(options.DataFolder, "logs", "salvo.log"));
         log = new CompositeLogSink(new ConsoleLogSink(), fileLog);
+        CrashReport.Install(options.DataFolder, log);
         var windowMemory = new WindowMemory(Path.Combine(options.DataFolder, "window.json"), log);
 
         if (DisplayProbe.WhyNoWindow() is { } why)
@@ -64,12 +70,13 @@ internal sealed class DesktopHost
             log.Write(LogLevel.Error, $"No window can be opened: {why}");
             return 1;
         }
-        if (GameWindow.Open(options.Size ?? windowMemory.Load() ?? WindowSize.Default, log) is not { } opened)
+        if (GameWindow.Open(Placement(options.Size, windowMemory.Load()), log) is not { } opened)
         {
             log.Write(LogLevel.Error, "No window could be opened: the graphics driver refused.");
             return 1;
         }
         window = opened;
+        MouseButtonEvents.Listen(log);
         // Fonts, textures and the shader live on the graphics card: released below, before the window closes.
         var fonts = new FontLibrary(log);
         var text = new TextPainter(fonts);
@@ -86,18 +93,27 @@ internal sealed class DesktopHost
         pacer = new FramePacer(options.Frames == null ? FramePacer.MonitorRate(window.Monitor) : 0);
 
         int exitCode = 0;
+        bool crashed = false;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         try
         {
             GameWorlds.Boot(world, options);
-            while (!window.CloseRequested && !services.QuitRequested)
+            while (!services.QuitRequested)
             {
+                // The close button asks the game first; it may put a confirmation up instead.
+                if (window.CloseRequested)
+                {
+                    window.ForgetCloseRequest();
+                    if (world.RequestClose()) break;
+                }
                 stats.BeginFrame();
                 var snapshot = ReadInput();
+                // While the window is away (unfocused or minimised) the game's clocks stand still: nothing
+                // advances in the background, and the pause popup is waiting on return.
                 float dt = options.Frames != null ? SteppedFrameSeconds : Raylib.GetFrameTime();
                 // A replay runs the frames it was recorded with, so it plays exactly as it was played.
                 if (Salvo.Game.Gameplay.ReplayPlayback.Active is { } replay && replay.TryNextFrameSeconds(out float recorded)) dt = recorded;
-                world.Update(dt, snapshot);
+                world.Update(windowActive ? dt : 0, snapshot);
                 audio.Update();
                 stats.Lap(FrameStats.Phase.Update);
 
@@ -110,6 +126,9 @@ internal sealed class DesktopHost
                 stats.Lap(FrameStats.Phase.EndFrame);
                 Raylib.EndDrawing();
                 stats.Lap(FrameStats.Phase.Present);
+                if (frame == 1) log.Write(LogLevel.Info, "First frame presented.");
+                // Start-up timing reads when each early frame reached the screen.
+                else if (options.Frames != null && frame <= PresentsLogged) log.Write(LogLevel.Info, $"Frame {frame} presented.");
                 // Writing a PNG is not a frame of play: such a frame is left out of the figures.
                 if (!shot) stats.EndFrame();
                 TakeEvents();
@@ -121,13 +140,16 @@ internal sealed class DesktopHost
         }
         catch (Exception e)
         {
-            log.Write(LogLevel.Error, $"The host stopped on an error: {e}");
+            CrashReport.Write(e);
             exitCode = 1;
+            crashed = true;
         }
         Report(clock.Elapsed.TotalSeconds);
 
-        world.Quit();
-        windowMemory.Save(window.WindowedSize);
+        // After a crash the game's own quitting is not run: whatever state it was left in is not saved over
+        // the record, which stays as it was last saved.
+        if (!crashed) world.Quit();
+        windowMemory.Save(window.Placement);
         AudioDevice.Close(audio, log);
         textures.Dispose();
         outlines?.Dispose();
@@ -135,6 +157,10 @@ internal sealed class DesktopHost
         GameWindow.Close();
         return exitCode;
     }
+
+    /// <summary>A size asked for on the command line wins over the remembered one (and opens a window, not full screen).</summary>
+    private static WindowPlacement Placement(WindowSize? asked, WindowPlacement? remembered) =>
+        asked is { } size ? new WindowPlacement(size) : remembered ?? new WindowPlacement(WindowSize.Default);
 
     /// <summary>The window's size and focus for this frame, the host's own keys, and the game's input snapshot.</summary>
     private InputSnapshot ReadInput()
@@ -157,8 +183,8 @@ internal sealed class DesktopHost
         bool active = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         // A window that has never had focus (some virtual screens) is not "paused".
         if (active) everFocused = true;
-        if (!everFocused || active == running) return;
-        running = active;
+        if (!everFocused || active == windowActive) return;
+        windowActive = active;
         log.Write(LogLevel.Info, active ? "Window active again: resuming." : "Window inactive: pausing.");
         world.SetApplicationPause(!active);
     }
@@ -184,8 +210,9 @@ internal sealed class DesktopHost
         }
         if (frame >= ReadyFrame) probes.Update(window.Surface);
         if (frame % HousekeepingFrames == 0) textures.ReleaseUnused();
-        // A --frames run reports its second half, once everything is warm.
-        if (options.Frames is int total && frame == total / 2)
+        // A --frames run reports what follows its warm-up (its first half, ten seconds at most); a
+        // person's run everything after the start-up frames.
+        if (options.Frames is int total ? frame == Math.Min(total / 2, WarmUpFrames) : frame == ReadyFrame)
         {
             stats.Reset();
             stats.MarkAllocations();
@@ -209,6 +236,7 @@ internal sealed class DesktopHost
     private void Report(double seconds)
     {
         log.Write(LogLevel.Info, $"Ran {frame} frames in {seconds:0.00} s ({(seconds > 0 ? frame / seconds : 0):0} frames per second).");
-        if (options.Frames is int frames && frame == frames && frames >= 20) stats.Report(log);
+        if (options.Frames is int frames ? frame == frames && frames >= 20 : stats.Frames >= 20) stats.Report(log);
+        MemoryReport.Write(log);
     }
 }

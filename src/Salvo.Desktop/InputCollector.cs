@@ -32,6 +32,10 @@ internal sealed class InputCollector
         (KeyCode.JoystickButton0, GamepadButton.RightFaceDown),
         (KeyCode.JoystickButton1, GamepadButton.RightFaceRight),
         (KeyCode.JoystickButton7, GamepadButton.MiddleRight),
+        (KeyCode.DpadUp, GamepadButton.LeftFaceUp),
+        (KeyCode.DpadDown, GamepadButton.LeftFaceDown),
+        (KeyCode.DpadLeft, GamepadButton.LeftFaceLeft),
+        (KeyCode.DpadRight, GamepadButton.LeftFaceRight),
     ];
 
     private static readonly ulong[] BitOfRaylibKey = BuildKeyBits();
@@ -40,15 +44,28 @@ internal sealed class InputCollector
     private bool rawDown;
     private ulong keysPressed, keysReleased;
     private float wheel;
+    private readonly System.Text.StringBuilder typed = new();
 
     /// <summary>Takes in what the last event poll brought.</summary>
     public void Collect()
     {
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (down != rawDown)
+        if (MouseButtonEvents.Listening)
         {
-            rawDown = down;
-            transitions.Add(down);
+            while (MouseButtonEvents.TryTake(out bool edge))
+            {
+                if (edge == rawDown) continue;
+                rawDown = edge;
+                transitions.Add(edge);
+            }
+        }
+        else
+        {
+            bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            if (down != rawDown)
+            {
+                rawDown = down;
+                transitions.Add(down);
+            }
         }
         foreach (var (key, rl) in Keys)
         {
@@ -67,6 +84,8 @@ internal sealed class InputCollector
             }
         }
         wheel += Raylib.GetMouseWheelMove();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 0x20 && c <= 0x10FFFF && !(c >= 0xD800 && c <= 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
     }
 
     /// <summary>The frame's snapshot, the pointer in the surface's pixels (the window's minus the bars).</summary>
@@ -91,9 +110,11 @@ internal sealed class InputCollector
         // A key tapped between two frames still counts as down in the frame that sees its press.
         keysHeld |= keysPressed;
 
-        var snapshot = new InputSnapshot(pointer, pressed, held, released, keysHeld, keysPressed, keysReleased, wheel, axis);
+        var snapshot = new InputSnapshot(pointer, pressed, held, released, keysHeld, keysPressed, keysReleased, wheel, axis,
+            typed.Length > 0 ? typed.ToString() : null);
         keysPressed = keysReleased = 0;
         wheel = 0;
+        typed.Clear();
         return snapshot;
     }
 

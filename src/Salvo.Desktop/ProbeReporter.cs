@@ -10,7 +10,8 @@ namespace Salvo.Desktop;
 
 /// <summary>
 /// Logs where named objects are in the window, so a test driving the real window with a mouse knows
-/// where to click: "Probe 'Name': window rect X,Y WxH centre CX,CY" in window pixels.
+/// where to click: "Probe 'Name': window rect X,Y WxH centre CX,CY" in window pixels. A name may be a
+/// path below a named object ("UI_Setting/BtnClose").
 /// </summary>
 internal sealed class ProbeReporter(World world, IReadOnlyList<string> names, ILogSink log)
 {
@@ -35,7 +36,7 @@ internal sealed class ProbeReporter(World world, IReadOnlyList<string> names, IL
         world.MakeCurrent();
         for (int i = 0; i < names.Count; i++)
         {
-            var go = world.Find(names[i]);
+            var go = Find(names[i]);
             if (go == null || !TryScreenRect(go, out var r))
             {
                 if (!missingSaid[i]) log.Write(LogLevel.Info, $"Probe '{names[i]}': not on screen yet.");
@@ -52,6 +53,16 @@ internal sealed class ProbeReporter(World world, IReadOnlyList<string> names, IL
             log.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture,
                 $"Probe '{names[i]}': window rect {r.x:0},{r.y:0} {r.width:0}x{r.height:0} centre {c.X:0},{c.Y:0}"));
         }
+    }
+
+    /// <summary>An active object by name, or by a path under one ("UI_Setting/BtnClose") when names repeat.</summary>
+    private GameObject? Find(string name)
+    {
+        int slash = name.IndexOf('/');
+        if (slash < 0) return world.Find(name);
+        var root = world.Find(name[..slash]);
+        var child = root?.transform.Find(name[(slash + 1)..]);
+        return child != null && child.gameObject.activeInHierarchy ? child.gameObject : null;
     }
 
     /// <summary>The object's rectangle in surface pixels (top left origin).</summary>

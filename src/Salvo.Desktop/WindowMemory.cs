@@ -6,8 +6,8 @@ using Salvo.Engine.Storage;
 namespace Salvo.Desktop;
 
 /// <summary>
-/// The window's size between runs, kept as a small JSON file in the data folder. A file that cannot be
-/// read is set aside, never deleted, and the default size is used.
+/// The window's size, place and full-screen state between runs, kept as a small JSON file in the data
+/// folder. A file that cannot be read is set aside, never deleted, and the default size is used.
 /// </summary>
 internal sealed class WindowMemory(string path, ILogSink log)
 {
@@ -15,7 +15,10 @@ internal sealed class WindowMemory(string path, ILogSink log)
 
     private static readonly JsonDocumentOptions ReadOptions = new() { AllowDuplicateProperties = false, MaxDepth = 8 };
 
-    public WindowSize? Load()
+    /// <summary>Farthest a remembered place may lie from the origin; beyond it the window is placed afresh.</summary>
+    private const int FarthestPlace = 100_000;
+
+    public WindowPlacement? Load()
     {
         if (!File.Exists(FilePath)) return null;
         byte[] bytes;
@@ -28,7 +31,7 @@ internal sealed class WindowMemory(string path, ILogSink log)
             log.Write(LogLevel.Warning, $"Window size '{FilePath}' could not be read: {e.Message}");
             return null;
         }
-        if (TryParse(bytes, out var size, out var why)) return size;
+        if (TryParse(bytes, out var placement, out var why)) return placement;
         SetAside(why);
         return null;
     }
@@ -36,10 +39,10 @@ internal sealed class WindowMemory(string path, ILogSink log)
     /// <summary>No window file comes near this size.</summary>
     public const int LargestFile = 64 * 1024;
 
-    /// <summary>The size a window file holds; false with the reason when it holds none. Never throws.</summary>
-    public static bool TryParse(ReadOnlySpan<byte> bytes, out WindowSize size, out string why)
+    /// <summary>The placement a window file holds; false with the reason when it holds none. Never throws.</summary>
+    public static bool TryParse(ReadOnlySpan<byte> bytes, out WindowPlacement placement, out string why)
     {
-        size = default;
+        placement = default;
         if (bytes.Length > LargestFile)
         {
             why = "the file is too large";
@@ -55,17 +58,25 @@ internal sealed class WindowMemory(string path, ILogSink log)
             }
             JsonTexts.DecodeAll(doc.RootElement);
             int w = 0, h = 0;
+            int? x = null, y = null;
+            bool full = false;
             foreach (var member in doc.RootElement.EnumerateObject())
             {
-                if (member.Name == "width" && member.Value.ValueKind == JsonValueKind.Number) member.Value.TryGetInt32(out w);
-                else if (member.Name == "height" && member.Value.ValueKind == JsonValueKind.Number) member.Value.TryGetInt32(out h);
+                var v = member.Value;
+                if (member.Name == "width" && v.ValueKind == JsonValueKind.Number) v.TryGetInt32(out w);
+                else if (member.Name == "height" && v.ValueKind == JsonValueKind.Number) v.TryGetInt32(out h);
+                else if (member.Name == "x" && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int px)) x = px;
+                else if (member.Name == "y" && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int py)) y = py;
+                else if (member.Name == "fullScreen" && v.ValueKind is JsonValueKind.True or JsonValueKind.False) full = v.GetBoolean();
             }
+            // A file from before places were kept, or a place that makes no sense, just lets the window be placed anew.
+            if (x is not { } ax || y is not { } ay || Math.Abs(ax) > FarthestPlace || Math.Abs(ay) > FarthestPlace) x = y = null;
             if (w < WindowSize.Smallest || h < WindowSize.Smallest || w > WindowSize.Largest || h > WindowSize.Largest)
             {
                 why = "its size is missing or out of range";
                 return false;
             }
-            size = new WindowSize(w, h);
+            placement = new WindowPlacement(new WindowSize(w, h), x, y, full);
             why = "";
             return true;
         }
@@ -80,11 +91,18 @@ internal sealed class WindowMemory(string path, ILogSink log)
         return false;
     }
 
-    public void Save(WindowSize size)
+    public void Save(WindowPlacement placement)
     {
         try
         {
-            var text = new JsonObject { ["width"] = size.Width, ["height"] = size.Height }.ToJsonString();
+            var json = new JsonObject { ["width"] = placement.Size.Width, ["height"] = placement.Size.Height };
+            if (placement is { X: { } x, Y: { } y })
+            {
+                json["x"] = x;
+                json["y"] = y;
+            }
+            json["fullScreen"] = placement.FullScreen;
+            var text = json.ToJsonString();
             DurableDisk.Default.Write(FilePath, System.Text.Encoding.UTF8.GetBytes(text));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -16,6 +16,7 @@ public sealed partial class LayerTests
         new[] { "FixedMath", "Art", "Sound" },
         new[] { "Tables", "Kit" },
         new[] { "Progress" },
+        new[] { "Framework" },
         new[] { "Services" },
         new[] { "Core" },
         new[] { "Pieces" },

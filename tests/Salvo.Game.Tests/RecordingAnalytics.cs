@@ -10,5 +10,7 @@ public sealed class RecordingAnalytics : IAnalytics
     public void LogEvent(string name, params (string Name, object Value)[] parameters) =>
         Events.Add((name, parameters.ToDictionary(p => p.Name, p => p.Value)));
 
+    public void SetUserId(string userId) { }
+
     public IEnumerable<Dictionary<string, object>> Named(string name) => Events.Where(e => e.Name == name).Select(e => e.Values);
 }

@@ -3,7 +3,7 @@ using Salvo.Game.Codec;
 
 namespace Salvo.Tables;
 
-/// <summary>Writes the shipped resources: the six scrambled data files under DataTable/ and the stage files under Stage/.</summary>
+/// <summary>Writes the shipped resources: the scrambled data files under DataTable/, the stage files under Stage/ and the pages under Html/.</summary>
 public static class ContentBuilder
 {
     /// <summary>Writes everything; returns the files written.</summary>
@@ -28,14 +28,11 @@ public static class ContentBuilder
             shipped.Add(("DataTable/" + name, bytes));
         }
 
-        foreach (var (file, source) in content.StageFiles)
-        {
-            var path = Path.Combine(stageDir, file);
-            var bytes = File.ReadAllBytes(source);
-            WriteAtomically(path, bytes);
-            written.Add(path);
-            shipped.Add(("Stage/" + file, bytes));
-        }
+        Ship(content.StageFiles, stageDir, "Stage/", written, shipped);
+        var pageDir = Path.Combine(outFolder, "Html");
+        Directory.CreateDirectory(pageDir);
+        Ship(content.Pages, pageDir, "Html/", written, shipped);
+
         // Stage files whose source is gone would otherwise ship on.
         foreach (var stale in Directory.EnumerateFiles(stageDir, "*.xml"))
             if (!content.StageFiles.ContainsKey(Path.GetFileName(stale))) File.Delete(stale);
@@ -44,6 +41,19 @@ public static class ContentBuilder
         WriteAtomically(manifest, System.Text.Encoding.UTF8.GetBytes(ShippedData.Manifest(shipped)));
         written.Add(manifest);
         return written;
+    }
+
+    /// <summary>Copies files as they are into a folder of the resources, each one in the manifest.</summary>
+    private static void Ship(IEnumerable<KeyValuePair<string, string>> files, string dir, string under, List<string> written, List<(string, byte[])> shipped)
+    {
+        foreach (var (file, source) in files)
+        {
+            var path = Path.Combine(dir, file);
+            var bytes = File.ReadAllBytes(source);
+            WriteAtomically(path, bytes);
+            written.Add(path);
+            shipped.Add((under + file, bytes));
+        }
     }
 
     private static void WriteAtomically(string path, byte[] bytes)

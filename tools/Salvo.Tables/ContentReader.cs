@@ -2,6 +2,10 @@ using System.Text.RegularExpressions;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
 using Salvo.Game.Codec;
+using Salvo.Game.Art;
+using Salvo.Game.Platform;
+using Salvo.Game.Screens;
+using Salvo.Game.Screens.Layouts;
 
 namespace Salvo.Tables;
 
@@ -18,6 +22,11 @@ public static partial class ContentReader
     public static readonly string[] ItemColumns = { "index", "cost", "textID", "iconName", "itemText" };
     public static readonly string[] AttendanceColumns = { "number", "rewardType", "rewardCount" };
     public static readonly string[] MissionColumns = { "index", "infiniteMissionType", "value", "rewardType", "rewardCount" };
+    public static readonly string[] ShopColumns =
+    {
+        "id", "category", "product_id", "product_payment", "item1_id", "item1_count", "item2_id", "item2_count",
+        "item3_id", "item3_count", "icon_id", "sale_value",
+    };
 
     /// <summary>The item kinds the shop and the in-game buttons sell; each has exactly one row.</summary>
     public static readonly ItemType[] ShopItems =
@@ -29,15 +38,19 @@ public static partial class ContentReader
     [GeneratedRegex("^[A-Za-z0-9_-]+$")]
     private static partial Regex MapNamePattern();
 
-    public static Content Read(string folder)
+    public static Content Read(string folder) => Read(new Content { Folder = folder });
+
+    /// <summary>Reads and checks the content into the given (empty) content, whose ReadText gives the files.</summary>
+    public static Content Read(Content content)
     {
-        var content = new Content { Folder = folder };
         var texts = ReadTexts(content);
         ReadSettings(content);
         ReadStages(content);
         ReadItems(content, texts);
         ReadAttendance(content);
         ReadMissions(content);
+        ReadPages(content);
+        ReadShop(content);
         CheckUsedTexts(content, texts);
         return content;
     }
@@ -46,7 +59,7 @@ public static partial class ContentReader
         Path.GetRelativePath(Environment.CurrentDirectory, Path.Combine(content.Folder, relative));
 
     private static CsvTable? Open(Content content, string name, string[] columns) =>
-        CsvTable.Read(Path.Combine(content.Folder, name), Display(content, name), columns, content.Problems);
+        CsvTable.Read(content.ReadText(Path.Combine(content.Folder, name)), Display(content, name), columns, content.Problems);
 
     private static void ReadSettings(Content content)
     {
@@ -160,20 +173,22 @@ public static partial class ContentReader
         var rowLines = new List<int>();
         Dictionary<int, StageProperty>? properties = null;
 
-        if (!File.Exists(mapPath)) content.Problems.Add(new Problem(mapDisplay, 0, $"the map file of {mapName} is missing"));
+        var mapText = content.ReadText(mapPath);
+        var propertyText = content.ReadText(propertyPath);
+        if (mapText == null) content.Problems.Add(new Problem(mapDisplay, 0, $"the map file of {mapName} is missing"));
         else
         {
             content.StageFiles[mapFile] = mapPath;
-            try { rows = TableStageMap.Parse(File.ReadAllText(mapPath), mapDisplay, rowLines); }
+            try { rows = TableStageMap.Parse(mapText, mapDisplay, rowLines); }
             catch (StageFileException e) { content.Problems.Add(new Problem(mapDisplay, e.Line, e.Problem)); }
         }
-        if (!File.Exists(propertyPath)) content.Problems.Add(new Problem(propertyDisplay, 0, $"the property file of {mapName} is missing"));
+        if (propertyText == null) content.Problems.Add(new Problem(propertyDisplay, 0, $"the property file of {mapName} is missing"));
         else
         {
             content.StageFiles[propertyFile] = propertyPath;
             try
             {
-                properties = TableStageProperty.Parse(File.ReadAllText(propertyPath), propertyDisplay,
+                properties = TableStageProperty.Parse(propertyText, propertyDisplay,
                     (line, warning) => content.Problems.Add(new Problem(propertyDisplay, line, $"{warning} (every attribute is required)")),
                     (line, type) => content.Problems.Add(new Problem(propertyDisplay, line, $"type \"{type}\" is not a piece kind (names are case-sensitive)")));
             }
@@ -319,6 +334,94 @@ public static partial class ContentReader
             expected = (long)d + 1;
         }
         if (seen.Count == 0) content.Problems.Add(new Problem(table.File, 0, "there is no attendance day"));
+    }
+
+    /// <summary>What an offer may grant: the items, bought gold, and the free-gold video.</summary>
+    private static bool IsGrant(string id) =>
+        Enum.TryParse<ItemType>(id, out var t) && (ShopItems.Contains(t) || t == ItemType.PayGold || t == ItemType.FreeGold);
+
+    private static void ReadShop(Content content)
+    {
+        var table = Open(content, "shop.csv", ShopColumns);
+        if (table == null) return;
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+        var products = SandboxCatalogue.Default.Select(p => p.Id).ToHashSet(StringComparer.Ordinal);
+        var sprites = ArtNames.Sprites.Concat(ArtNames.Aliases.Keys).ToHashSet(StringComparer.Ordinal);
+        foreach (var row in table.Rows)
+        {
+            var offer = new DB_Shop
+            {
+                id = table.Identifier(row, "id"),
+                category = table.Identifier(row, "category"),
+                product_id = table.Identifier(row, "product_id", required: false),
+                product_payment = table.Identifier(row, "product_payment"),
+                item1_id = table.Identifier(row, "item1_id"),
+                item1_count = table.Text(row, "item1_count").Trim(),
+                item2_id = table.Identifier(row, "item2_id", required: false),
+                item2_count = table.Text(row, "item2_count").Trim(),
+                item3_id = table.Identifier(row, "item3_id", required: false),
+                item3_count = table.Text(row, "item3_count").Trim(),
+                icon_id = table.Identifier(row, "icon_id"),
+                sale_value = table.Text(row, "sale_value").Trim(),
+            };
+            if (!Enum.TryParse<ShopID>(offer.id, out var shopId) || shopId == ShopID.None || !Enum.IsDefined(shopId) || int.TryParse(offer.id, out _))
+                table.Error(row, $"id \"{offer.id}\" is not an offer of the shop (product901, product902, product100 ... product106, product201 ... product205, product501, product502)");
+            else if (!seen.TryAdd(offer.id, row.Line)) table.Error(row, $"offer {offer.id} already has a row on line {seen[offer.id]}");
+            if (!Enum.TryParse<ShopCategory>(offer.category, out _) || int.TryParse(offer.category, out _))
+                table.Error(row, $"category \"{offer.category}\" is not gold, item or package");
+            bool video = offer.item1_id == nameof(ItemType.FreeGold);
+            if (offer.product_payment != (video ? "video" : "inapp"))
+                table.Error(row, video ? "the free-gold offer is paid by a video: product_payment must be video" : "product_payment must be inapp (only the free-gold offer is paid by a video)");
+            if (!video && !products.Contains(offer.product_id))
+                table.Error(row, $"product_id \"{offer.product_id}\" is not a product of the store's catalogue");
+            var grants = new[] { ("item1", offer.item1_id, offer.item1_count), ("item2", offer.item2_id, offer.item2_count), ("item3", offer.item3_id, offer.item3_count) };
+            foreach (var (column, id, count) in grants)
+            {
+                if (id.Length == 0 && count.Length == 0)
+                {
+                    if (column == "item1") table.Error(row, "item1_id is empty: an offer grants at least one thing");
+                    continue;
+                }
+                if (!IsGrant(id) || int.TryParse(id, out _)) table.Error(row, $"{column}_id \"{id}\" is not an item, PayGold or FreeGold");
+                else if (id == nameof(ItemType.FreeGold) && column != "item1") table.Error(row, "FreeGold marks the free-gold offer and may only be item1_id");
+                if (!int.TryParse(count, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) || n < 1)
+                    table.Error(row, $"{column}_count \"{count}\" must be a whole number of at least 1");
+            }
+            if (!sprites.Contains(offer.icon_id)) table.Error(row, $"icon_id \"{offer.icon_id}\" is not a sprite of the game's art");
+            if (offer.sale_value.Length > 8) table.Warn(row, $"sale_value \"{offer.sale_value}\" is long for the badge (8 characters fit)");
+            content.Shop.items.Add(offer);
+        }
+        if (content.Shop.items.Count(o => o.item1_id == nameof(ItemType.FreeGold)) > 1)
+            content.Problems.Add(new Problem(table.File, 0, "more than one free-gold offer"));
+        if (content.Shop.items.Count == 0) content.Problems.Add(new Problem(table.File, 0, "the shop has no offer"));
+    }
+
+    /// <summary>The pages the game's document popups show; each must exist and hold some text.</summary>
+    public static readonly string[] RequiredPages = { PrivacyPolicySettingLayout.PrivacyFile, PrivacyPolicySettingLayout.TermsFile };
+
+    private static void ReadPages(Content content)
+    {
+        var dir = Path.Combine(content.Folder, "pages");
+        foreach (var name in RequiredPages)
+        {
+            var path = Path.Combine(dir, name);
+            var display = Display(content, Path.Combine("pages", name));
+            var text = content.ReadText(path);
+            if (text == null)
+            {
+                content.Problems.Add(new Problem(display, 0, "the page is missing; the game shows it from the settings"));
+                continue;
+            }
+            var page = HtmlPage.Parse(text);
+            if (page.Blocks.Count == 0) content.Problems.Add(new Problem(display, 0, "the page has no text the game can show"));
+            foreach (var href in page.DroppedLinks)
+                content.Problems.Add(new Problem(display, 0, $"link \"{href}\" is left out: only http, https and mailto addresses are opened", IsError: false));
+            content.Pages[name] = path;
+        }
+        if (Directory.Exists(dir))
+            foreach (var file in Directory.EnumerateFiles(dir).OrderBy(f => f, StringComparer.Ordinal))
+                if (!content.Pages.ContainsKey(Path.GetFileName(file)))
+                    content.Problems.Add(new Problem(Display(content, Path.Combine("pages", Path.GetFileName(file))), 0, "no popup shows this page", IsError: false));
     }
 
     private static void ReadMissions(Content content)

@@ -16,15 +16,32 @@ internal sealed class FramePainter(TextureCache textures, TextPainter text, Outl
 
     public void Draw(World scene, SurfaceLayout surface)
     {
-        Raylib.ClearBackground(BarColor);
+        // Clearing costs far less than filling a quad over the whole surface: clear to the camera's
+        // background and cover only the bars, if any, in black.
+        var background = Camera.main?.backgroundColor ?? Salvo.Engine.Rendering.Color.black;
+        Raylib.ClearBackground(Quads.ToRaylib(background with { a = 1 }));
+        DrawBars(surface);
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginScissorMode(surface.X, surface.Y, surface.Width, surface.Height);
-        var background = Camera.main?.backgroundColor ?? Salvo.Engine.Rendering.Color.black;
-        Raylib.DrawRectangle(surface.X, surface.Y, surface.Width, surface.Height, Quads.ToRaylib(background with { a = 1 }));
         world.Draw(scene, surface);
         stats.Lap(FrameStats.Phase.DrawWorld);
         ui.Draw(scene, surface);
         stats.Lap(FrameStats.Phase.DrawInterface);
         Raylib.EndScissorMode();
+    }
+
+    private static void DrawBars(SurfaceLayout surface)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (surface.X > 0)
+        {
+            Raylib.DrawRectangle(0, 0, surface.X, h, BarColor);
+            Raylib.DrawRectangle(surface.X + surface.Width, 0, w - surface.X - surface.Width, h, BarColor);
+        }
+        if (surface.Y > 0)
+        {
+            Raylib.DrawRectangle(0, 0, w, surface.Y, BarColor);
+            Raylib.DrawRectangle(0, surface.Y + surface.Height, w, h - surface.Y - surface.Height, BarColor);
+        }
     }
 }

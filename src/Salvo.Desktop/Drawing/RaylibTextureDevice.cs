@@ -12,10 +12,10 @@ internal sealed unsafe class RaylibTextureDevice : ITextureDevice
 
     public uint Create(int width, int height, FilterMode filter)
     {
-        var image = Raylib.GenImageColor(width, height, Raylib_cs.Color.Blank);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        return Prepare(texture, filter);
+        // No picture to start from: a blank image of a whole page would sit in memory twice over,
+        // while the card's storage only becomes memory where the pages are written.
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        return Prepare(new RaylibTexture { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, filter);
     }
 
     public uint Upload(int width, int height, ReadOnlySpan<byte> rgba, FilterMode filter)

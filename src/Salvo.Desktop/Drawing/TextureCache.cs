@@ -13,7 +13,7 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
 {
     /// <summary>Textures at most this many pixels on both sides go on atlas pages.</summary>
     public const int MaxPacked = 256;
-    public const int PageSize = 2048;
+    public const int PageSize = 1024;
     /// <summary>Edge pixels repeated around each image on a page: bilinear filtering reads one beyond the edge.</summary>
     public const int Pad = 2;
     private const int WhiteSize = 4;

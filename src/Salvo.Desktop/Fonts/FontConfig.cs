@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace Salvo.Desktop.Fonts;
 
-/// <summary>Asks the system's fontconfig (fc-match, fc-list) for fonts. No fontconfig means no fonts, not an error.</summary>
+/// <summary>
+/// Asks the system's fontconfig (fc-match, fc-list) for fonts; where there is none (Windows, macOS without
+/// it), the system's own font folders answer instead. No fonts at all is not an error.
+/// </summary>
 internal static class FontConfig
 {
     /// <summary>The best upright faces for a language, best first (fc-match's sorted list), at most max.</summary>
@@ -10,6 +13,7 @@ internal static class FontConfig
     {
         var pattern = $":lang={fcLang}:weight={(bold ? "bold" : "regular")}";
         var output = Run("fc-match", "-s", "-f", "%{file}|%{index}|%{slant}|%{charset}\\n", pattern);
+        if (output == null && !OperatingSystem.IsLinux()) return SystemFontFolders.FacesFor(fcLang, bold, max);
         return ParseFaces(output ?? "", max);
     }
 
@@ -17,6 +21,7 @@ internal static class FontConfig
     public static bool HasLanguage(string fcLang)
     {
         var output = Run("fc-list", $":lang={fcLang}", "file");
+        if (output == null && !OperatingSystem.IsLinux()) return SystemFontFolders.FacesFor(fcLang, false, 1).Count > 0;
         return !string.IsNullOrWhiteSpace(output);
     }
 

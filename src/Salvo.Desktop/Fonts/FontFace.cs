@@ -44,7 +44,8 @@ internal sealed unsafe class FontFace : IDisposable
         this.log = log;
         for (int cp = 32; cp < 127; cp++) Want(cp);
         if (info == null) return;
-        for (int cp = 0xA0; cp <= 0x17F; cp++) if (info.Charset.Contains(cp)) Want(cp);
+        // Latin-1 covers the accents of the game's European languages; anything else is baked in when a text asks for it.
+        for (int cp = 0xA0; cp <= 0xFF; cp++) if (info.Charset.Contains(cp)) Want(cp);
         foreach (int cp in (ReadOnlySpan<int>)[0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2606, 0x00D7])
             if (info.Charset.Contains(cp)) Want(cp);
     }
@@ -171,6 +172,12 @@ internal sealed unsafe class FontFace : IDisposable
                 Texture = atlas.Data == null ? default : Raylib.LoadTextureFromImage(atlas),
             };
             Raylib.UnloadImage(atlas);
+            // Each glyph's own picture is only needed to build the atlas.
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
             return font;
         }
     }

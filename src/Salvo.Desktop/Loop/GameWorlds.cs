@@ -5,6 +5,7 @@ using Salvo.Engine.Core;
 using Salvo.Engine.Logging;
 using Salvo.Engine.Storage;
 using Salvo.Game.App;
+using Salvo.Game.Platform;
 
 namespace Salvo.Desktop.Loop;
 
@@ -38,7 +39,14 @@ internal static class GameWorlds
         {
             case "host-check": HostCheckScene.Build(world); break;
             case "host-bench": HostBenchScene.Build(world, 1000); break;
-            default: GameBoot.Boot(world, options.Launch); break;
+            case "host-crash":
+                LocalServices.Install(world, options.Services);
+                HostCrashScene.Build(world, options.Launch);
+                break;
+            default:
+                LocalServices.Install(world, options.Services);
+                GameBoot.Boot(world, options.Launch);
+                break;
         }
     }
 

@@ -7,7 +7,31 @@ namespace Salvo.Desktop.Loop;
 internal sealed class Screenshots(string dataFolder, ILogSink log)
 {
     /// <summary>A new file in the data folder, named by the time.</summary>
-    public bool SaveTimed() => Save(Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+    public bool SaveTimed()
+    {
+        bool saved = Save(Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+        RemoveRaylibCopy();
+        return saved;
+    }
+
+    /// <summary>
+    /// raylib takes a screenshot of its own when F12 reaches it at the end of a frame (there is no switch for
+    /// it), named "screenshotNNN.png" in the working folder, which is the data folder: the one just made is
+    /// removed, so F12 leaves one picture.
+    /// </summary>
+    private void RemoveRaylibCopy()
+    {
+        try
+        {
+            var since = DateTime.UtcNow.AddSeconds(-5);
+            foreach (var file in Directory.EnumerateFiles(dataFolder, "screenshot???.png"))
+                if (File.GetLastWriteTimeUtc(file) >= since) File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Info, $"raylib's own screenshot could not be removed: {e.Message}");
+        }
+    }
 
     public bool Save(string path)
     {

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Salvo.Desktop.Platform;
 
 /// <summary>
-/// Checks that an X display can be reached before raylib tries: raylib 5.5 crashes inside InitWindow
-/// when it cannot open one, instead of reporting it.
+/// Checks that an X display can be reached, and that it can make an OpenGL context, before raylib
+/// tries: raylib 5.5 crashes inside InitWindow when it cannot, instead of reporting it.
 /// </summary>
 internal static partial class DisplayProbe
 {
@@ -18,8 +18,9 @@ internal static partial class DisplayProbe
         {
             nint display = XOpenDisplay(null);
             if (display == 0) return $"the X display '{name}' cannot be opened (not running, or not allowed).";
+            var noGl = GlProbe.WhyNoGl(display);
             XCloseDisplay(display);
-            return null;
+            return noGl;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -4,10 +4,11 @@ using Salvo.Engine.Logging;
 namespace Salvo.Desktop.Platform;
 
 /// <summary>
-/// Hands web and mail addresses to the system opener (xdg-open). Anything else — files, other
-/// schemes, relative or malformed addresses — is refused, so game data can never start a program.
+/// Hands web and mail addresses to the system's opener: the shell on Windows, open on macOS, xdg-open
+/// elsewhere. Anything else — files, other schemes, relative or malformed addresses — is refused, so game
+/// data can never start a program.
 /// </summary>
-internal sealed class UrlOpener(ILogSink log, Func<ProcessStartInfo, bool>? start = null)
+internal sealed class UrlOpener(ILogSink log, Func<ProcessStartInfo, bool>? start = null, DataFolder.System? system = null)
 {
     private readonly Func<ProcessStartInfo, bool> start = start ?? StartProcess;
 
@@ -29,11 +30,19 @@ internal sealed class UrlOpener(ILogSink log, Func<ProcessStartInfo, bool>? star
             log.Write(LogLevel.Warning, $"Refused to open '{url}': only http, https and mailto addresses are opened.");
             return false;
         }
-        var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-        info.ArgumentList.Add(url);
-        if (start(info)) return true;
+        if (start(StartInfo(url, system ?? DataFolder.Current))) return true;
         log.Write(LogLevel.Warning, $"Could not open '{url}': the system opener did not start.");
         return false;
+    }
+
+    /// <summary>How the system opens an address that passed <see cref="IsAllowed"/>.</summary>
+    public static ProcessStartInfo StartInfo(string url, DataFolder.System system)
+    {
+        // The Windows shell opens a checked web or mail address with the program the person chose for it.
+        if (system == DataFolder.System.Windows) return new ProcessStartInfo(url) { UseShellExecute = true };
+        var info = new ProcessStartInfo(system == DataFolder.System.MacOS ? "open" : "xdg-open") { UseShellExecute = false };
+        info.ArgumentList.Add(url);
+        return info;
     }
 
     private static bool StartProcess(ProcessStartInfo info)

@@ -8,6 +8,11 @@ namespace Salvo.Desktop.Sound;
 /// <summary>Opens the sound device, or settles for silence when there is none.</summary>
 internal static partial class AudioDevice
 {
+    // raylib mixes in stereo at its device rate; the limiter sees every mixed buffer before the device does.
+    private static readonly MasterLimiter Limiter = new();
+    // Kept here so the collector never frees what the sound thread calls.
+    private static AudioCallback<float>? limiterCallback;
+
     public static IAudioBackend Open(ILogSink log)
     {
         // Sound libraries print pages of complaints to stderr when a machine has no card; one line of ours is enough.
@@ -20,6 +25,8 @@ internal static partial class AudioDevice
         if (Raylib.IsAudioDeviceReady())
         {
             log.Write(LogLevel.Info, "Sound device open.");
+            limiterCallback ??= buffer => Limiter.Process(buffer, 2);
+            Raylib.AttachAudioMixedProcessor(limiterCallback);
             return new RaylibAudioBackend();
         }
         log.Write(LogLevel.Info, "No sound device; playing silently.");
@@ -39,6 +46,7 @@ internal static partial class AudioDevice
         if (!CloseWithin(() =>
             {
                 raylib.Dispose();
+                if (limiterCallback != null) Raylib.DetachAudioMixedProcessor(limiterCallback);
                 Raylib.CloseAudioDevice();
             }, CloseLimit))
             log.Write(LogLevel.Warning, $"The sound device did not close within {CloseLimit.TotalSeconds:0} s; quitting without it.");

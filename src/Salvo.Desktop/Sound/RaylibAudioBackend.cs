@@ -41,11 +41,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         voice.Loop = loop;
         voice.Scale = 1;
         Raylib.SetSoundVolume(voice.Sound, volume);
+        Raylib.SetSoundPitch(voice.Sound, 1);
         Raylib.PlaySound(voice.Sound);
         if (!active.Contains(voice)) active.Add(voice);
     }
 
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume, float pitch)
     {
         var voice = Acquire(clip);
         if (voice == null) return;
@@ -54,6 +55,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         voice.Loop = false;
         voice.Scale = source.volume > 0 ? volume / source.volume : 1;
         Raylib.SetSoundVolume(voice.Sound, volume);
+        Raylib.SetSoundPitch(voice.Sound, pitch);
         Raylib.PlaySound(voice.Sound);
         if (!active.Contains(voice)) active.Add(voice);
     }

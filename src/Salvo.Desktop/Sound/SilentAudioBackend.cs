@@ -6,7 +6,7 @@ namespace Salvo.Desktop.Sound;
 internal sealed class SilentAudioBackend : IAudioBackend
 {
     public void Play(AudioSource source, AudioClip clip, float volume, bool loop) { }
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volume) { }
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume, float pitch) { }
     public void Stop(AudioSource source) { }
     public void SetVolume(AudioSource source, float volume) { }
     public void Update() { }

@@ -13,7 +13,16 @@ public sealed class AudioSource : Component
     private bool mainPlaying;
     private double oneShotsEnd = double.NegativeInfinity;
 
+    private float pitchValue = 1f;
+
     public AudioClip? clip { get; set; }
+
+    /// <summary>Speed and pitch of the one-shots started from now on: 1 as recorded, 2 an octave up.</summary>
+    public float pitch
+    {
+        get => pitchValue;
+        set => pitchValue = Math.Clamp(value, 0.25f, 4f);
+    }
     public bool loop { get; set; }
     public bool mute { get; set; }
 
@@ -63,8 +72,8 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f)
     {
         if (IsDestroyed || !gameObject.activeInHierarchy) return;
-        oneShotsEnd = Math.Max(oneShotsEnd, Now + oneShot.length);
-        Backend.PlayOneShot(this, oneShot, (mute ? 0 : volumeValue) * volumeScale);
+        oneShotsEnd = Math.Max(oneShotsEnd, Now + oneShot.length / pitchValue);
+        Backend.PlayOneShot(this, oneShot, (mute ? 0 : volumeValue) * volumeScale, pitchValue);
     }
 
     public void Stop()

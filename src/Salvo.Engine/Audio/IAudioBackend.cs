@@ -4,7 +4,8 @@ namespace Salvo.Engine.Audio;
 public interface IAudioBackend
 {
     void Play(AudioSource source, AudioClip clip, float volume, bool loop);
-    void PlayOneShot(AudioSource source, AudioClip clip, float volume);
+    /// <summary>Starts a clip over whatever the source plays; pitch 1 is as recorded, 2 an octave up and twice as fast.</summary>
+    void PlayOneShot(AudioSource source, AudioClip clip, float volume, float pitch);
     void Stop(AudioSource source);
     void SetVolume(AudioSource source, float volume);
     /// <summary>Called once per frame so a device can refill its buffers.</summary>

@@ -27,9 +27,21 @@ public sealed class NullAudioBackend : IAudioBackend
         Remember(clip.name);
     }
 
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
+    private readonly Queue<float> pitches = new(RecentLimit);
+
+    /// <summary>The pitches of the latest one-shots, oldest first (at most <see cref="RecentLimit"/>).</summary>
+    public IReadOnlyCollection<float> OneShotPitches => pitches;
+
+    private void RememberPitch(float pitch)
+    {
+        if (pitches.Count == RecentLimit) pitches.Dequeue();
+        pitches.Enqueue(pitch);
+    }
+
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume, float pitch)
     {
         OneShotCount++;
+        RememberPitch(pitch);
         Remember(clip.name);
     }
 

@@ -5,7 +5,8 @@ public sealed class NullHostServices : IHostServices
 {
     public string SystemLanguage { get; set; } = "en-US";
     public string DeviceId { get; set; } = "headless-device";
-    public string DataFolder { get; set; } = Path.Combine(Path.GetTempPath(), "salvo-headless");
+    /// <summary>A folder of this machine's own under the temporary folder, made only when something writes there.</summary>
+    public string DataFolder { get; set; } = Path.Combine(Path.GetTempPath(), "salvo-headless", Guid.NewGuid().ToString("N")[..12]);
     public string? Clipboard { get; private set; }
     public List<string> OpenedUrls { get; } = new();
     public bool QuitRequested { get; private set; }

@@ -46,6 +46,21 @@ public sealed class World
     public event Action? ApplicationQuit;
 
     /// <summary>
+    /// Asked when the player closes the window: true lets the application end now; false keeps it
+    /// running (the game has asked the player instead). None: the window always closes.
+    /// </summary>
+    public Func<bool>? CloseRequested { get; set; }
+
+    /// <summary>
+    /// Raised at the start of every frame, after the work handed over with <see cref="Post"/> has run:
+    /// where services without a scene object of their own keep their clocks.
+    /// </summary>
+    public event Action? FrameStart;
+
+    // Work finished on other threads, waiting for the main thread.
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Action> posted = new();
+
+    /// <summary>
     /// Runs after the fixed steps and before any Update: the UI's pointer pass, so that a click is
     /// handled before the game's own Update of the same frame reads the pointer.
     /// </summary>
@@ -121,6 +136,12 @@ public sealed class World
 
         Input.BeginFrame(input ?? InputSnapshot.Idle(Input.Current.PointerPosition));
         Time.BeginFrame(realDeltaSeconds);
+        RunPosted();
+        if (FrameStart != null)
+        {
+            try { FrameStart(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
 
         RunPendingStarts();
 
@@ -155,6 +176,27 @@ public sealed class World
         frameOpen = false;
         Coroutines.ResumeEndOfFrame();
         FlushDestroys();
+    }
+
+    /// <summary>
+    /// Hands an action to the main thread: it runs at the start of the next frame, in the order posted.
+    /// Safe to call from any thread; the one way a worker's answer reaches the game.
+    /// </summary>
+    public void Post(Action action) => posted.Enqueue(action);
+
+    /// <summary>Actions posted and not yet run.</summary>
+    public int PostedCount => posted.Count;
+
+    /// <summary>Runs what has been posted so far (the frame does this itself; tests and shutdown may too).</summary>
+    public void RunPosted()
+    {
+        MakeCurrent();
+        // Only what was there when the frame began: an action that posts again runs next frame.
+        for (int n = posted.Count; n > 0 && posted.TryDequeue(out var action); n--)
+        {
+            try { action(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
     }
 
     private void ForEachBehaviour(Action<Behaviour> call)
@@ -256,6 +298,20 @@ public sealed class World
         MakeCurrent();
         try { ApplicationPause?.Invoke(paused); }
         catch (Exception e) { Debug.LogException(e); }
+    }
+
+    /// <summary>The host reports a press of the window's close button; true when the application may end now.</summary>
+    public bool RequestClose()
+    {
+        MakeCurrent();
+        var ask = CloseRequested;
+        if (ask == null) return true;
+        try { return ask(); }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            return true;
+        }
     }
 
     /// <summary>The host reports that the application quits.</summary>

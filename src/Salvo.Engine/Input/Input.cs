@@ -18,5 +18,7 @@ public static class Input
     public static bool GetKey(KeyCode key) => S.IsHeld(key);
     public static bool GetKeyUp(KeyCode key) => S.IsReleased(key);
     public static float mouseScrollDelta => S.ScrollDelta;
+    /// <summary>The characters typed this frame, in order (empty in most frames).</summary>
+    public static string inputString => S.TypedText ?? "";
     public static Vector2 gamepadAxis => S.GamepadAxis;
 }

@@ -4,7 +4,8 @@ namespace Salvo.Engine.Input;
 
 /// <summary>
 /// The input of one frame: the pointer in screen pixels (top left origin), the primary button's
-/// pressed / held / released flags, and the keys down, pressed and released as bit sets.
+/// pressed / held / released flags, the keys down, pressed and released as bit sets, and the text typed
+/// (none in most frames).
 /// </summary>
 public readonly record struct InputSnapshot(
     Vector2 PointerPosition,
@@ -15,7 +16,8 @@ public readonly record struct InputSnapshot(
     ulong KeysPressed,
     ulong KeysReleased,
     float ScrollDelta = 0,
-    Vector2 GamepadAxis = default)
+    Vector2 GamepadAxis = default,
+    string? TypedText = null)
 {
     public static InputSnapshot Idle(Vector2 pointer) => new(pointer, false, false, false, 0, 0, 0);
 

@@ -14,6 +14,10 @@ public sealed class InputState
         Current = snapshot;
     }
 
+    /// <summary>Takes a key's press out of this frame: the UI acted on it, so play must not act on it too.</summary>
+    public void ConsumeKey(KeyCode key) =>
+        Current = Current with { KeysPressed = Current.KeysPressed & ~InputSnapshot.Bit(key) };
+
     /// <summary>Clears pressed and released flags (a frame that must not see them twice).</summary>
     public void ConsumeEdges() =>
         Current = Current with { PointerPressed = false, PointerReleased = false, KeysPressed = 0, KeysReleased = 0 };

@@ -23,4 +23,9 @@ public enum KeyCode
     JoystickButton1,
     /// <summary>Gamepad start.</summary>
     JoystickButton7,
+    /// <summary>Gamepad d-pad.</summary>
+    DpadUp,
+    DpadDown,
+    DpadLeft,
+    DpadRight,
 }

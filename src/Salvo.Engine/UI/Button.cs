@@ -13,9 +13,19 @@ public class Button : Selectable, IPointerClickHandler
         Press();
     }
 
+    public override bool IsNavigable => true;
+
+    public override void Submit() => Press();
+
     private void Press()
     {
-        if (!IsActive() || !IsInteractable()) return;
+        if (!IsActive()) return;
+        if (!IsInteractable())
+        {
+            ReportRefused();
+            return;
+        }
+        ReportPressed();
         onClick.Invoke();
     }
 }

@@ -180,6 +180,8 @@ public sealed class Canvas : UIBehaviour, IUIDrawSource
         var v = root.view;
         if (!v.IsValid) return;
         float alpha = root == this ? 1f : InheritedAlpha();
+        var es = gameObject.world.Services.Find<EventSystem>();
+        focusRingOn = es != null && es.focusVisible ? es.currentSelectedGameObject : null;
         context.Begin(list, v, root.referencePixelsPerUnit);
         try { Draw(transform, alpha, self: true); }
         finally { context.End(); }
@@ -218,6 +220,30 @@ public sealed class Canvas : UIBehaviour, IUIDrawSource
         var children = t.Children;
         for (int i = 0; i < children.Count; i++) Draw(children[i], alpha, self: false);
         if (mask) context.PopClip();
+        if (go == focusRingOn && rt != null) DrawFocusRing(t, rt.rect, alpha);
+    }
+
+    private GameObject? focusRingOn;
+    private static readonly Color FocusOuter = new(1f, 0.86f, 0.25f, 1f);
+    private static readonly Color FocusInner = new(0.1f, 0.06f, 0f, 0.85f);
+
+    /// <summary>The keys' focus: a bright frame just outside the widget, with a dark edge so it shows on any colour.</summary>
+    private void DrawFocusRing(Transform t, Rect r, float alpha)
+    {
+        context.SetElement(t, alpha);
+        var px = context.PixelScale;
+        if (px.X <= 0 || px.Y <= 0) return;
+        float ux = 1f / px.X, uy = 1f / px.Y;
+        Frame(Rect.MinMax(r.xMin - 7 * ux, r.yMin - 7 * uy, r.xMax + 7 * ux, r.yMax + 7 * uy), 4 * ux, 4 * uy, FocusOuter * new Color(1, 1, 1, alpha));
+        Frame(Rect.MinMax(r.xMin - 3 * ux, r.yMin - 3 * uy, r.xMax + 3 * ux, r.yMax + 3 * uy), 2 * ux, 2 * uy, FocusInner * new Color(1, 1, 1, alpha));
+    }
+
+    private void Frame(Rect o, float tx, float ty, Color color)
+    {
+        context.AddQuad(Rect.MinMax(o.xMin, o.yMax - ty, o.xMax, o.yMax), null, default, color);
+        context.AddQuad(Rect.MinMax(o.xMin, o.yMin, o.xMax, o.yMin + ty), null, default, color);
+        context.AddQuad(Rect.MinMax(o.xMin, o.yMin + ty, o.xMin + tx, o.yMax - ty), null, default, color);
+        context.AddQuad(Rect.MinMax(o.xMax - tx, o.yMin + ty, o.xMax, o.yMax - ty), null, default, color);
     }
 
     // ---- pointer hits ----

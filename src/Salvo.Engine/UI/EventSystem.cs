@@ -18,6 +18,27 @@ public sealed class EventSystem : UIBehaviour
     private readonly List<Canvas> canvasOrder = new();
     private PointerEventData? pointer;
     private bool hasPosition;
+    private KeyNavigator? keys;
+
+    private KeyNavigator Keys => keys ??= new KeyNavigator(this);
+
+    /// <summary>The widget the keys' focus is on (none until the keys are used).</summary>
+    public GameObject? currentSelectedGameObject => keys?.Selected?.gameObject;
+
+    /// <summary>The focused widget itself.</summary>
+    public Selectable? currentSelected => keys?.Selected;
+
+    /// <summary>True when the focus should be drawn: the keys moved it since the pointer was last used.</summary>
+    public bool focusVisible => keys is { KeyboardMode: true, Selected: not null };
+
+    /// <summary>
+    /// True when the arrow keys, the d-pad and the stick move the focus even with nothing focused. Play turns
+    /// it off while they aim; Tab still reaches the buttons then, for one press each.
+    /// </summary>
+    public bool arrowNavigation { get; set; } = true;
+
+    /// <summary>Puts the keys' focus on a widget (none: no focus).</summary>
+    public void SetSelectedGameObject(GameObject? go) => Keys.Select(go?.GetComponent<Selectable>());
 
     /// <summary>The event system of the current world (the first one enabled).</summary>
     public static EventSystem? current
@@ -56,6 +77,7 @@ public sealed class EventSystem : UIBehaviour
 
     protected internal override void OnDisable()
     {
+        keys?.Select(null);
         // Let go of whatever the pointer was holding, so no widget stays pressed.
         if (pointer != null)
         {
@@ -118,6 +140,10 @@ public sealed class EventSystem : UIBehaviour
         ProcessDrag(p);
         if (p.scrollDelta.Y != 0 && currentGo != null)
             ExecuteEvents.ExecuteHierarchy(currentGo, p, ExecuteEvents.scrollHandler);
+
+        // A pointer that presses or moves takes over from the keys.
+        if (input.PointerPressed || p.delta.LengthSquared() > 9f) Keys.PointerUsed();
+        Keys.Process(world, arrowNavigation);
     }
 
     private void Press(PointerEventData p, GameObject? currentGo, float now)

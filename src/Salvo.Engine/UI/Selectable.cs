@@ -30,6 +30,46 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
 
     protected bool isPointerInside { get; private set; }
     protected bool isPointerDown { get; private set; }
+    private bool isFocused;
+
+    /// <summary>
+    /// Shown to the player when the widget is pressed while it cannot be used (say, too little gold); none
+    /// says nothing.
+    /// </summary>
+    public string? disabledReason { get; set; }
+
+    /// <summary>True for widgets the keys can move to and press (buttons and toggles).</summary>
+    public virtual bool IsNavigable => false;
+
+    /// <summary>
+    /// The keyboard's or pad's press: does what a click does. A widget that cannot be used now tells the
+    /// world's UI feedback why instead.
+    /// </summary>
+    public virtual void Submit() { }
+
+    /// <summary>True while the keys' focus is on this widget.</summary>
+    public bool IsFocused => isFocused;
+
+    internal void SetFocused(bool focused)
+    {
+        if (isFocused == focused) return;
+        isFocused = focused;
+        Evaluate(instant: false);
+    }
+
+    /// <summary>Reports a press that could not be acted on, so the game can say why.</summary>
+    protected void ReportRefused()
+    {
+        if (IsDestroyed) return;
+        gameObject.world.Services.Find<IUIFeedback>()?.Refused(this);
+    }
+
+    /// <summary>Reports a press that was acted on (a click sound).</summary>
+    protected void ReportPressed()
+    {
+        if (IsDestroyed) return;
+        gameObject.world.Services.Find<IUIFeedback>()?.Pressed(this);
+    }
 
     public Transition transition { get; set; } = Transition.ColorTint;
 
@@ -96,17 +136,23 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
         {
             if (!IsInteractable()) return SelectionState.Disabled;
             if (isPointerDown) return SelectionState.Pressed;
-            if (isPointerInside) return SelectionState.Highlighted;
+            if (isPointerInside || isFocused) return SelectionState.Highlighted;
             return SelectionState.Normal;
         }
     }
 
-    protected internal override void OnEnable() => Evaluate(instant: true);
+    protected internal override void OnEnable()
+    {
+        if (IsNavigable) SelectableSet.Of(gameObject.world).Add(this);
+        Evaluate(instant: true);
+    }
 
     protected internal override void OnDisable()
     {
+        if (IsNavigable) SelectableSet.Of(gameObject.world).Remove(this);
         isPointerDown = false;
         isPointerInside = false;
+        isFocused = false;
         if (!IsDestroyed && targetGraphic is { } g && transition == Transition.ColorTint)
             g.CrossFadeColor(Color.white, 0, true, true);
     }

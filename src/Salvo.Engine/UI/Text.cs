@@ -141,7 +141,11 @@ public class Text : Graphic
         return lines * size <= h + slack && widest <= w + slack;
     }
 
-    /// <summary>Lines after breaking at spaces to fit width, and the widest line (a word too long stays whole).</summary>
+    /// <summary>
+    /// Lines after breaking to fit width, and the widest line: at spaces, and between the characters of
+    /// Chinese, Japanese and Korean text (never before closing punctuation), as the host draws it. A
+    /// word too long for the width stays whole.
+    /// </summary>
     private int Layout(float size, float width, string lang, out float widest)
     {
         int lines = 0;
@@ -152,10 +156,15 @@ public class Text : Graphic
             lines++;
             float lineWidth = 0;
             bool lineEmpty = true;
-            foreach (var word in paragraph.Split(' '))
+            int i = 0;
+            while (i < paragraph.Length)
             {
-                float ww = Measure(word, size, lang);
-                float with = lineEmpty ? ww : lineWidth + space + ww;
+                bool spaced = false;
+                while (i < paragraph.Length && paragraph[i] == ' ') { spaced = true; i++; }
+                if (i >= paragraph.Length) break;
+                int end = NextBreak(paragraph, i);
+                float ww = Measure(paragraph.Substring(i, end - i), size, lang);
+                float with = lineEmpty ? ww : lineWidth + (spaced ? space : 0) + ww;
                 if (!lineEmpty && with > width + 1e-3f)
                 {
                     widest = MathF.Max(widest, lineWidth);
@@ -164,11 +173,39 @@ public class Text : Graphic
                 }
                 else lineWidth = with;
                 lineEmpty = false;
+                i = end;
             }
             widest = MathF.Max(widest, lineWidth);
         }
         return lines;
     }
+
+    /// <summary>Where the unit that starts at i ends: a word, or one CJK character with the closing marks after it.</summary>
+    private static int NextBreak(string text, int i)
+    {
+        int j = i;
+        if (IsCjk(text[j]))
+        {
+            j++;
+            while (j < text.Length && IsClosingPunctuation(text[j])) j++;
+            return j;
+        }
+        while (j < text.Length && text[j] != ' ' && !(IsCjk(text[j]) && !IsClosingPunctuation(text[j]))) j++;
+        return j;
+    }
+
+    private static bool IsCjk(char c) =>
+        (c >= 0x2E80 && c <= 0x9FFF) || (c >= 0xF900 && c <= 0xFAFF) || (c >= 0xFF00 && c <= 0xFFEF) || (c >= 0xAC00 && c <= 0xD7AF)
+        || char.IsSurrogate(c);
+
+    /// <summary>Marks that never start a line.</summary>
+    private static bool IsClosingPunctuation(char c) => c switch
+    {
+        '.' or ',' or '!' or '?' or ':' or ';' or ')' or ']' or '}' or '%' => true,
+        '\u3001' or '\u3002' or '\uFF0C' or '\uFF0E' or '\uFF01' or '\uFF1F' or '\uFF09' or '\u300D' or '\u300F' or '\u3009' or '\u300B'
+            or '\u3011' or '\u30FC' or '\u3063' or '\u30C3' or '\u2026' or '\uFF1A' or '\uFF1B' => true,
+        _ => false,
+    };
 
     private float Measure(string s, float size, string lang) =>
         s.Length == 0 ? 0 : gameObject.world.Host.MeasureText(s, size, lang);

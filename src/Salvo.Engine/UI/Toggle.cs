@@ -100,7 +100,20 @@ public class Toggle : Selectable, IPointerClickHandler
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.button != PointerEventData.InputButton.Left) return;
-        if (!IsActive() || !IsInteractable()) return;
+        Submit();
+    }
+
+    public override bool IsNavigable => true;
+
+    public override void Submit()
+    {
+        if (!IsActive()) return;
+        if (!IsInteractable())
+        {
+            ReportRefused();
+            return;
+        }
+        ReportPressed();
         isOn = !isOn;
     }
 }

@@ -18,7 +18,9 @@ public static class GameBoot
     public static void Boot(World world, GameLaunch launch)
     {
         world.MakeCurrent();
-        RegisterResources(world);
+        var ahead = launch.MadeArtFolder is { } folder ? new MadeAhead(new MadeArtFolder(folder, MadeArtFolder.CurrentBuild)) : null;
+        RegisterResources(world, ahead == null ? null : (path, make) => ahead.Register(world.Resources, path, make));
+        ahead?.Start(Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
         world.Services.Set<IReplaySink>(new ReplayShelf(launch.RecordReplays ? Path.Combine(world.Host.DataFolder, ReplayShelf.FolderName) : null));
         // The layer table only; each scene reads its masks from it when it starts.
         GameLayers.Install(world);
@@ -34,23 +36,27 @@ public static class GameBoot
                 SandboxScene.Build(world);
                 break;
             case GameLaunch.PlayBenchScene:
-                PlayBenchScene.Build(world);
+                PlayBenchScene.Build(world, launch.Balls ?? PlayBenchScene.DefaultBalls);
                 break;
             default:
                 new GameObject("MainScene").AddComponent<MainScene>().Launch = launch;
+                world.CloseRequested = UIQuit.OnWindowClose;
                 break;
         }
     }
 
     /// <summary>
     /// Registers everything made by code (layouts, pieces, sprites, effects and sounds) and the screens
-    /// as play's presenter.
+    /// as play's presenter. register, when given, takes the sprites' and sounds' makers instead of the
+    /// store itself.
     /// </summary>
-    public static void RegisterResources(World world)
+    public static void RegisterResources(World world, Action<string, Func<object?>>? register = null)
     {
         world.Services.Set<IPlayPresenter>(new ScreenPresenter());
-        GameArt.RegisterAll(world, DecorateEffect);
-        Salvo.Game.Sound.GameAudio.RegisterAll(world);
+        world.Services.Set<Salvo.Engine.UI.IUIFeedback>(new ButtonFeedback());
+        ServiceViews.Register(world);
+        GameArt.RegisterAll(world, DecorateEffect, register);
+        Salvo.Game.Sound.GameAudio.RegisterAll(world, register);
         PopupLayouts.Register(world.Resources);
         LauncherTemplates.Register(world.Resources);
         BoardTemplates.Register(world.Resources);

@@ -25,6 +25,13 @@ public sealed record GameLaunch
     public Salvo.Game.Gameplay.GameReplay? Replay { get; init; }
     /// <summary>Write every game played to the data folder as a replay file.</summary>
     public bool RecordReplays { get; init; }
+    /// <summary>Balls in flight in the play-bench scene; none for its usual number.</summary>
+    public int? Balls { get; init; }
+    /// <summary>
+    /// Make every sprite and sound on worker threads at start-up and keep them in this folder between
+    /// runs (a window's host asks for it; tests and tools make them when first asked).
+    /// </summary>
+    public string? MadeArtFolder { get; init; }
 
     /// <summary>The play screen and its stage for a mode text: "stage:N" (N from 1), "oneshot" or "infinite".</summary>
     public static bool TryParsePlay(string? play, out ScreenElement screen, out int stage)

@@ -22,7 +22,9 @@ public sealed class ResolutionManager
             1.6f or 1.59f or 1.25f or 1.67f => 0.824f,
             1.5f => 0.953f,
             1.33f => 0.957f,
-            _ => 0f,
+            // Any other shape: a tall one matches the width, a wider one the height, so the reference
+            // 720 x 1280 always fits and nothing of a popup is cut off.
+            _ => r >= 1.78f ? 0f : 1f,
         };
         var manager = UIPopupManager.Get;
         SetWeight(manager.UIPopupRoot?.gameObject);

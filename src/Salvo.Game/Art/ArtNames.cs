@@ -110,6 +110,10 @@ public static class ArtNames
     public const string Gold3 = "icon_g3";
     public const string Lock = "icon_lock";
     public const string New = "NEW";
+    /// <summary>A glowing gold frame around the entry that is next (nine-sliced).</summary>
+    public const string Highlight = "UI_Highlight";
+    /// <summary>The red ribbon behind a shop offer's sale text (nine-sliced).</summary>
+    public const string SaleBadge = "UI_Badge_Sale";
 
     // Item icons (the item table's icon names).
     public const string IconBreaker = "icon_break_01";
@@ -161,6 +165,13 @@ public static class ArtNames
     public const string IconCloud = "icon_cloud";
     public const string IconInfo = "icon_info";
     public const string IconMail = "icon_mail";
+    public const string IconQuit = "icon_quit";
+    public const string IconDocument = "icon_document";
+    public const string IconMedal = "icon_medal";
+    public const string IconCloudUp = "icon_cloud_up";
+    public const string IconCloudDown = "icon_cloud_down";
+    public const string IconPackage = "icon_package";
+    public const string IconLink = "icon_link";
 
     // ---- Particle textures ----
     public const string FxDot = "fx_Dot";
@@ -236,7 +247,7 @@ public static class ArtNames
         {
             ButtonRound, CheckBoxOff, CheckBoxOn, ScrollTrack, ScrollHandle, SliderTrack, SliderFill, SliderHandle,
             Fade, White, GaugeTrack, GaugeFill, StarEmpty, StarFull, StageButtonPlay, StageButtonClear, StageButtonLocked,
-            Coin, Gold1, Gold2, Gold3, Lock, New,
+            Coin, Gold1, Gold2, Gold3, Lock, New, Highlight, SaleBadge,
         });
         list.AddRange(ItemIcons);
         list.AddRange(new[]
@@ -244,6 +255,7 @@ public static class ArtNames
             IconPlay, IconPause, IconHome, IconRetry, IconNext, IconBack, IconClose, IconSettings, IconShop,
             IconSoundOn, IconSoundOff, IconMusicOn, IconMusicOff, IconVideo, IconGift, IconCalendar, IconTrophy,
             IconShare, IconCheck, IconInfinite, IconOneShot, IconDown, IconLanguage, IconUser, IconCloud, IconInfo, IconMail,
+            IconQuit, IconDocument, IconMedal, IconCloudUp, IconCloudDown, IconPackage, IconLink,
             FxDot, FxGlow, FxSparkle, FxStar, FxRing, FxShard, FxShardTriangle, FxStreak, FxBeamH, FxBeamV,
             FxPlus, FxClock, FxWarning, FxDangerBand, FxChevron, FxBubble,
         });

@@ -27,11 +27,12 @@ public static class GameArt
     /// <summary>
     /// Registers every sprite as "Image/" + name and every effect as a template "Prefabs/" + name in
     /// the world's resources. decorateEffect, when given, runs on each freshly built effect (the game
-    /// adds its pool and lifetime parts there).
+    /// adds its pool and lifetime parts there); register, when given, registers each sprite's maker
+    /// instead of the store itself (to have them made ahead).
     /// </summary>
-    public static void RegisterAll(World world, Action<EffectInfo, GameObject>? decorateEffect = null)
+    public static void RegisterAll(World world, Action<EffectInfo, GameObject>? decorateEffect = null, Action<string, Func<object?>>? register = null)
     {
-        RegisterSprites(world);
+        RegisterSprites(world, register);
         var store = world.Resources;
         var kit = new EffectKit(n => store.Load<Sprite>(ArtNames.ImagePrefix + n));
         foreach (var info in ArtEffects.Catalog)
@@ -46,14 +47,40 @@ public static class GameArt
     }
 
     /// <summary>Registers only the sprites, as "Image/" + name.</summary>
-    public static void RegisterSprites(World world)
+    public static void RegisterSprites(World world, Action<string, Func<object?>>? register = null)
     {
         var store = world.Resources;
+        register ??= store.Register;
         foreach (var (name, make) in SpriteMakers())
-            store.Register(ArtNames.ImagePrefix + name, () => make());
+            register(ArtNames.ImagePrefix + name, () => make());
         // An alias hands out the very same sprite, made once.
         foreach (var (alias, name) in ArtNames.Aliases)
             store.Register(ArtNames.ImagePrefix + alias, () => store.Load<Sprite>(ArtNames.ImagePrefix + name));
+    }
+
+    /// <summary>
+    /// Starts making the named sprites on worker threads now, so that a screen that needs them later
+    /// finds them made (or waits only for the rest of the work). Art is pure pixels: nothing of the
+    /// world is touched off the main thread.
+    /// </summary>
+    public static void MakeAhead(World world, params string[] names)
+    {
+        var makers = SpriteMakers();
+        var store = world.Resources;
+        foreach (var name in names)
+        {
+            if (!makers.TryGetValue(name, out var make)) continue;
+            var made = Task.Run(make);
+            store.Register(ArtNames.ImagePrefix + name, () =>
+            {
+                try { return made.GetAwaiter().GetResult(); }
+                catch (Exception e)
+                {
+                    Engine.Core.Debug.LogWarning($"Sprite {name} could not be made ahead ({e.Message}); making it now.");
+                    return make();
+                }
+            });
+        }
     }
 
     /// <summary>Makes every registered sprite now; returns how long it took (start-up budget checks).</summary>

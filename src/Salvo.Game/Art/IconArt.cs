@@ -47,6 +47,13 @@ internal static class IconArt
         G(ArtNames.IconCloud, () => Shape.Circle(36, 54, 16).Union(Shape.Circle(54, 44, 20)).Union(Shape.Circle(68, 58, 12)).Union(Shape.RoundRect(22, 52, 58, 18, 9)));
         G(ArtNames.IconInfo, () => Shape.Ring(48, 48, 32, 7).Union(Shape.Circle(48, 32, 5)).Union(Shape.Line(48, 44, 48, 64, 9)));
         G(ArtNames.IconMail, () => Shape.RoundRect(16, 26, 64, 44, 7).Subtract(Shape.Line(20, 30, 48, 52, 5).Union(Shape.Line(48, 52, 76, 30, 5))));
+        G(ArtNames.IconQuit, Door);
+        G(ArtNames.IconDocument, Document);
+        G(ArtNames.IconMedal, Medal);
+        G(ArtNames.IconCloudUp, () => Cloud().Subtract(Arrow(48, 66, 40, up: true).Grow(4)).Union(Arrow(48, 66, 40, up: true)));
+        G(ArtNames.IconCloudDown, () => Cloud().Subtract(Arrow(48, 40, 66, up: false).Grow(4)).Union(Arrow(48, 40, 66, up: false)));
+        G(ArtNames.IconPackage, Package);
+        G(ArtNames.IconLink, () => Shape.RoundRect(16, 38, 38, 22, 11).Stroke(8).Union(Shape.RoundRect(42, 36, 38, 22, 11).Stroke(8)).Transform(-35, M, M));
 
         void I(string name, Color c, Action<Raster, Color> draw) => book[name] = () => Item(c, draw).ToSprite(name, Ppu);
         I(ArtNames.IconBreaker, Orange, DrawBreaker);
@@ -135,6 +142,41 @@ internal static class IconArt
         }
         return shape;
     }
+
+    private static Shape Cloud() =>
+        Shape.Circle(34, 50, 16).Union(Shape.Circle(52, 40, 20)).Union(Shape.Circle(68, 54, 12)).Union(Shape.RoundRect(20, 48, 60, 18, 9));
+
+    /// <summary>A short arrow on a vertical shaft from y0 to y1, its head at y1.</summary>
+    private static Shape Arrow(float x, float y0, float y1, bool up)
+    {
+        float d = up ? 9 : -9;
+        return Shape.Line(x, y0, x, y1, 8).Union(Shape.Line(x, y1, x - 11, y1 + d, 8)).Union(Shape.Line(x, y1, x + 11, y1 + d, 8));
+    }
+
+    /// <summary>An open door with an arrow leaving through it.</summary>
+    private static Shape Door() =>
+        Shape.RoundRect(16, 14, 42, 68, 5).Subtract(Shape.RoundRect(23, 21, 28, 54, 2))
+            .Union(Shape.RoundPolygon(2, new(23, 21), new(40, 28), new(40, 82), new(23, 75)))
+            .Union(Shape.Line(56, 48, 80, 48, 8)).Union(Shape.Line(80, 48, 70, 38, 8)).Union(Shape.Line(80, 48, 70, 58, 8));
+
+    /// <summary>A page with a folded corner and lines of text.</summary>
+    private static Shape Document()
+    {
+        var page = Shape.RoundPolygon(4, new(22, 12), new(58, 12), new(76, 30), new(76, 84), new(22, 84));
+        var lines = Shape.Line(32, 42, 66, 42, 5).Union(Shape.Line(32, 55, 66, 55, 5)).Union(Shape.Line(32, 68, 54, 68, 5));
+        return page.Subtract(Shape.Polygon(new(56, 10), new(80, 10), new(80, 34))).Subtract(lines)
+            .Union(Shape.RoundPolygon(2, new(58, 14), new(74, 30), new(58, 30)));
+    }
+
+    /// <summary>A medal on a ribbon with a star.</summary>
+    private static Shape Medal() =>
+        Shape.Polygon(new(30, 10), new(44, 10), new(54, 40), new(40, 40)).Union(Shape.Polygon(new(66, 10), new(52, 10), new(42, 40), new(56, 40)))
+            .Union(Shape.Circle(48, 60, 24)).Subtract(Shape.Star(48, 61, 14, 6.5f, 5));
+
+    /// <summary>A gift box seen from the side, lid and ribbon.</summary>
+    private static Shape Package() =>
+        Shape.RoundRect(18, 38, 60, 44, 5).Union(Shape.RoundRect(12, 26, 72, 16, 4))
+            .Subtract(Shape.Rect(42, 26, 12, 56)).Subtract(Shape.Rect(12, 40, 72, 4));
 
     private static Shape Globe() =>
         Shape.Ring(48, 48, 30, 6).Union(Shape.Ellipse(48, 48, 12, 30).Stroke(5))

@@ -53,6 +53,8 @@ internal static class UiArt
         book[ArtNames.Gold3] = () => CoinPile(96, 6).ToSprite(ArtNames.Gold3, Ppu);
         book[ArtNames.Lock] = () => LockIcon(64).ToSprite(ArtNames.Lock, Ppu);
         book[ArtNames.New] = () => NewBadge().ToSprite(ArtNames.New, Ppu);
+        book[ArtNames.Highlight] = () => HighlightFrame().ToSprite(ArtNames.Highlight, Ppu, new Vector4(40, 40, 40, 40));
+        book[ArtNames.SaleBadge] = () => SaleBadge().ToSprite(ArtNames.SaleBadge, Ppu, new Vector4(26, 20, 26, 20));
     }
 
     private static Raster Plain(Color c)
@@ -245,6 +247,32 @@ internal static class UiArt
         r.Fill(body.Subtract(hole), Paint.Vertical(30 * k, 58 * k, Gold, Color.FromHex("#D98A14")));
         r.Fill(body.Subtract(body.Grow(-2 * k)), Alpha(Color.white, 0.4f), BlendMode.Atop);
         r.Shadow(shackle.Union(body), Alpha(Color.black, 0.5f), 0, 2 * k, 2 * k);
+        return r;
+    }
+
+    /// <summary>A gold rim with a soft glow outside it, clear inside.</summary>
+    private static Raster HighlightFrame()
+    {
+        const int s = 112;
+        var r = new Raster(s, s);
+        var outer = Shape.RoundRect(14, 14, s - 28, s - 28, 28);
+        var rim = outer.Subtract(outer.Grow(-6));
+        r.Glow(rim, Gold, 8, 0.9f, BlendMode.Normal);
+        // The glow reaches inside too; inside the rim stays clear for what it frames.
+        r.Fill(outer.Grow(-5), Color.white, BlendMode.Erase);
+        r.Fill(rim, Paint.Vertical(14, s - 14, Color.FromHex("#FFF3A8"), Color.FromHex("#FF9A1F")));
+        return r;
+    }
+
+    /// <summary>A red ribbon with notched ends and a light rim.</summary>
+    private static Raster SaleBadge()
+    {
+        const int w = 96, h = 48;
+        var r = new Raster(w, h);
+        var body = Shape.Polygon(new(4, 6), new(w - 4, 6), new(w - 14, h / 2f - 1), new(w - 4, h - 8), new(4, h - 8), new(14, h / 2f - 1));
+        r.Shadow(body, Alpha(Color.black, 0.45f), 0, 3, 3);
+        r.Fill(body, Paint.Vertical(6, h - 8, Color.FromHex("#FF6B6B"), Color.FromHex("#C8283E")));
+        r.Fill(body.Intersect(Shape.Rect(0, 0, w, 16)), Alpha(Color.white, 0.18f), BlendMode.Atop);
         return r;
     }
 

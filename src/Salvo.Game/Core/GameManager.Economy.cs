@@ -3,6 +3,7 @@ using Salvo.Engine.Core;
 using Salvo.Game.Kit;
 using Salvo.Game.Progress;
 using Salvo.Game.Services;
+using Salvo.Game.Sound;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
 
@@ -72,6 +73,7 @@ public sealed partial class GameManager
     {
         if (playerInfo == null) return;
         playerInfo.dictionaryItem[FreeGoldKey] = ItemValue(FreeGoldKey) + gold;
+        if (gold > 0) SoundManager.Sfx(SoundNames.Coin);
         CFireBaseManager.Get.EventAnalyticGetFreeGold(eventName, gold);
         SavePlayerInfo();
         PlayPresenter.Current.RefreshShown();
@@ -81,6 +83,7 @@ public sealed partial class GameManager
     {
         if (playerInfo == null) return;
         playerInfo.dictionaryItem[PayGoldKey] = ItemValue(PayGoldKey) + gold;
+        if (gold > 0) SoundManager.Sfx(SoundNames.Coin);
         SavePlayerInfo();
         PlayPresenter.Current.RefreshShown();
     }
@@ -97,6 +100,7 @@ public sealed partial class GameManager
             return;
         }
         playerInfo.dictionaryItem[itemID] = ItemValue(itemID) + count;
+        if (count > 0 && (itemID == FreeGoldKey || itemID == PayGoldKey)) SoundManager.Sfx(SoundNames.Coin);
         if (itemID == FreeGoldKey) CFireBaseManager.Get.EventAnalyticGetFreeGold("Reward", count);
         SavePlayerInfo();
     }
@@ -131,7 +135,8 @@ public sealed partial class GameManager
             Debug.LogWarning($"[Item_Database] no item '{itemID}' to buy");
             return false;
         }
-        if (Gold <= row.cost) return false;
+        // Exactly the price is enough, as it is for any other spending.
+        if (Gold < row.cost) return false;
         return UseGold(row.cost, "buy" + itemID);
     }
 
@@ -140,7 +145,7 @@ public sealed partial class GameManager
     {
         if (ItemValue(item) > 0) return true;
         var row = TableItem.Get.GetItem(item);
-        return row != null && row.cost < Gold;
+        return row != null && row.cost <= Gold;
     }
 
     /// <summary>Pays a watched video: always 10 earned gold; moves the highlighted entry of the cycle on.</summary>

@@ -2,6 +2,7 @@ using Salvo.Engine.Core;
 using Salvo.Engine.Storage;
 using Salvo.Game.Progress;
 using Salvo.Game.Services;
+using Salvo.Game.Sound;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
 
@@ -226,6 +227,12 @@ public sealed partial class GameManager
         SavePlayerInfo();
     }
 
+    /// <summary>The online account's display name, kept with the record's next save.</summary>
+    public void SetUserName(string name)
+    {
+        if (playerInfo != null) playerInfo.UserName = name;
+    }
+
     /// <summary>Music on.</summary>
     public bool BGMVolume
     {
@@ -235,6 +242,7 @@ public sealed partial class GameManager
             if (playerInfo == null) return;
             playerInfo.BGMVolume = value;
             SavePlayerInfo();
+            SoundManager.Get?.ApplyMusicSwitch();
         }
     }
 
@@ -247,6 +255,8 @@ public sealed partial class GameManager
             if (playerInfo == null) return;
             playerInfo.SFXVolume = value;
             SavePlayerInfo();
+            // Effects already sounding stop with the switch, not a second later.
+            if (!value) SoundManager.Get?.StopAll();
         }
     }
 

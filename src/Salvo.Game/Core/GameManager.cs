@@ -3,6 +3,7 @@ using Salvo.Engine.Core;
 using Salvo.Engine.Input;
 using Salvo.Engine.Storage;
 using Salvo.Engine.UI;
+using Salvo.Game.Framework;
 using Salvo.Game.Services;
 using Salvo.Game.Sound;
 
@@ -12,7 +13,7 @@ namespace Salvo.Game.Core;
 /// The game's central object: the layout of the field on the screen, the play clock, the back key
 /// and the application pause (and, in its other files, the player record and the economy).
 /// </summary>
-public sealed partial class GameManager : Behaviour, IGoldBalance
+public sealed partial class GameManager : Behaviour, IGoldBalance, IPlayerSocialRecord
 {
     /// <summary>World size of the HUD's play frame for which the default layout values were designed.</summary>
     public const float DesignFrameWidth = 8.531577f;
@@ -105,6 +106,7 @@ public sealed partial class GameManager : Behaviour, IGoldBalance
         gameObject.world.Services.Set(this);
         gameObject.world.Services.Set<ISoundSwitches>(this);
         gameObject.world.Services.Set<IGoldBalance>(this);
+        gameObject.world.Services.Set<IPlayerSocialRecord>(this);
         gameObject.world.ApplicationPause += OnApplicationPause;
         InitializeProgress();
     }
@@ -117,6 +119,7 @@ public sealed partial class GameManager : Behaviour, IGoldBalance
             world.Services.Remove<GameManager>();
             world.Services.Remove<ISoundSwitches>();
             world.Services.Remove<IGoldBalance>();
+            world.Services.Remove<IPlayerSocialRecord>();
             world.ApplicationPause -= OnApplicationPause;
         }
     }
@@ -171,7 +174,8 @@ public sealed partial class GameManager : Behaviour, IGoldBalance
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
+        // The pad's B is the back key too.
+        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.JoystickButton1))
         {
             var screens = PlayPresenter.Current;
             if (!screens.IsFading) screens.Back();

@@ -14,6 +14,7 @@ namespace Salvo.Game.DevScenes;
 public sealed class PlayBenchBoard : Behaviour
 {
     public SandboxPopup? Hud;
+    public int Balls = PlayBenchScene.DefaultBalls;
     private const int Toughness = 2000;
     private readonly List<Ball> balls = new();
     private readonly List<Cell> cells = new();
@@ -49,7 +50,7 @@ public sealed class PlayBenchBoard : Behaviour
             }
 
         var ballTemplate = ResourceLoader.Get.GetLoadResources(BallTemplate.Name)!;
-        for (int i = 0; i < PlayBenchScene.BallCount; i++)
+        for (int i = 0; i < Balls; i++)
         {
             var ball = ballTemplate.Instantiate(transform).GetComponent<Ball>()!;
             float x = Rng.Range(-0.9f, 0.9f) * gm.Player_X_Position_Max;

@@ -9,13 +9,13 @@ namespace Salvo.Game.DevScenes;
 
 /// <summary>
 /// A frame-rate check of play in the window: a full field of real blocks that never break and 500
-/// of the game's balls in flight at once, bouncing off a floor that sends them back up.
+/// (or as many as asked) of the game's balls in flight at once, bouncing off a floor that sends them back up.
 /// </summary>
 public static class PlayBenchScene
 {
-    public const int BallCount = 500;
+    public const int DefaultBalls = 500;
 
-    public static void Build(World world)
+    public static void Build(World world, int balls = DefaultBalls)
     {
         world.MakeCurrent();
         GlobalValue.InitCommonLayerMaskField();
@@ -31,6 +31,8 @@ public static class PlayBenchScene
             ui.Child("Stats").Band(0, 40, 120).Text("", 26, Engine.Rendering.TextAnchor.MiddleCenter, Engine.Rendering.Color.FromHex("#AFC0E8"), bold: false);
         }) { IsUI = true });
         var hud = UIPopupManager.Get.Show("UI_PlayBench") as SandboxPopup;
-        new GameObject("PlayBenchBoard").AddComponent<PlayBenchBoard>().Hud = hud;
+        var board = new GameObject("PlayBenchBoard").AddComponent<PlayBenchBoard>();
+        board.Hud = hud;
+        board.Balls = balls;
     }
 }

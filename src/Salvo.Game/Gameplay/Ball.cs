@@ -43,6 +43,7 @@ public class Ball : Behaviour
     // The colliders flown through in the current step (pick-ups, declined bullets and ships).
     private readonly Collider2D?[] passed = new Collider2D?[8];
     private int passedCount;
+    private LevelBounds? bounds;
 
     private static readonly string[] StateNames = { nameof(BallState.NormalBall), nameof(BallState.DivisionBall), nameof(BallState.ShieldBall) };
     private readonly GameObject?[] stateObjects = new GameObject?[3];
@@ -65,6 +66,8 @@ public class Ball : Behaviour
     {
         isMoveBall = true;
         ballState = state;
+        // The walls of the board it is fired in, looked up once a volley rather than every step.
+        bounds = GameManager.Get?.levelBounds;
         gameObject.SetActive(true);
         transform.position = position;
         transform.eulerAngles = new Vector3(0, 0, direction.Z);
@@ -157,6 +160,7 @@ public class Ball : Behaviour
         {
             MoveToContact(hit);
             isMoveBall = false;
+            SoundManager.Sfx(SoundNames.BallReturn);
             EventManager.Get.SendGameEvent(GameEventType.BottomWallHit, t);
         }
         else if (layer == GlobalValue.LayerHitable)
@@ -171,7 +175,7 @@ public class Ball : Behaviour
                     if (effect != null) effect.transform.position = new Vector3(hit.point, 0);
                 }
                 ChangeDirection(hit);
-                SoundManager.Get?.PlaySFX("BrickHitBallEffect");
+                SoundManager.Sfx(SoundNames.BrickHitBallEffect);
             }
             // Steel never changes, so bouncing between steel and walls is being stuck too: such a hit
             // must not keep the stuck clock from running out.
@@ -197,14 +201,17 @@ public class Ball : Behaviour
             switch (ballState)
             {
                 case BallState.ShieldBall:
+                    SoundManager.Sfx(SoundNames.ShieldBlock);
                     PlayEffects.Create("BulletHitBallEffect_yellow", at);
                     EventManager.Get.SendGameEvent(GameEventType.BottomWallHit, t);
                     break;
                 case BallState.DivisionBall:
+                    SoundManager.Sfx(SoundNames.BallSplit);
                     EventManager.Get.SendGameEvent(GameEventType.DivisionBall, t);
                     PlayEffects.Create("BulletHitBallEffect_red", at);
                     break;
                 default:
+                    SoundManager.Sfx(SoundNames.BulletHit);
                     EventManager.Get.SendGameEvent(GameEventType.DeleteBall, t);
                     PlayEffects.Create("BulletHitBallEffect", at);
                     break;
@@ -218,6 +225,7 @@ public class Ball : Behaviour
         {
             var ship = collider.gameObject.GetComponent<SpaceShip>();
             if (ship == null || !ship.Hit()) return true;
+            SoundManager.Sfx(SoundNames.ShipHit);
             PlayEffects.Create("InvaderHitBallEffect", new Vector3(hit.point, 0));
             ChangeDirection(hit);
         }
@@ -238,7 +246,7 @@ public class Ball : Behaviour
     /// </summary>
     private void KeepInsideWalls()
     {
-        var lb = GameManager.Get?.levelBounds;
+        var lb = bounds;
         if (lb == null || lb.IsDestroyed || lb.Left == null || lb.Right == null || lb.Top == null) return;
         var t = transform;
         var p = t.position;

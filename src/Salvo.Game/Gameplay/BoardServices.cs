@@ -16,14 +16,14 @@ internal static class BoardServices
     /// <summary>A stage board was set up: the analytics counters start over for this stage.</summary>
     public static void StageStarted(int stage)
     {
-        Counters.CurrentStage = stage;
         Counters.UseDivisionBall = 0;
         var fb = CFireBaseManager.Get;
+        fb._CurrentStage = stage;
         fb._logUseBreaker = fb._logUseAddBall = fb._logUseReset = fb._logUseShieldBall = fb._logUseBallReset = 0;
     }
 
     /// <summary>The stage the analytics counters belong to.</summary>
-    public static int CurrentStage => Counters.CurrentStage;
+    public static int CurrentStage => CFireBaseManager.Get._CurrentStage;
 
     // What play asks of the player's record is written into the game's replay at set-up and read back
     // from it while the replay plays, so that the watched game takes the same turns as the played one.
@@ -58,32 +58,15 @@ internal static class BoardServices
     {
         StopPlayClock();
         var fb = CFireBaseManager.Get;
-        Send("OneShotPlay", ("UserID", UserId), ("Name", Name), ("Stage", (long)stage), ("Score", (long)score),
-            ("PlayCount", (long)playCount), ("PlayTime", (double)playTime), ("useItemBreaker", (long)fb._logUseBreaker),
-            ("useItemAddball", (long)fb._logUseAddBall), ("useBallReset", (long)fb._logUseBallReset),
-            ("useShield", (long)fb._logUseShieldBall));
+        fb.EventAnalyticOneshotPlay(playCount, stage, score, playTime, fb._logUseBreaker, fb._logUseAddBall, fb._logUseBallReset, fb._logUseShieldBall);
     }
 
     public static void InfinitePlayed(int turns, float playTime)
     {
         StopPlayClock();
         var fb = CFireBaseManager.Get;
-        Send("InfinitePlay", ("UserID", UserId), ("Name", Name), ("Score", (long)turns), ("PlayTime", (double)playTime),
-            ("useItemBreaker", (long)fb._logUseBreaker), ("useItemAddball", (long)fb._logUseAddBall),
-            ("useBallReset", (long)fb._logUseBallReset), ("useShield", (long)fb._logUseShieldBall),
-            ("haveItemBreaker", (long)fb._logHaveBreaker), ("haveItemAddball", (long)fb._logHaveAddBall),
-            ("haveItemReset", (long)fb._logHaveReset), ("heveBallReset", (long)fb._logHaveBallReset),
-            ("haveShield", (long)fb._logHaveShieldBall));
-    }
-
-    private static string UserId => World.Current.Host.DeviceId;
-
-    private static string Name => CFireBaseManager.Get.Authenticated ? CFireBaseManager.Get.PlatformUserName : "";
-
-    private static void Send(string name, params (string Name, object Value)[] parameters)
-    {
-        try { CFireBaseManager.Get.Analytics.LogEvent(name, parameters); }
-        catch (Exception e) { Debug.LogWarning($"Analytics event {name} failed: {e.Message}"); }
+        fb.EventAnalyticInfinitePlay(turns, playTime, fb._logUseBreaker, fb._logUseAddBall, fb._logUseBallReset, fb._logUseShieldBall,
+            fb._logHaveBreaker, fb._logHaveAddBall, fb._logHaveReset, fb._logHaveBallReset, fb._logHaveShieldBall);
     }
 
     private static void StopPlayClock()
@@ -94,7 +77,6 @@ internal static class BoardServices
 
     private sealed class PlayCounters
     {
-        public int CurrentStage;
         public int UseDivisionBall;
         public int OneShotPlayCount, InfiniteCount;
     }

@@ -3,6 +3,7 @@ using Salvo.Engine.Core;
 using Salvo.Game.Core;
 using Salvo.Game.Pieces;
 using Salvo.Game.Services;
+using Salvo.Game.Sound;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
 
@@ -91,6 +92,12 @@ public class InfiniteBoard : StageBoard
         }
     }
 
+    /// <summary>
+    /// Losing every ball ends an endless game as the field reaching the bottom does: with its turns, never
+    /// with a stage's failure.
+    /// </summary>
+    protected override void AllBallsLost() => GameOver();
+
     /// <summary>The field reached the bottom: the reset offer once (with a Reset item), else the result.</summary>
     private void GameOver()
     {
@@ -99,9 +106,18 @@ public class InfiniteBoard : StageBoard
         if (BoardServices.ItemValue(ItemType.Item_Reset) > 0 && isReset)
         {
             isReset = false;
-            PlayPresenter.Current.Show(ResetLastTurnPopupName, new ContinueArgs(ContinueCount, 0));
+            // Declining the offer (or letting it run out) ends the game here too.
+            PlayPresenter.Current.Show(ResetLastTurnPopupName, new ContinueArgs(ContinueCount, 0, FinishGame));
             return;
         }
+        FinishGame();
+    }
+
+    /// <summary>The turns survived are the result: counted, reported (raising the best) and shown.</summary>
+    private void FinishGame()
+    {
+        if (IsDestroyed) return;
+        isGamePlay = false;
         if (IsWatching)
         {
             PlayPresenter.Current.Show(ScorePopupName, new ScoreArgs(TurnCount, BestTurn));
@@ -111,6 +127,7 @@ public class InfiniteBoard : StageBoard
         Engine.Storage.PlayerPrefs.SetInt(BoardServices.InfiniteCountKey, BoardServices.InfiniteCount);
         var services = GPGSManager.Get;
         services.ReportInfiniteScore(services.Ids.InfiniteLeaderboard, TurnCount);
+        SoundManager.Sfx(SoundNames.StageFailed);
         EventManager.Get.SendGameEvent(GameEventType.ResultFailed);
         PlayPresenter.Current.Show(ScorePopupName, new ScoreArgs(TurnCount, BestTurn));
         BoardServices.InfinitePlayed(TurnCount, Gm.PlayTime);

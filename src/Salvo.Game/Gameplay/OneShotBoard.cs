@@ -3,6 +3,7 @@ using Salvo.Engine.Core;
 using Salvo.Engine.Storage;
 using Salvo.Game.Core;
 using Salvo.Game.Services;
+using Salvo.Game.Sound;
 using Salvo.Game.Tables;
 
 namespace Salvo.Game.Gameplay;
@@ -48,6 +49,12 @@ public class OneShotBoard : StageBoard
         SetBlockBreakBoard(stageId, IsChangeStage);
     }
 
+    /// <summary>The single volley is over when its last ball is lost too: the game ends with its points.</summary>
+    protected override void AllBallsLost()
+    {
+        if (!IsFirstTurn) StartNextTurn();
+    }
+
     public override IEnumerator NextTurnSequence()
     {
         if (IsFirstTurn)
@@ -86,6 +93,7 @@ public class OneShotBoard : StageBoard
         DestroyDanger();
         isGamePlay = false;
         player?.GameOver();
+        SoundManager.Sfx(SoundNames.StageClear);
         EventManager.Get.SendGameEvent(GameEventType.ResultSuccess);
         BoardServices.OneShotPlayCount += 1;
         PlayerPrefs.SetInt(BoardServices.OneShotPlayCountKey, BoardServices.OneShotPlayCount);

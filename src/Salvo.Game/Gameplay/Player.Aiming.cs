@@ -3,6 +3,7 @@ using Salvo.Engine.Core;
 using Salvo.Engine.Input;
 using Salvo.Engine.Physics;
 using Salvo.Engine.Rendering;
+using Salvo.Engine.UI;
 using Salvo.Game.Core;
 using Salvo.Game.Kit;
 using Salvo.Game.Tables;
@@ -21,6 +22,13 @@ public partial class Player
     private const float LimitTolerance = 0.001f;
 
     public List<GameObject> trajectoryDots = new();
+    private int aimShownFrame = -1;
+
+    /// <summary>The angle of the aim last previewed, in degrees from straight up (positive to the left).</summary>
+    public float AimAngle { get; private set; }
+
+    /// <summary>True while an aim is previewed (it was this frame or the last), whoever aims: a drag, the bar or the keys.</summary>
+    public bool IsAimShown => isTurnStart && aimShownFrame >= Time.frameCount - 1;
 
     /// <summary>The aim the keys hold, in degrees from straight up (positive to the left). Kept from turn to turn.</summary>
     public float keyboardAngle;
@@ -79,14 +87,15 @@ public partial class Player
             isButtonDown = false;
         }
 
-        if (isTurnStart && !isButtonDown) KeyboardAim();
+        // Keys the interface's focus is on belong to it, not to the aim.
+        if (isTurnStart && !isButtonDown && EventSystem.current?.currentSelectedGameObject == null) KeyboardAim();
     }
 
     private void KeyboardAim()
     {
         float turn = 0;
-        if (Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A)) turn += 1;
-        if (Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D)) turn -= 1;
+        if (Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A) || Input.GetKey(KeyCode.DpadLeft)) turn += 1;
+        if (Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D) || Input.GetKey(KeyCode.DpadRight)) turn -= 1;
         float stick = Input.gamepadAxis.X;
         if (MathF.Abs(stick) > StickDeadZone) turn -= stick;
         if (turn != 0)
@@ -176,6 +185,8 @@ public partial class Player
     /// </summary>
     public void SetTrajectoryPoints(float angleTemp)
     {
+        AimAngle = angleTemp;
+        aimShownFrame = Time.frameCount;
         int n = trajectoryDots.Count;
         float s = 0.05f * TableSettings.Get.BallMoveSpeed;
         var p = transform.position;

@@ -5,6 +5,7 @@ using Salvo.Engine.Core;
 using Salvo.Engine.Rendering;
 using Salvo.Game.Core;
 using Salvo.Game.Kit;
+using Salvo.Game.Sound;
 using Salvo.Game.Tables;
 
 namespace Salvo.Game.Gameplay;
@@ -81,9 +82,18 @@ public partial class Player : Behaviour, IEventListener
 
     private TextMesh?[] Labels() => new[] { leftPlayerRemainingBalls, rightPlayerRemainingBalls, leftStopRemainingBalls, rightStopRemainingBalls };
 
-    protected override void OnEnable() => EventManager.Get.AddEventListener(this);
+    protected override void OnEnable()
+    {
+        EventManager.Get.AddEventListener(this);
+        // The HUD's aiming bar shows whatever aims, so it finds the launcher here.
+        gameObject.world.Services.Set(this);
+    }
 
-    protected override void OnDisable() => EventManager.Get.RemoveEventListener(this);
+    protected override void OnDisable()
+    {
+        EventManager.Get.RemoveEventListener(this);
+        if (gameObject.world.Services.Find<Player>() == this) gameObject.world.Services.Remove<Player>();
+    }
 
     // ---- set-up, called by the board ----
 
@@ -204,6 +214,7 @@ public partial class Player : Behaviour, IEventListener
         // Pieces of a split ball join the roster in flight; the volley leaves them flying.
         if (ball.isMoveBall && ball.gameObject.activeSelf) return;
         ball.SetFire(ballState, transform.position, new Vector3(0, 0, angle));
+        SoundManager.Sfx(SoundNames.BallShot);
         SetPlayerRemainingBalls(balls.Count - rosterIndex - 1);
     }
 
@@ -309,7 +320,9 @@ public partial class Player : Behaviour, IEventListener
             }
         }
         else transformHeyst.SetActive(true);
-        Time.timeScale = TableSettings.Get.GameTimeScale;
+        float fast = TableSettings.Get.GameTimeScale;
+        if (Time.timeScale != fast) SoundManager.Sfx(SoundNames.SpeedUp);
+        Time.timeScale = fast;
     }
 
     public void OnBallHitDelectBall(Ball ball)
@@ -402,6 +415,7 @@ public partial class Player : Behaviour, IEventListener
             if (isEraser) TurnEraserBalls.Add(ball);
         }
         SetPlayerRemainingBalls(balls.Count);
+        SoundManager.Sfx(SoundNames.ItemUse);
         PlayEffects.Create("red_Effect_02", transform.position, tranformBoard);
     }
 
@@ -410,6 +424,7 @@ public partial class Player : Behaviour, IEventListener
         ballState = BallState.DivisionBall;
         StateBall();
         foreach (var b in balls) b.DivisionBall();
+        SoundManager.Sfx(SoundNames.ItemUse);
         PlayEffects.Create("red_Effect_01", transform.position, tranformBoard);
     }
 
@@ -418,6 +433,7 @@ public partial class Player : Behaviour, IEventListener
         ballState = BallState.ShieldBall;
         StateBall();
         foreach (var b in balls) b.ShieldBall();
+        SoundManager.Sfx(SoundNames.ItemUse);
         PlayEffects.Create("yellow_Effect_01", transform.position, tranformBoard);
     }
 
@@ -426,6 +442,7 @@ public partial class Player : Behaviour, IEventListener
     {
         AddBall(TableSettings.Get.Infinite_Ball - balls.Count);
         SetPlayerRemainingBalls(balls.Count);
+        SoundManager.Sfx(SoundNames.ItemUse);
         PlayEffects.Create("red_Effect_resetBall", transform.position, tranformBoard);
     }
 

@@ -6,6 +6,7 @@ using Salvo.Game.Core;
 using Salvo.Game.Kit;
 using Salvo.Game.Pieces;
 using Salvo.Game.Services;
+using Salvo.Game.Sound;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
 
@@ -41,7 +42,7 @@ public partial class StageBoard
                 DeleteCellPickable(args.GetTransform(0));
                 break;
             case GameEventType.LostBallGameOver:
-                StageFailed();
+                AllBallsLost();
                 break;
             case GameEventType.ResetStage:
                 ResetBlockBreakBoard(dbStage?.number ?? 0, args.GetString(0));
@@ -287,6 +288,7 @@ public partial class StageBoard
     public void ItemBreaker(bool isUseItem)
     {
         CreateEffect("st_Effect_01", Vector3.Zero);
+        SoundManager.Sfx(SoundNames.Breaker);
         foreach (var t in cells.ToArray())
         {
             if (!Alive(t)) continue;
@@ -337,6 +339,7 @@ public partial class StageBoard
         DestroyDanger();
         isGamePlay = false;
         player?.GameOver();
+        SoundManager.Sfx(SoundNames.StageClear);
         EventManager.Get.SendGameEvent(GameEventType.ResultSuccess);
         totalPoint += nowTurnPoint;
         int stars = StarsFor(totalPoint, stage);
@@ -360,6 +363,9 @@ public partial class StageBoard
     public static int StarsFor(int points, DB_Stage stage) =>
         points >= stage.starCount_3 ? 3 : points >= stage.starCount_2 ? 2 : 1;
 
+    /// <summary>Every ball of the volley was lost to bullets: the game ends the way this mode's games end.</summary>
+    protected virtual void AllBallsLost() => StageFailed();
+
     /// <summary>The stage is lost: the first time the reset of the last turn is offered, then the failure popup.</summary>
     public void StageFailed()
     {
@@ -373,6 +379,7 @@ public partial class StageBoard
         }
         else
         {
+            SoundManager.Sfx(SoundNames.StageFailed);
             EventManager.Get.SendGameEvent(GameEventType.ResultFailed);
             PlayPresenter.Current.Show(FailedPopupName, args);
         }
@@ -381,10 +388,12 @@ public partial class StageBoard
     /// <summary>The continue: the top four rows go, the rest rises three rows, two map rows come again.</summary>
     public IEnumerator FailedContinue()
     {
+        SoundManager.Sfx(SoundNames.ResetTurn);
         for (int row = 0; row < 4; row++) RemoveLine(row);
         LiftField(3);
         RemovePickable();
         stageLine += 2;
+        Debug.Log("Continue: the top four rows removed and the field lifted three rows");
         CreateEffect("clock", Vector3.Zero);
         RestartTurn();
         yield return new WaitForEndOfFrame();
@@ -400,6 +409,7 @@ public partial class StageBoard
     /// <summary>The reset of the last turn: the field rises back one row and damaged pieces get their numbers back.</summary>
     public IEnumerator ResetTurnItem()
     {
+        SoundManager.Sfx(SoundNames.ResetTurn);
         LiftField(1);
         CreateEffect("clock", Vector3.Zero);
         RestartTurn();
@@ -443,6 +453,8 @@ public partial class StageBoard
     /// <summary>Shows the danger effect, made on first use and fitted to the field.</summary>
     protected void ShowDanger()
     {
+        // The warning sounds when it comes on, not on every turn it stays.
+        if (WarningEffect == null || WarningEffect.IsDestroyed || !WarningEffect.activeSelf) SoundManager.Sfx(SoundNames.Danger);
         if (WarningEffect == null || WarningEffect.IsDestroyed)
         {
             var template = ResourceLoader.Get.GetLoadResources(DangerEffectName);

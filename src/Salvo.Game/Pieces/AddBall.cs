@@ -1,5 +1,6 @@
 using Salvo.Engine.Core;
 using Salvo.Game.Core;
+using Salvo.Game.Sound;
 using Salvo.Game.Tables;
 
 namespace Salvo.Game.Pieces;
@@ -27,6 +28,7 @@ public class AddBall : Behaviour, IHitableByBall, IEventListener
     {
         // One ball per piece and turn.
         if (isMove) return;
+        SoundManager.Sfx(SoundNames.AddBall);
         EventManager.Get.SendGameEvent(GameEventType.AddBall, transform);
         isMove = true;
         moveTime = HideDelay;

@@ -8,6 +8,10 @@ namespace Salvo.Game.Pieces;
 internal static class BoardLines
 {
     private const int MaxPiecesPerRay = 64;
+    // One list per depth: a struck line block clears its own line while the outer cast still reads its
+    // list. Per thread, as each world runs on its own.
+    [ThreadStatic] private static List<RaycastHit2D[]>? lists;
+    [ThreadStatic] private static int depth;
 
     /// <summary>Right, then left. With wholeCount each piece takes as many hits as its number.</summary>
     public static void HitRow(Vector3 from, bool wholeCount)
@@ -25,17 +29,28 @@ internal static class BoardLines
 
     private static void Cast(Vector3 from, Vector2 direction, bool wholeCount)
     {
-        // Each cast keeps its own list: a struck line block clears its own line inside this loop.
-        var hits = new RaycastHit2D[MaxPiecesPerRay];
-        int n = Physics2D.RaycastAll(new Vector2(from.X, from.Y), direction, float.PositiveInfinity, GlobalValue.MaskHitable, hits);
-        for (int i = 0; i < n; i++)
+        lists ??= new List<RaycastHit2D[]>();
+        if (depth == lists.Count) lists.Add(new RaycastHit2D[MaxPiecesPerRay]);
+        var hits = lists[depth++];
+        try
         {
-            var collider = hits[i].collider;
-            // A piece broken by a chain earlier in this loop is gone already; it must not be announced twice.
-            if (collider == null || collider.IsDestroyed || !collider.gameObject.activeInHierarchy) continue;
-            var piece = collider.GetComponent<IHitableByBall>();
-            if (piece == null) continue;
-            piece.Hit(wholeCount ? piece.GetCount() : 1);
+            int n = Physics2D.RaycastAll(new Vector2(from.X, from.Y), direction, float.PositiveInfinity, GlobalValue.MaskHitable, hits);
+            for (int i = 0; i < n; i++) HitOne(hits[i], wholeCount);
         }
+        finally
+        {
+            Array.Clear(hits);
+            depth--;
+        }
+    }
+
+    private static void HitOne(in RaycastHit2D hit, bool wholeCount)
+    {
+        var collider = hit.collider;
+        // A piece broken by a chain earlier in this loop is gone already; it must not be announced twice.
+        if (collider == null || collider.IsDestroyed || !collider.gameObject.activeInHierarchy) return;
+        var piece = collider.GetComponent<IHitableByBall>();
+        if (piece == null) return;
+        piece.Hit(wholeCount ? piece.GetCount() : 1);
     }
 }

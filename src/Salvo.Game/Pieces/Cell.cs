@@ -3,6 +3,7 @@ using Salvo.Engine.Core;
 using Salvo.Engine.Rendering;
 using Salvo.Game.Core;
 using Salvo.Game.Kit;
+using Salvo.Game.Sound;
 using Salvo.Game.Tables;
 
 namespace Salvo.Game.Pieces;
@@ -101,6 +102,8 @@ public class Cell : Behaviour, IHitableByBall, IEventListener
         if (count <= 0)
         {
             isDestroy = false;
+            SoundManager.Sfx(SoundNames.BrickBreak);
+            if (hitableType is CellType.Brick_Width or CellType.Brick_Height or CellType.Brick_Cross) SoundManager.Sfx(SoundNames.LineClear);
             switch (hitableType)
             {
                 case CellType.Brick_Width:

@@ -3,6 +3,7 @@ using Salvo.Engine.Core;
 using Salvo.Engine.Rendering;
 using Salvo.Game.Core;
 using Salvo.Game.Kit;
+using Salvo.Game.Sound;
 using Salvo.Game.Tables;
 
 namespace Salvo.Game.Pieces;
@@ -129,6 +130,7 @@ public class CellInvader : Behaviour, IHitableByBall, IEventListener
         SetCount(count - hits);
         if (count <= 0)
         {
+            SoundManager.Sfx(SoundNames.InvaderBreak);
             gameObject.SetActive(false);
             PieceEffects.Spawn(BreakEffects[Math.Clamp((int)hitableType, 0, 5)], transform.position);
             EventManager.Get.SendGameEvent(GameEventType.DeleteCell, transform);
@@ -249,6 +251,7 @@ public class CellInvader : Behaviour, IHitableByBall, IEventListener
             _ => Rng.Range(1f, 2 * c),
         };
         var template = ResourceLoader.Get.GetLoadResources(BulletTemplates[draw]);
+        SoundManager.Sfx(SoundNames.InvaderShot);
         if (template != null)
         {
             template.Instantiate(null, vecPosition, quaternionRotate).GetComponent<Bullet>()?.SetBullet(speed);

@@ -2,6 +2,7 @@ using Salvo.Engine.Core;
 using Salvo.Engine.Rendering;
 using Salvo.Game.Core;
 using Salvo.Game.Kit;
+using Salvo.Game.Sound;
 using Salvo.Game.Tables;
 
 namespace Salvo.Game.Pieces;
@@ -48,7 +49,12 @@ public class Pickable : Behaviour, IHitableByBall, IEventListener
     public virtual void Hit(int hits)
     {
         isHit = true;
-        if (hitableType == CellType.Pickable_Fountain) return;
+        if (hitableType == CellType.Pickable_Fountain)
+        {
+            SoundManager.Sfx(SoundNames.Pickup);
+            return;
+        }
+        SoundManager.Sfx(SoundNames.LineClear);
 
         var at = transform.position;
         if (transformeffect == null || transformeffect.IsDestroyed)

@@ -3,6 +3,7 @@ using Salvo.Engine.Core;
 using Salvo.Engine.Rendering;
 using Salvo.Game.Core;
 using Salvo.Game.Kit;
+using Salvo.Game.Sound;
 using Salvo.Game.Tables;
 
 namespace Salvo.Game.Pieces;
@@ -52,6 +53,7 @@ public class SpaceShip : Behaviour, IEventListener
         isHit = true;
         isAnimation = false;
         isMoveState = true;
+        SoundManager.Sfx(SoundNames.ShipAppear);
     }
 
     public virtual void SetInfinite() => _IsInfinite = true;

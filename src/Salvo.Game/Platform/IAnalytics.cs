@@ -7,4 +7,7 @@ namespace Salvo.Game.Platform;
 public interface IAnalytics
 {
     void LogEvent(string name, params (string Name, object Value)[] parameters);
+
+    /// <summary>The user the following events belong to.</summary>
+    void SetUserId(string userId);
 }

@@ -15,8 +15,17 @@ internal static class ItemIcons
         ItemType.Item_AddBall => "icon_add_01",
         ItemType.Item_Ball_Reset => "icon_resetBall",
         ItemType.Item_Reset => "icon_reset_01",
+        ItemType.FreeGold or ItemType.PayGold => "icon_g1",
         _ => "Coin",
     };
+
+    /// <summary>A reward's icon: gold shows a pile that grows with the amount, an item its own icon.</summary>
+    public static Sprite? ForReward(ItemType type, int count)
+    {
+        if (type is ItemType.FreeGold or ItemType.PayGold)
+            return ResourceLoader.Get.GetLoadResourcesImage(count >= 150 ? "icon_g3" : count >= 50 ? "icon_g2" : "icon_g1");
+        return For(Tables.TableItem.Get.GetItem(type), type);
+    }
 
     public static Sprite? For(DB_Item? item, ItemType type)
     {

@@ -20,31 +20,17 @@ internal static class PlayAnalytics
         float playTime = gm?.PlayTime ?? 0;
         if (gm != null) gm.isPlayGame = false;
         var fb = CFireBaseManager.Get;
-        Send("ClearStage", ("UserID", UserId), ("Name", Name), ("StageNumber", (long)stage), ("PlayTime", (double)playTime),
-            ("result", result), ("useItemBreaker", (long)fb._logUseBreaker), ("useItemAddball", (long)fb._logUseAddBall),
-            ("useItemReset", (long)fb._logUseReset), ("useBallReset", (long)fb._logUseBallReset), ("useShield", (long)fb._logUseShieldBall),
-            ("haveItemBreaker", Have(ItemType.Item_Breaker)), ("haveItemAddball", Have(ItemType.Item_AddBall)),
-            ("haveItemReset", Have(ItemType.Item_Reset)), ("heveBallReset", Have(ItemType.Item_Ball_Reset)),
-            ("haveShield", Have(ItemType.Item_ShieldBall)), ("getGold", (long)goldObtained), ("haveGold", (long)PlayEconomy.Gold));
+        fb._logResult = result;
+        fb.EventAnalyticStageLog(stage, playTime, result, fb._logUseBreaker, fb._logUseAddBall, fb._logUseReset, fb._logUseBallReset,
+            fb._logUseShieldBall, Have(ItemType.Item_Breaker), Have(ItemType.Item_AddBall), Have(ItemType.Item_Reset),
+            Have(ItemType.Item_Ball_Reset), Have(ItemType.Item_ShieldBall), goldObtained, PlayEconomy.Gold);
     }
 
     public static void RetryLog(int stage)
     {
         var fb = CFireBaseManager.Get;
-        Send("RetryCount", ("UserID", UserId), ("Name", Name), ("StageNumber", (long)stage),
-            ("useItemBreaker", (long)fb._logUseBreaker), ("useItemAddball", (long)fb._logUseAddBall),
-            ("useBallReset", (long)fb._logUseBallReset), ("useShield", (long)fb._logUseShieldBall), ("useItemReset", (long)fb._logUseReset));
+        fb.EventAnalyticRetryLog(stage, fb._logUseBreaker, fb._logUseAddBall, fb._logUseReset, fb._logUseBallReset, fb._logUseShieldBall);
     }
 
-    private static long Have(ItemType item) => PlayEconomy.ItemValue(item);
-
-    private static string UserId => World.Current.Host.DeviceId;
-
-    private static string Name => CFireBaseManager.Get.Authenticated ? CFireBaseManager.Get.PlatformUserName : "";
-
-    private static void Send(string name, params (string Name, object Value)[] parameters)
-    {
-        try { CFireBaseManager.Get.Analytics.LogEvent(name, parameters); }
-        catch (Exception e) { Debug.LogWarning($"Analytics event {name} failed: {e.Message}"); }
-    }
+    private static int Have(ItemType item) => PlayEconomy.ItemValue(item);
 }

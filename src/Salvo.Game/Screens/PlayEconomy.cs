@@ -41,6 +41,18 @@ internal static class PlayEconomy
         set { if (Gm is { } gm) gm.SFXVolume = value == 1; }
     }
 
+    /// <summary>The music switch; setting it saves the record and the playing music follows at once.</summary>
+    public static bool BGMVolume
+    {
+        get => Gm?.BGMVolume ?? true;
+        set
+        {
+            if (Gm is not { } gm) return;
+            gm.BGMVolume = value;
+            Sound.SoundManager.Get?.ApplyMusicVolume();
+        }
+    }
+
     public static bool IsContinue
     {
         get => Gm?.IsContinue ?? false;

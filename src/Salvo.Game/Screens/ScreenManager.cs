@@ -1,4 +1,5 @@
 using Salvo.Engine.Core;
+using Salvo.Game.Sound;
 
 namespace Salvo.Game.Screens;
 
@@ -51,5 +52,26 @@ public sealed class ScreenManager
             return;
         }
         next.Enter(args);
+        PlayScreenMusic(eScreenElement);
+    }
+
+    /// <summary>How long the old screen's music takes to fade out, and the new one's to fade in.</summary>
+    public const float MusicFadeOut = 0.4f, MusicFadeIn = 1.2f;
+
+    /// <summary>The music of a screen: the lobby's, play's, or none for the intro.</summary>
+    public static string MusicOf(ScreenElement screen) => screen switch
+    {
+        ScreenElement.ScreenLobby => SoundNames.MusicLobby,
+        ScreenElement.ScreenStagePlay or ScreenElement.ScreenOneShotPlay or ScreenElement.ScreenInfinitePlay => SoundNames.MusicPlay,
+        _ => "",
+    };
+
+    private static void PlayScreenMusic(ScreenElement screen)
+    {
+        var sound = SoundManager.Get;
+        if (sound == null) return;
+        var music = MusicOf(screen);
+        if (music.Length == 0) sound.StopMusic(MusicFadeOut);
+        else sound.ChangeMusic(music, MusicFadeOut, MusicFadeIn);
     }
 }

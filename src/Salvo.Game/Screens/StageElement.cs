@@ -5,6 +5,7 @@ using Salvo.Engine.UI;
 using Salvo.Game.Core;
 using Salvo.Game.Kit;
 using Salvo.Game.Screens.Layouts;
+using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
 
 namespace Salvo.Game.Screens;
@@ -106,7 +107,11 @@ public sealed class StageElement : Behaviour
     private void SetState(string sprite, bool interactable)
     {
         if (StageStateImage != null) StageStateImage.sprite = ResourceLoader.Get.GetLoadResourcesImage(sprite);
-        if (StageButton != null) StageButton.interactable = interactable;
+        if (StageButton != null)
+        {
+            StageButton.interactable = interactable;
+            StageButton.disabledReason = TextIds.why_StageLocked;
+        }
         if (StageNumber != null)
         {
             // A locked cell's tile carries a padlock in the middle; its number moves under it.

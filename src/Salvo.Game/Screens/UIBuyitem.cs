@@ -44,7 +44,11 @@ public sealed class UIBuyitem : UIPopup, IEventListener
         if (Icon != null) Icon.sprite = ItemIcons.For(_item, type);
         ChangeLanguage();
         // Short of gold the button would lead to the shop; without one it is not offered.
-        if (BtnBuy != null) Utility.SetEnalbe(BtnBuy, PlayEconomy.Gold > cost || UIPlay.ShopAvailable);
+        if (BtnBuy != null)
+        {
+            Utility.SetEnalbe(BtnBuy, PlayEconomy.Gold >= cost || UIPlay.ShopAvailable);
+            BtnBuy.disabledReason = TextIds.why_NotEnoughGold;
+        }
     }
 
     public override void ChangeLanguage()
@@ -56,7 +60,7 @@ public sealed class UIBuyitem : UIPopup, IEventListener
     public void OnBtnBuy()
     {
         int cost = _item?.cost ?? 0;
-        if (PlayEconomy.Gold <= cost)
+        if (PlayEconomy.Gold < cost)
         {
             if (UIPlay.ShopAvailable) UIPopupManager.Get.Show(UIPlay.ShopPopupName);
             return;

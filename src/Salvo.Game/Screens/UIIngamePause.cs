@@ -1,4 +1,5 @@
 using Salvo.Engine.Core;
+using Salvo.Engine.Input;
 using Salvo.Engine.UI;
 using Salvo.Game.Core;
 using Salvo.Game.Kit;
@@ -15,17 +16,15 @@ public sealed class UIIngamePause : UIPopup
 {
     public const string PopupName = "UI_IngamePause";
 
-    private Text? soundText, homeText, continueText, retryText;
-    private Image? soundImage;
+    private Text? homeText, continueText, retryText;
+    private SoundSwitchView? switches;
 
     public override void OnAwake()
     {
-        Find<Button>("Sound")?.onClick.AddListener(ClickSound);
         Find<Button>("Home")?.onClick.AddListener(ClickHome);
         Find<Button>("Continue")?.onClick.AddListener(ClickContinue);
         Find<Button>("Retry")?.onClick.AddListener(ClickRetry);
-        soundText = Find<Text>("Sound/Text");
-        soundImage = Find<Image>("Sound/deco");
+        switches = new SoundSwitchView(transform);
         homeText = Find<Text>("Home/Text");
         continueText = Find<Text>("Continue/Text");
         retryText = Find<Text>("Retry/Text");
@@ -35,8 +34,18 @@ public sealed class UIIngamePause : UIPopup
 
     private float SavedTimeScale => Args<PauseArgs>().TimeScale;
 
+    private int shownFrame = -1;
+
+    /// <summary>The pad's Start resumes, as it paused (not in the frame that opened the popup).</summary>
+    protected override void Update()
+    {
+        if (Time.frameCount != shownFrame && Input.GetKeyDown(KeyCode.JoystickButton7) && UIPopupManager.Get.ActiveModalPopup() == this)
+            ClickContinue();
+    }
+
     public override void OnShow()
     {
+        shownFrame = Time.frameCount;
         SetSoundState();
         ChangeLanguage();
         AdMobManager.Get.ShowAd(ADMob_advertisingType.banner_quit, null);
@@ -50,18 +59,12 @@ public sealed class UIIngamePause : UIPopup
         SetText(retryText, TextIds.Retry);
     }
 
-    private void SetSoundState()
-    {
-        bool on = PlayEconomy.SFXVolume == 1;
-        SetText(soundText, on ? TextIds.SoundON : TextIds.SoundOFF);
-        if (soundImage != null) soundImage.sprite = ResourceLoader.Get.GetLoadResourcesImage(on ? "icon_effect_ON" : "icon_effect_OFF");
-    }
+    private void SetSoundState() => switches?.Show();
 
-    public void ClickSound()
-    {
-        PlayEconomy.SFXVolume ^= 1;
-        SetSoundState();
-    }
+    public void ClickSound() => switches?.ClickSound();
+
+    /// <summary>The music switch beside the sound switch.</summary>
+    public void ClickMusic() => switches?.ClickMusic();
 
     public void ClickContinue()
     {

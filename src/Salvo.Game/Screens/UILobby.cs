@@ -69,6 +69,8 @@ public sealed class UILobby : UIPopup, IVideoRewardButton
         goldText = Find<Text>("top_goldnum/Text");
         starText = Find<Text>("top_starnum/Text");
         advertisingAnimator = advertisingImage != null ? advertisingImage.gameObject.GetComponent<ScaleAnimation>() : null;
+        // The store is asked to be ready before the shop is first opened.
+        InAppPurchaseManager.Instance?.Init();
     }
 
     /// <summary>A finger must travel half a centimetre before a touch becomes a drag, so taps on stages inside the list are not lost.</summary>
@@ -105,7 +107,7 @@ public sealed class UILobby : UIPopup, IVideoRewardButton
 
     public void ShowText()
     {
-        if (advText != null) advText.text = TableText.Get.GetUIText(TextIds.Btn_ADTime, "{Min}", "0", "{Sec}", "0");
+        ShowCoolDown();
         if (playText != null) playText.text = TableText.Get.GetUIText(TextIds.Play);
         int next = GameManager.Get?.GroupLastIndex() ?? 1;
         if (stageText != null) stageText.text = TableText.Get.GetUIText(TextIds.StageNumber, "{Number}", next.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -127,10 +129,54 @@ public sealed class UILobby : UIPopup, IVideoRewardButton
         if (mark != null) mark.gameObject.SetActive(visible);
     }
 
-    /// <summary>Turns the reward-video button on (a free video is waiting) or off.</summary>
+    private int shownCoolDown = -1;
+    private bool videoEarned;
+
+    /// <summary>Seconds left of the video reward's cool-down (0 when a video may be watched).</summary>
+    public static int CoolDownSeconds
+    {
+        get
+        {
+            var gm = GameManager.Get;
+            if (gm == null || gm.IsRewardVideo) return 0;
+            return Math.Max(0, (int)Math.Ceiling((gm.Last_AD_rewardVideo_Time - World.Current.Clock.Now).TotalSeconds));
+        }
+    }
+
+    /// <summary>The caption under the video button counts the cool-down down; with none running it stays out of the way.</summary>
+    private void ShowCoolDown()
+    {
+        int left = CoolDownSeconds;
+        shownCoolDown = left;
+        if (advText == null) return;
+        advText.text = TableText.Get.GetUIText(TextIds.Btn_ADTime,
+            "{Min}", (left / 60).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "{Sec}", (left % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture));
+        Utility.SetVisible(advText, left > 0);
+    }
+
+    protected override void Update()
+    {
+        int left = CoolDownSeconds;
+        if (left == shownCoolDown) return;
+        ShowCoolDown();
+        // The cool-down has run out: the earned video is there again.
+        if (left == 0) RewardVideoBtnState(videoEarned);
+    }
+
+    /// <summary>
+    /// Turns the reward-video button on (a stage clear has earned a video, and no cool-down is running)
+    /// or off.
+    /// </summary>
     public void RewardVideoBtnState(bool disableState)
     {
-        if (advertisingBtn != null) advertisingBtn.interactable = disableState;
+        videoEarned = disableState;
+        disableState &= CoolDownSeconds == 0;
+        if (advertisingBtn != null)
+        {
+            advertisingBtn.interactable = disableState;
+            advertisingBtn.disabledReason = videoEarned ? TextIds.why_VideoCoolDown : TextIds.why_VideoAfterClear;
+        }
         if (advertisingImage != null) advertisingImage.color = disableState ? Color.white : Color.grey;
         Utility.SetVisible(getIcon, disableState);
         if (advertisingAnimator is { IsDestroyed: false } anim)
@@ -172,15 +218,15 @@ public sealed class UILobby : UIPopup, IVideoRewardButton
 
     // ---- the other entry points ----
 
-    public void OnBtnSetup() => UIPopupManager.Get.Show("UI_Setting");
+    public void OnBtnSetup() => UIPopupManager.Get.Show(UISetting.PopupName);
 
-    public void ClickAttendance() => UIPopupManager.Get.Show("UI_AttendanceReward");
+    public void ClickAttendance() => UIPopupManager.Get.Show(UIAttendanceReward.PopupName);
 
-    public void OnBtnSocialLogin() => UIPopupManager.Get.Show("UI_Login");
+    public void OnBtnSocialLogin() => UIPopupManager.Get.Show(UILogin.PopupName);
 
-    public void OnBtnShop() => UIPopupManager.Get.Show("UI_Shop");
+    public void OnBtnShop() => UIPopupManager.Get.Show(UIShop.PopupName);
 
-    public void OnBtnRewardList() => UIPopupManager.Get.Show("UI_Reward List");
+    public void OnBtnRewardList() => UIPopupManager.Get.Show(UIRewardList.PopupName);
 
     /// <summary>Pays the video reward once the cool-down is over; the button goes off until the next stage clear.</summary>
     public void OnBtnRewardVideo()
@@ -188,6 +234,9 @@ public sealed class UILobby : UIPopup, IVideoRewardButton
         var gm = GameManager.Get;
         if (gm == null || !gm.IsRewardVideo) return;
         AdMobManager.Get.ShowAd(ADMob_advertisingType.interstitial, null);
+        int used = gm.playerInfo?.VideoRewardIndex ?? 0;
+        // The next video waits for the cool-down of the entry just paid.
+        if (used >= 0 && used < gm.VideoRewardItemList.Count) gm.SetLastADrewardVideoTimer(gm.VideoRewardItemList[used].NextCoolTime);
         gm.AddRandomItem();
         CFireBaseManager.Get.EventAnalyticAdsLog(CFireBaseManager.TimeStamp());
     }
@@ -196,7 +245,7 @@ public sealed class UILobby : UIPopup, IVideoRewardButton
     public void OnBtnReview()
     {
         Utility.SetVisible(ReviewBtn, false);
-        World.Current.Host.OpenUrl(FacebookManger.StorePageUrl);
+        World.Current.Host.OpenUrl(GameLinks.StorePageUrl);
         GameManager.Get?.AddReviewReward();
     }
 
@@ -224,8 +273,8 @@ public sealed class UILobby : UIPopup, IVideoRewardButton
 
     public override void OnBack()
     {
-        var quit = UIPopupManager.Get.Find("UI_Quit");
+        var quit = UIPopupManager.Get.Find(UIQuit.PopupName);
         if (quit != null && quit.gameObject.activeInHierarchy) return;
-        UIPopupManager.Get.Show("UI_Quit");
+        UIPopupManager.Get.Show(UIQuit.PopupName);
     }
 }

@@ -307,7 +307,11 @@ public class UIPlay : UIPopup, IEventListener
         var button = itemBtns[i];
         if (button == null) return;
         if (PlayEconomy.CanUseItem(itemType)) Utility.SetVisible(ItemBtnNumberTransform[i]?.gameObject, true);
-        else button.interactable = false;
+        else
+        {
+            button.interactable = false;
+            button.disabledReason = TextIds.why_NotEnoughGold;
+        }
         var count = Utility.GetComponent<Text>(ItemBtnNumberTransform[i], "Text");
         SetText(count, PlayEconomy.ItemValue(itemType).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
@@ -320,8 +324,11 @@ public class UIPlay : UIPopup, IEventListener
         SetBtnState(shieldBallBtn, ItemType.Item_ShieldBall, true, true);
         // Until a shop exists, a buy that could only send the player there is not offered.
         foreach (var (button, item) in new[] { (playResetBallBtn, ItemType.Item_Ball_Reset), (shieldBallBtn, ItemType.Item_ShieldBall) })
-            if (button != null && !ShopAvailable && PlayEconomy.ItemValue(item) <= 0 && PlayEconomy.Gold <= PlayEconomy.Cost(item))
+            if (button != null && !ShopAvailable && PlayEconomy.ItemValue(item) <= 0 && PlayEconomy.Gold < PlayEconomy.Cost(item))
+            {
                 Utility.SetEnalbe(button, false);
+                button.disabledReason = TextIds.why_NotEnoughGold;
+            }
     }
 
     private static void SetBtnState(Button? button, ItemType itemType, bool enable, bool isGoldView)
@@ -334,13 +341,19 @@ public class UIPlay : UIPopup, IEventListener
         SetText(countText, Utility.ToComma(count));
         SetText(priceText, Utility.ToComma(PlayEconomy.Cost(itemType)));
         button.interactable = enable;
+        // Buttons are only turned off here once their item has been used this turn.
+        button.disabledReason = enable ? null : TextIds.why_UsedThisTurn;
         if (isGoldView)
         {
             ShowCount(countText, count > 0);
             if (buy != null)
             {
                 buy.gameObject.SetActive(count <= 0);
-                if (count <= 0 && buy.gameObject.GetComponent<Button>() is { } buyButton) buyButton.interactable = enable;
+                if (count <= 0 && buy.gameObject.GetComponent<Button>() is { } buyButton)
+                {
+                    buyButton.interactable = enable;
+                    buyButton.disabledReason = button.disabledReason;
+                }
             }
         }
         else
@@ -402,7 +415,7 @@ public class UIPlay : UIPopup, IEventListener
     private void ClickResetBallBtn()
     {
         if (PlayEconomy.UseItem(nameof(ItemType.Item_Ball_Reset))) UsedResetBall();
-        else if (PlayEconomy.Gold > PlayEconomy.Cost(ItemType.Item_Ball_Reset)) ClickResetBallBtn_Gold();
+        else if (PlayEconomy.Gold >= PlayEconomy.Cost(ItemType.Item_Ball_Reset)) ClickResetBallBtn_Gold();
         else OpenShop(ItemType.Item_Ball_Reset);
     }
 
@@ -415,13 +428,17 @@ public class UIPlay : UIPopup, IEventListener
     {
         Send(GameEventType.BtnResetBall);
         SetBtnState(playResetBallBtn, ItemType.Item_Ball_Reset, false, false);
-        if (startResetBallBtn != null) startResetBallBtn.interactable = false;
+        if (startResetBallBtn != null)
+        {
+            startResetBallBtn.interactable = false;
+            startResetBallBtn.disabledReason = TextIds.why_UsedThisTurn;
+        }
     }
 
     private void ClickShieldBallBtn()
     {
         if (PlayEconomy.UseItem(nameof(ItemType.Item_ShieldBall))) UsedShieldBall();
-        else if (PlayEconomy.Gold > PlayEconomy.Cost(ItemType.Item_ShieldBall)) ClickShieldBallBtn_Gold();
+        else if (PlayEconomy.Gold >= PlayEconomy.Cost(ItemType.Item_ShieldBall)) ClickShieldBallBtn_Gold();
         else OpenShop(ItemType.Item_ShieldBall);
     }
 
@@ -442,7 +459,7 @@ public class UIPlay : UIPopup, IEventListener
     private void BuyResetItem()
     {
         var item = ItemType.Item_Reset;
-        if (PlayEconomy.Gold <= PlayEconomy.Cost(item)) return;
+        if (PlayEconomy.Gold < PlayEconomy.Cost(item)) return;
         if (!PlayEconomy.UseGold(PlayEconomy.Cost(item), "buy" + item)) return;
         PlayEconomy.GetItem(item.ToString(), 1);
         SetItemBtn(item);
@@ -474,6 +491,48 @@ public class UIPlay : UIPopup, IEventListener
         if (inGameBuyItem == ItemType.Item_Ball_Reset) ClickResetBallBtn_Gold();
         else if (inGameBuyItem == ItemType.Item_ShieldBall) ClickShieldBallBtn_Gold();
         inGameBuyItem = ItemType.Item_None;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        gameObject.world.ApplicationPause += OnApplicationPause;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        gameObject.world.ApplicationPause -= OnApplicationPause;
+        if (EventSystem.current is { } es) es.arrowNavigation = true;
+    }
+
+    private bool IsTop => UIPopupManager.Get.ActiveModalPopup() == this;
+
+    /// <summary>Losing the window pauses play the way the pause button does, so the pause popup waits on return.</summary>
+    private void OnApplicationPause(bool pause)
+    {
+        if (pause && IsTop) ClickPauseBtn();
+    }
+
+    protected override void Update()
+    {
+        bool top = IsTop;
+        // While the HUD is on top the arrows aim; Tab still reaches its buttons.
+        if (EventSystem.current is { } es) es.arrowNavigation = !top;
+        if (top && Input.GetKeyDown(KeyCode.JoystickButton7)) ClickPauseBtn();
+        FollowAim();
+    }
+
+    /// <summary>The bar's knob shows the aim, whoever aims (a drag on the field or the keys), unless a finger holds it.</summary>
+    private void FollowAim()
+    {
+        if (inputBar == null || isInputDown) return;
+        var player = gameObject.world.Services.Find<Gameplay.Player>();
+        float limit = Gameplay.Player.AimLimit;
+        float value = player != null && !player.IsDestroyed && player.IsAimShown && limit > 0
+            ? Math.Clamp(0.5f - player.AimAngle / (2f * limit), 0f, 1f)
+            : 0.5f;
+        if (MathF.Abs(inputBar.value - value) > 0.0001f) inputBar.SetValueWithoutNotify(value);
     }
 
     public void ClickPauseBtn()

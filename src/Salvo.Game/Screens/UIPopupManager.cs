@@ -2,6 +2,7 @@ using System.Numerics;
 using Salvo.Engine.Core;
 using Salvo.Engine.UI;
 using Salvo.Game.Core;
+using Salvo.Game.Sound;
 
 namespace Salvo.Game.Screens;
 
@@ -58,8 +59,9 @@ public sealed class UIPopupManager
     public void Hide(string uiPopupName)
     {
         if (!uiPopupAssetList.TryGetValue(uiPopupName, out var popup)) return;
-        activeModalUIPopupStack.Remove(popup);
+        bool shown = activeModalUIPopupStack.Remove(popup);
         Hide_Internal(popup);
+        if (shown) Debug.Log($"Popup '{uiPopupName}' closed");
     }
 
     public UIPopup? Find(string name) => uiPopupAssetList.TryGetValue(name, out var p) && !p.IsDestroyed ? p : null;
@@ -98,9 +100,10 @@ public sealed class UIPopupManager
     public void DestroyUI(string uiPopupName)
     {
         if (!uiPopupAssetList.TryGetValue(uiPopupName, out var popup)) return;
-        activeModalUIPopupStack.Remove(popup);
+        bool shown = activeModalUIPopupStack.Remove(popup);
         uiPopupAssetList.Remove(uiPopupName);
         Salvo.Engine.Core.Object.Destroy(popup.gameObject);
+        if (shown) Debug.Log($"Popup '{uiPopupName}' closed");
     }
 
     private UIPopup? GetUIPopupAsset(string name)
@@ -127,22 +130,34 @@ public sealed class UIPopupManager
         return popup;
     }
 
+    /// <summary>The screens' own full-screen popups, which come and go without a popup's sound.</summary>
+    private static bool IsScreenPopup(UIPopup popup) => popup.gameObject.name is "UI_Intro" or "UI_Lobby" or "UI_Play";
+
+    private static void PlayOpenSound(UIPopup popup, bool wasShown)
+    {
+        if (!wasShown && !IsScreenPopup(popup)) SoundManager.Sfx(SoundNames.PopupOpen);
+    }
+
     private void Show_Internal(UIPopup popup, object?[] args)
     {
+        bool wasShown = popup.gameObject.activeSelf && activeModalUIPopupStack.Contains(popup);
         bool listed = false;
         foreach (var p in activeModalUIPopupStack)
             if (p.gameObject.name == popup.gameObject.name) { listed = true; break; }
         if (!listed) activeModalUIPopupStack.Add(popup);
         if (!Place(popup)) return;
         Debug.Log($"Popup '{popup.gameObject.name}' shown");
+        PlayOpenSound(popup, wasShown);
         popup.Show(args);
     }
 
     private void Show_Internal(UIPopup popup)
     {
+        bool wasShown = popup.gameObject.activeSelf && activeModalUIPopupStack.Contains(popup);
         activeModalUIPopupStack.Add(popup);
         if (!Place(popup)) return;
         Debug.Log($"Popup '{popup.gameObject.name}' shown");
+        PlayOpenSound(popup, wasShown);
         popup.Show();
     }
 
@@ -167,6 +182,7 @@ public sealed class UIPopupManager
 
     private void Hide_Internal(UIPopup popup)
     {
+        if (popup.gameObject.activeSelf && !IsScreenPopup(popup)) SoundManager.Sfx(SoundNames.PopupClose);
         popup.Hide();
         popup.transform.SetParent(uiPopupStorage.transform, false);
         Debug.Log($"Popup '{popup.gameObject.name}' hidden");

@@ -2,6 +2,7 @@ using Salvo.Engine.Core;
 using Salvo.Engine.UI;
 using Salvo.Game.Core;
 using Salvo.Game.Kit;
+using Salvo.Game.Sound;
 using Salvo.Game.Tables;
 using Salvo.Game.Tables.Db;
 
@@ -58,6 +59,7 @@ public sealed class UIResetLastTurn : UIPopup
         if (Price != null) Price.text = Utility.ToComma(cost);
         // Short of gold the button would lead to the shop; without one it is not offered.
         Utility.SetEnalbe(yesBtnGold, PlayEconomy.Gold >= cost || UIPlay.ShopAvailable);
+        if (yesBtnGold != null) yesBtnGold.disabledReason = TextIds.why_NotEnoughGold;
         timer = TableSettings.Get.Reset_Timer;
         counting = true;
         ChangeLanguage();
@@ -75,7 +77,10 @@ public sealed class UIResetLastTurn : UIPopup
     protected override void Update()
     {
         if (!counting) return;
+        float before = timer;
         timer = MathF.Max(0, timer - Time.deltaTime);
+        // A tick for every whole second that runs out.
+        if (timer > 0 && MathF.Ceiling(timer) < MathF.Ceiling(before)) SoundManager.Sfx(SoundNames.Countdown);
         float total = TableSettings.Get.Reset_Timer;
         if (gaugeSprite != null) gaugeSprite.fillAmount = total > 0 ? timer / total : 0;
         if (timer <= 0) Fail();
@@ -96,8 +101,14 @@ public sealed class UIResetLastTurn : UIPopup
         var args = Args<ContinueArgs>();
         counting = false;
         Close();
+        // A mode with a result of its own (endless play) hands it over; a stage ends in its failure popup.
+        if (args.Declined is { } declined)
+        {
+            declined();
+            return;
+        }
         EventManager.Get.SendGameEvent(GameEventType.ResultFailed);
-        UIPopupManager.Get.Show(UIStageFailedResult.PopupName, args);
+        UIPopupManager.Get.Show(UIStageFailedResult.PopupName, args with { Declined = null });
     }
 
     private static int Arg(object?[] args, int i) =>

@@ -61,6 +61,7 @@ public sealed class UIStageFailedResult : UIPopup
         if (priceText != null) priceText.text = Utility.ToComma(ContinuePrice);
         // Short of gold the button would lead to the shop; without one it is not offered.
         Utility.SetEnalbe(retryGold, PlayEconomy.Gold >= ContinuePrice || UIPlay.ShopAvailable);
+        if (retryGold != null) retryGold.disabledReason = TextIds.why_NotEnoughGold;
         PlayAnalytics.StageLog(stage, PlayAnalytics.Failed, 0);
         GC.Collect();
     }

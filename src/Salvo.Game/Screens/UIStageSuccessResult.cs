@@ -3,6 +3,7 @@ using Salvo.Engine.UI;
 using Salvo.Game.Core;
 using Salvo.Game.Kit;
 using Salvo.Game.Services;
+using Salvo.Game.Sound;
 using Salvo.Game.Tables;
 
 namespace Salvo.Game.Screens;
@@ -83,6 +84,7 @@ public sealed class UIStageSuccessResult : UIPopup
         Utility.SetVisible(videoButton, true);
 
         for (int i = 0; i < 3; i++) Utility.SetVisible(StarImage[i], i < stars);
+        StartCoroutine(nameof(StarChimes), StarChimes(stars));
 
         GetGold = PlayEconomy.RewardGold(clearedStage, stars, shipGold > 0);
         SetText(giftNumberText, Utility.ToComma(GetGold));
@@ -94,6 +96,7 @@ public sealed class UIStageSuccessResult : UIPopup
         if (GetGold > 0) PlayEconomy.AddFreeGold(GetGold, "StarReward");
 
         Utility.SetEnalbe(videoButton, PlayEconomy.CheckStageAdsGold(clearedStage));
+        if (videoButton != null) videoButton.disabledReason = TextIds.why_VideoGoldTaken;
 
         if (shipGold <= 0)
         {
@@ -109,11 +112,25 @@ public sealed class UIStageSuccessResult : UIPopup
         }
 
         bool hasNext = TableStage.Get.GetStage(clearedStage + 1) != null && clearedStage + 1 <= TableStage.StageModeLast;
-        if (nextButton != null) nextButton.interactable = hasNext;
+        if (nextButton != null)
+        {
+            nextButton.interactable = hasNext;
+            nextButton.disabledReason = TextIds.why_LastStage;
+        }
         if (hasNext) stageId = clearedStage + 1;
 
         PlayAnalytics.StageLog(clearedStage, PlayAnalytics.Clear, GetGold);
         GC.Collect();
+    }
+
+    /// <summary>One chime per star won, one after the other.</summary>
+    private static System.Collections.IEnumerator StarChimes(int stars)
+    {
+        for (int i = 0; i < stars; i++)
+        {
+            yield return new WaitForSecondsRealtime(0.3f);
+            SoundManager.Sfx(SoundNames.Star);
+        }
     }
 
     public override void ChangeLanguage()

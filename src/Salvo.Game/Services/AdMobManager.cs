@@ -9,7 +9,7 @@ namespace Salvo.Game.Services;
 /// </summary>
 public sealed class AdMobManager
 {
-    private IAdProvider provider = new NoAdProvider();
+    private IAdProvider? provider;
     private Action? _successReward;
     private bool bannerQuitExists;
     private bool subscribed;
@@ -20,10 +20,10 @@ public sealed class AdMobManager
     public bool IsReward { get; private set; }
     public bool IsShowQuit { get; private set; }
 
-    /// <summary>The service behind the manager (the desktop's own provider, or none that loads nothing).</summary>
+    /// <summary>The service behind the manager (the world's, unless a test gives its own).</summary>
     public IAdProvider Provider
     {
-        get => provider;
+        get => provider ??= LocalServices.Get<IAdProvider>(World.Current);
         set
         {
             Unsubscribe();
@@ -34,12 +34,13 @@ public sealed class AdMobManager
     public void Init()
     {
         Debug.Log($"SDK Level: {GetSDKLevel()}");
+        var provider = Provider;
         provider.Initialize();
         Unsubscribe();
-        provider.Loaded += OnLoaded;
-        provider.FailedToLoad += OnFailed;
-        provider.Rewarded += OnRewarded;
-        provider.Closed += OnClosed;
+        Provider.Loaded += OnLoaded;
+        Provider.FailedToLoad += OnFailed;
+        Provider.Rewarded += OnRewarded;
+        Provider.Closed += OnClosed;
         subscribed = true;
         RequestAd(ADMob_advertisingType.banner_top);
         RequestAd(ADMob_advertisingType.interstitial);
@@ -50,10 +51,10 @@ public sealed class AdMobManager
     private void Unsubscribe()
     {
         if (!subscribed) return;
-        provider.Loaded -= OnLoaded;
-        provider.FailedToLoad -= OnFailed;
-        provider.Rewarded -= OnRewarded;
-        provider.Closed -= OnClosed;
+        Provider.Loaded -= OnLoaded;
+        Provider.FailedToLoad -= OnFailed;
+        Provider.Rewarded -= OnRewarded;
+        Provider.Closed -= OnClosed;
         subscribed = false;
     }
 
@@ -64,25 +65,25 @@ public sealed class AdMobManager
         switch (type)
         {
             case ADMob_advertisingType.banner_top:
-                provider.Load(AdKind.BannerTop);
+                Provider.Load(AdKind.BannerTop);
                 break;
             case ADMob_advertisingType.banner_quit:
                 if (bannerQuitExists)
                 {
                     IsShowQuit = false;
-                    provider.Hide(AdKind.BannerQuit);
+                    Provider.Hide(AdKind.BannerQuit);
                     return;
                 }
                 bannerQuitExists = true;
-                provider.Load(AdKind.BannerQuit);
+                Provider.Load(AdKind.BannerQuit);
                 Debug.Log("Request banner_quit");
                 break;
             case ADMob_advertisingType.interstitial:
-                provider.Load(AdKind.Interstitial);
+                Provider.Load(AdKind.Interstitial);
                 break;
             case ADMob_advertisingType.video:
                 CanShowVideo = false;
-                provider.Load(AdKind.Video);
+                Provider.Load(AdKind.Video);
                 break;
         }
     }
@@ -93,17 +94,17 @@ public sealed class AdMobManager
         switch (type)
         {
             case ADMob_advertisingType.banner_top:
-                provider.Show(AdKind.BannerTop);
+                Provider.Show(AdKind.BannerTop);
                 break;
             case ADMob_advertisingType.banner_quit:
                 if (!bannerQuitExists) { RequestAd(type); return; }
                 IsShowQuit = true;
-                provider.Show(AdKind.BannerQuit);
+                Provider.Show(AdKind.BannerQuit);
                 break;
             case ADMob_advertisingType.interstitial:
-                if (provider.IsLoaded(AdKind.Interstitial))
+                if (Provider.IsLoaded(AdKind.Interstitial))
                 {
-                    provider.Show(AdKind.Interstitial);
+                    Provider.Show(AdKind.Interstitial);
                 }
                 else
                 {
@@ -112,7 +113,7 @@ public sealed class AdMobManager
                 }
                 break;
             case ADMob_advertisingType.video:
-                if (provider.IsLoaded(AdKind.Video)) provider.Show(AdKind.Video);
+                if (Provider.IsLoaded(AdKind.Video)) Provider.Show(AdKind.Video);
                 else RequestAd(type);
                 break;
         }
@@ -121,13 +122,15 @@ public sealed class AdMobManager
     public void HideBannerQuit()
     {
         if (!bannerQuitExists) return;
-        provider.Hide(AdKind.BannerQuit);
+        Provider.Hide(AdKind.BannerQuit);
         IsShowQuit = false;
     }
 
+    // A reward is paid once: a request answered at once is not paid again when an earlier break closes.
     private void RunReward()
     {
         var reward = _successReward;
+        _successReward = null;
         if (reward == null) return;
         try { reward(); }
         catch (Exception e) { Debug.LogException(e); }
@@ -136,7 +139,7 @@ public sealed class AdMobManager
     private void OnLoaded(AdKind kind)
     {
         if (kind == AdKind.Video) CanShowVideo = true;
-        if (kind == AdKind.BannerQuit && !IsShowQuit) provider.Hide(AdKind.BannerQuit);
+        if (kind == AdKind.BannerQuit && !IsShowQuit) Provider.Hide(AdKind.BannerQuit);
     }
 
     private void OnFailed(AdKind kind)

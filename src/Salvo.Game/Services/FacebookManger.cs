@@ -9,17 +9,20 @@ public sealed class FacebookManger
     public const string ShareTitle = "Salvo";
     public const string ShareDescription = "Aim, fire and break them all: the volley game that never gets dull!";
 
-    /// <summary>The game's store page (the publisher's address; a reserved example address until there is one).</summary>
-    public const string StorePageUrl = "https://example.com/salvo";
-
     private Action<bool>? _Callback;
 
     private FacebookManger() { }
 
     public static FacebookManger Get => World.Current.Services.Get(static () => new FacebookManger());
 
-    /// <summary>The network behind the manager (the desktop's local one unless replaced).</summary>
-    public ISocialNetwork Network { get; set; } = new LocalSocialNetwork();
+    private ISocialNetwork? network;
+
+    /// <summary>The network behind the manager (the world's, unless a test gives its own).</summary>
+    public ISocialNetwork Network
+    {
+        get => network ??= LocalServices.Get<ISocialNetwork>(World.Current);
+        set => network = value;
+    }
 
     public bool IsInitialized => Network.IsInitialized;
     public bool IsLoggedIn => Network.IsLoggedIn;
@@ -47,7 +50,7 @@ public sealed class FacebookManger
             return;
         }
         _Callback = callbck;
-        Network.Share(StorePageUrl, ShareTitle, ShareDescription, Finish);
+        Network.Share(GameLinks.StorePageUrl, ShareTitle, ShareDescription, Finish);
     }
 
     private void Finish(bool success)

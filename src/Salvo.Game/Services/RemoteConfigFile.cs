@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.Json;
-using Salvo.Engine.Storage;
+using Salvo.Game.Platform;
 
 namespace Salvo.Game.Services;
 
@@ -19,44 +19,14 @@ public static class RemoteConfigFile
     /// <summary>The largest multiplier taken from the configuration; a larger one is a mistake, not a setting.</summary>
     public const float LargestMultiplier = 100f;
 
-    private static readonly JsonDocumentOptions ReadOptions = new() { AllowDuplicateProperties = false, MaxDepth = 16 };
-
     /// <summary>The two texts of a configuration file (empty when a key is absent); false with the reason when the file holds no configuration.</summary>
     public static bool TryRead(ReadOnlySpan<byte> bytes, out string gamePlay, out string stageLevels, out string why)
     {
         gamePlay = stageLevels = "";
-        if (bytes.Length > JsonHelper.LongestText)
-        {
-            why = "the file is too large";
-            return false;
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(bytes.ToArray(), ReadOptions);
-            JsonTexts.DecodeAll(doc.RootElement);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                why = "the top level is not an object";
-                return false;
-            }
-            foreach (var member in doc.RootElement.EnumerateObject())
-            {
-                var text = member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString()! : member.Value.GetRawText();
-                if (member.Name == GamePlayKey) gamePlay = text;
-                else if (member.Name == StageLevelKey) stageLevels = text;
-            }
-            why = "";
-            return true;
-        }
-        catch (JsonException e)
-        {
-            why = e.Message;
-        }
-        catch (InvalidOperationException e)
-        {
-            why = "a text is not valid UTF-8: " + e.Message;
-        }
-        return false;
+        if (!FileRemoteConfig.TryReadValues(bytes, out var values, out why)) return false;
+        gamePlay = values.GetValueOrDefault(GamePlayKey, "");
+        stageLevels = values.GetValueOrDefault(StageLevelKey, "");
+        return true;
     }
 
     /// <summary>The play settings of a text; the defaults (and the reason) when it holds none.</summary>

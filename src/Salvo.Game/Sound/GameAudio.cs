@@ -11,15 +11,17 @@ namespace Salvo.Game.Sound;
 public static class GameAudio
 {
     /// <summary>Registers every effect as "SFX/" + name and every music loop as "BGM/" + name.</summary>
-    public static void RegisterAll(World world)
+    /// <remarks>register, when given, registers each clip's maker instead of the store itself (to have them made ahead).</remarks>
+    public static void RegisterAll(World world, Action<string, Func<object?>>? register = null)
     {
+        register ??= world.Resources.Register;
         foreach (var name in SoundNames.Effects)
         {
             var n = name;
-            world.Resources.Register(SoundNames.SfxPrefix + n, () => MakeEffect(n));
+            register(SoundNames.SfxPrefix + n, () => MakeEffect(n));
         }
-        world.Resources.Register(SoundNames.BgmPrefix + SoundNames.MusicLobby, () => MusicDesigns.Lobby().ToClip(SoundNames.MusicLobby));
-        world.Resources.Register(SoundNames.BgmPrefix + SoundNames.MusicPlay, () => MusicDesigns.Play().ToClip(SoundNames.MusicPlay));
+        register(SoundNames.BgmPrefix + SoundNames.MusicLobby, () => MusicDesigns.Lobby().ToClip(SoundNames.MusicLobby));
+        register(SoundNames.BgmPrefix + SoundNames.MusicPlay, () => MusicDesigns.Play().ToClip(SoundNames.MusicPlay));
     }
 
     /// <summary>Renders one effect; none for a name the game has no sound for.</summary>

@@ -18,6 +18,8 @@ public sealed class SoundManager : Behaviour
     private readonly List<string> m_tempList = new();
     private GameObject? m_sfxPoolTransform;
     private Coroutine? musicSequence;
+    // The music the screens asked for last, even while the music switch was off, so switching it on plays it.
+    private string wantedMusic = "";
 
     public static SoundManager? Get
     {
@@ -29,6 +31,8 @@ public sealed class SoundManager : Behaviour
     }
 
     public string CurrentMusic => m_bgmClipName;
+    /// <summary>The music the screens asked for last (played or not).</summary>
+    public string WantedMusic => wantedMusic;
     public AudioSource? MusicSource => m_bgmAudioSource;
     public int UsedCount => m_sfxUsedList.Count;
     public int IdleCount => m_sfxPoolList.Count;
@@ -58,6 +62,9 @@ public sealed class SoundManager : Behaviour
 
     public void PlaySFX(string clipName) => PlayEffect(clipName, null);
 
+    /// <summary>Plays an effect through the world's sound manager, if there is one.</summary>
+    public static void Sfx(string clipName) => Get?.PlaySFX(clipName);
+
     public void PlaySFX3D(string clipName, Vector3 postion) => PlayEffect(clipName, postion);
 
     private void PlayEffect(string clipName, Vector3? position)
@@ -80,6 +87,7 @@ public sealed class SoundManager : Behaviour
             var go = new GameObject(position == null ? "SFX_Player" : "SFX3D_Player", m_sfxPoolTransform?.transform);
             player = go.AddComponent<SFXPlayer>();
             player.SfxClip = clip;
+            (player.MaxVoices, player.PitchSpread) = SfxVoices.For(clipName);
         }
         if (position is { } pos) player.Play(1, pos);
         else player.Play(1);
@@ -102,6 +110,7 @@ public sealed class SoundManager : Behaviour
 
     public void PlayMusic(string bgmClipName, float fadeTime)
     {
+        if (!string.IsNullOrEmpty(bgmClipName)) wantedMusic = bgmClipName;
         if (string.IsNullOrEmpty(bgmClipName) || bgmClipName == m_bgmClipName || !BgmOn) return;
         if (!string.IsNullOrEmpty(m_bgmClipName)) StartStop(0);
         musicSequence = StartCoroutine(PlayRoutine(bgmClipName, fadeTime));
@@ -125,10 +134,46 @@ public sealed class SoundManager : Behaviour
         float t = 0;
         while (t < fadeTime)
         {
-            t += Time.deltaTime;
+            // Real time: a popup that stops play must not hold the music at half volume.
+            t += Time.unscaledDeltaTime;
             source.volume = Math.Clamp(t / fadeTime, 0, 1);
             yield return null;
         }
+    }
+
+    /// <summary>
+    /// A screen change: the current music fades out over <paramref name="fadeOut"/>, then the named one fades
+    /// in over <paramref name="fadeIn"/>. Nothing when it is already the current music or the switch is off.
+    /// </summary>
+    public void ChangeMusic(string bgmClipName, float fadeOut, float fadeIn)
+    {
+        if (string.IsNullOrEmpty(bgmClipName)) return;
+        wantedMusic = bgmClipName;
+        if (bgmClipName == m_bgmClipName || !BgmOn) return;
+        if (string.IsNullOrEmpty(m_bgmClipName) || fadeOut <= 0)
+        {
+            PlayMusic(bgmClipName, fadeIn);
+            return;
+        }
+        if (musicSequence != null) StopCoroutine(musicSequence);
+        m_bgmClipName = bgmClipName;
+        musicSequence = StartCoroutine(ChangeRoutine(bgmClipName, fadeOut, fadeIn));
+    }
+
+    private IEnumerator ChangeRoutine(string name, float fadeOut, float fadeIn)
+    {
+        yield return FadeOutRoutine(fadeOut);
+        FinishStop();
+        yield return PlayRoutine(name, fadeIn);
+    }
+
+    /// <summary>The music switch changed: silence, or the music last asked for at full volume.</summary>
+    public void ApplyMusicSwitch()
+    {
+        ApplyMusicVolume();
+        if (!BgmOn || string.IsNullOrEmpty(wantedMusic)) return;
+        if (m_bgmClipName != wantedMusic) ChangeMusic(wantedMusic, 0, 0.5f);
+        else if (m_bgmAudioSource is { isPlaying: false } source) source.Play();
     }
 
     public void StopMusic(float fadeTime)
@@ -147,16 +192,21 @@ public sealed class SoundManager : Behaviour
 
     private IEnumerator StopRoutine(float fadeTime)
     {
+        yield return FadeOutRoutine(fadeTime);
+        FinishStop();
+    }
+
+    private IEnumerator FadeOutRoutine(float fadeTime)
+    {
         var source = m_bgmAudioSource!;
         float start = source.volume;
         float t = 0;
         while (t < fadeTime)
         {
-            t += Time.deltaTime;
+            t += Time.unscaledDeltaTime;
             source.volume = start + (0 - start) * Math.Clamp(t / fadeTime, 0, 1);
             yield return null;
         }
-        FinishStop();
     }
 
     private void FinishStop()

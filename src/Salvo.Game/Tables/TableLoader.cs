@@ -47,6 +47,7 @@ public static class TableLoader
         TableItem.CreateInstance,
         TableAttendanceReward.CreateInstance,
         TableInfiniteMission.CreateInstance,
+        TableShop.CreateInstance,
     };
 
     /// <summary>

@@ -55,6 +55,15 @@ public static class TextIds
     /// <summary>The stage list's mark on every tenth stage.</summary>
     public const string Milestone = "Milestone";
 
+    // Why a greyed button cannot be used, said when it is pressed anyway.
+    public const string why_NotEnoughGold = "why_NotEnoughGold";
+    public const string why_UsedThisTurn = "why_UsedThisTurn";
+    public const string why_VideoGoldTaken = "why_VideoGoldTaken";
+    public const string why_LastStage = "why_LastStage";
+    public const string why_VideoAfterClear = "why_VideoAfterClear";
+    public const string why_VideoCoolDown = "why_VideoCoolDown";
+    public const string why_StageLocked = "why_StageLocked";
+
     // The start-up steps shown on the intro.
     public const string Step_PrivacyPolicy = "PrivacyPolicy";
     public const string Step_ManagerInitialize = "ManagerInitialize";
@@ -80,6 +89,25 @@ public static class TextIds
     public const string text_QuitMessage = "text_QuitMessage";
     public const string text_ShareReward = "text_ShareReward";
 
+    // The music switch beside the sound switch (settings and pause).
+    public const string MusicON = "MusicON";
+    public const string MusicOFF = "MusicOFF";
+
+    // What the settings popup says after a cloud save or load.
+    public const string text_CloudSaved = "text_CloudSaved";
+    public const string text_CloudSaveFailed = "text_CloudSaveFailed";
+    public const string text_CloudLoadFailed = "text_CloudLoadFailed";
+
+    /// <summary>Said by the shop when its catalogue could not be read.</summary>
+    public const string text_ShopUnavailable = "text_ShopUnavailable";
+    /// <summary>The free-gold offer's button: watch a video.</summary>
+    public const string text_Watch = "text_Watch";
+
+    /// <summary>The title of the games-service popup (sign-in, leaderboards, achievements).</summary>
+    public const string text_Player = "text_Player";
+
+    /// <summary>Shown in place of a document page that is missing or empty.</summary>
+    public const string text_PageMissing = "text_PageMissing";
     // The player's saved game and the game's own files. Their English texts are kept here as well, for
     // when the text table itself is what is damaged.
     public const string text_SaveFailed = "text_SaveFailed";
@@ -90,6 +118,8 @@ public static class TextIds
     public const string text_SaveDamaged = "text_SaveDamaged";
     /// <summary>"{Reason}" what is wrong, "{File}" where the damaged file is kept.</summary>
     public const string text_SaveDamagedFresh = "text_SaveDamagedFresh";
+    /// <summary>"{Reason}" what is wrong, "{File}" where the damaged file is kept.</summary>
+    public const string text_SaveSalvaged = "text_SaveSalvaged";
     /// <summary>"{Time}" when the copy used was saved.</summary>
     public const string text_RecordRestored = "text_RecordRestored";
     public const string text_RecordLost = "text_RecordLost";
@@ -101,9 +131,10 @@ public static class TextIds
     {
         [text_SaveFailed] = "Your progress could not be saved. Trying again…",
         [text_SaveRecovered] = "Your progress is saved again.",
-        [text_SaveUnreadable] = "Your saved game could not be read ({Reason}). The file is left as it is, and nothing is saved until the game is started again: {File}",
+        [text_SaveUnreadable] = "Your saved game could not be read ({Reason}). It is left as it is, and nothing is saved until it can be read again. The file: {File}",
         [text_SaveDamaged] = "Your saved game was damaged ({Reason}). The copy saved at {Time} is used instead; the damaged file is kept as {File}",
         [text_SaveDamagedFresh] = "Your saved game was damaged ({Reason}) and no older copy could be read, so a new game begins. The damaged file is kept as {File}",
+        [text_SaveSalvaged] = "Your saved game was damaged ({Reason}) and no older copy could be read; what could still be read from it is used. The damaged file is kept as {File}",
         [text_RecordRestored] = "Your progress could not be read; the copy saved at {Time} is used instead.",
         [text_RecordLost] = "Your progress could not be read and no older copy is left, so a new game begins. The unreadable record is kept.",
         [text_DataDamaged] = "A game data file is damaged or missing: {File}. Reinstall the game to repair it.",
@@ -143,6 +174,7 @@ public static class TextIds
             [text_SaveUnreadable] = new[] { "{File}", "{Reason}" },
             [text_SaveDamaged] = new[] { "{Reason}", "{File}", "{Time}" },
             [text_SaveDamagedFresh] = new[] { "{Reason}", "{File}" },
+            [text_SaveSalvaged] = new[] { "{Reason}", "{File}" },
             [text_RecordRestored] = new[] { "{Time}" },
             [text_DataDamaged] = new[] { "{File}" },
         };
@@ -161,8 +193,10 @@ public static class TextIds
             Step_PrivacyPolicy, Step_ManagerInitialize, Step_Signin, Step_LoadDataTable,
             AppQuit, YES, text_FreeGold, text_PayGold, text_GameCash,
             text_OneShot, text_Infinite, text_Best, text_Turn, text_Pause, text_Buy, text_QuitMessage, text_ShareReward,
-            text_Mission,
-            text_SaveFailed, text_SaveRecovered, text_SaveUnreadable, text_SaveDamaged, text_SaveDamagedFresh,
+            text_Mission, why_NotEnoughGold, why_UsedThisTurn, why_VideoGoldTaken, why_LastStage, why_VideoAfterClear,
+            why_StageLocked, why_VideoCoolDown, MusicON, MusicOFF, text_CloudSaved, text_CloudSaveFailed, text_CloudLoadFailed,
+            text_PageMissing, text_ShopUnavailable, text_Watch, text_Player,
+            text_SaveFailed, text_SaveRecovered, text_SaveUnreadable, text_SaveDamaged, text_SaveDamagedFresh, text_SaveSalvaged,
             text_RecordRestored, text_RecordLost, text_DataDamaged,
         };
         foreach (var type in MissionTypes) ids.Add(Mission(type));

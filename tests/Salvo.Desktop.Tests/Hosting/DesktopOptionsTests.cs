@@ -5,8 +5,8 @@ namespace Salvo.Desktop.Tests.Hosting;
 public sealed class DesktopOptionsTests
 {
     private static DesktopOptions? Create(List<string> errors, string? size = null, string? lang = null, string? scene = null,
-        string? play = null, int? frames = null, string? screenshot = null, string? dumpArt = null) =>
-        DesktopOptions.Create("/tmp/salvo-options", lang, size, null, scene, play, null, frames, screenshot, dumpArt, null, errors);
+        string? play = null, int? frames = null, string? screenshot = null, string? dumpArt = null, int? balls = null) =>
+        DesktopOptions.Create("/tmp/salvo-options", lang, size, null, scene, play, frames, screenshot, dumpArt, null, errors, balls);
 
     [Fact]
     public void Defaults_open_the_main_scene_with_nothing_forced()
@@ -63,6 +63,8 @@ public sealed class DesktopOptionsTests
     [InlineData("shot-alone", "--screenshot needs --frames")]
     [InlineData("shot-jpg", ".png")]
     [InlineData("dump-frames", "--dump-art")]
+    [InlineData("balls-many", "--balls")]
+    [InlineData("balls-scene", "--balls is for")]
     public void Each_bad_value_is_refused_naming_its_option(string fault, string mentioned)
     {
         var errors = new List<string>();
@@ -76,6 +78,8 @@ public sealed class DesktopOptionsTests
             "frames" => Create(errors, frames: 0),
             "shot-alone" => Create(errors, screenshot: "a.png"),
             "shot-jpg" => Create(errors, frames: 10, screenshot: "a.jpg"),
+            "balls-many" => Create(errors, scene: "play-bench", balls: DesktopOptions.MostBalls + 1),
+            "balls-scene" => Create(errors, balls: 10),
             _ => Create(errors, frames: 10, dumpArt: "art"),
         };
 

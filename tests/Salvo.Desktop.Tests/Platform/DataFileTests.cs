@@ -12,12 +12,12 @@ public sealed class DataFileTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void The_window_size_is_remembered()
+    public void The_window_size_place_and_full_screen_are_remembered()
     {
         var path = Path.Combine(folder, "window.json");
-        new WindowMemory(path, log).Save(new WindowSize(600, 1000));
+        new WindowMemory(path, log).Save(new WindowPlacement(new WindowSize(600, 1000), 40, 60, FullScreen: true));
 
-        Assert.Equal(new WindowSize(600, 1000), new WindowMemory(path, log).Load());
+        Assert.Equal(new WindowPlacement(new WindowSize(600, 1000), 40, 60, true), new WindowMemory(path, log).Load());
     }
 
     public static TheoryData<byte[]> UnreadableWindowFiles => new()

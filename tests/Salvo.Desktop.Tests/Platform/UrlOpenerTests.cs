@@ -30,7 +30,7 @@ public sealed class UrlOpenerTests
     {
         var started = new List<ProcessStartInfo>();
         var log = new CapturingLogSink();
-        var opener = new UrlOpener(log, info => { started.Add(info); return true; });
+        var opener = new UrlOpener(log, info => { started.Add(info); return true; }, DataFolder.System.Unix);
 
         Assert.True(opener.Open("https://example.com/?q=a;b&c=$(x)"));
         Assert.False(opener.Open("file:///home"));
@@ -40,5 +40,19 @@ public sealed class UrlOpenerTests
         Assert.False(only.UseShellExecute);
         Assert.Equal(["https://example.com/?q=a;b&c=$(x)"], only.ArgumentList);
         Assert.True(log.Contains("Refused to open 'file:///home'", LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("MacOS", "open")]
+    [InlineData("Unix", "xdg-open")]
+    public void Each_system_opens_an_address_with_its_own_opener(string systemName, string program)
+    {
+        var system = Enum.Parse<DataFolder.System>(systemName);
+        var info = UrlOpener.StartInfo("mailto:help@example.com", system);
+        Assert.Equal((program, false), (info.FileName, info.UseShellExecute));
+        Assert.Equal(["mailto:help@example.com"], info.ArgumentList);
+
+        var windows = UrlOpener.StartInfo("mailto:help@example.com", DataFolder.System.Windows);
+        Assert.Equal(("mailto:help@example.com", true), (windows.FileName, windows.UseShellExecute));
     }
 }

@@ -14,12 +14,6 @@ public sealed class PlaySmokeTests(VirtualDisplay display) : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
     private readonly string dataFolder = Directory.CreateTempSubdirectory("salvo-play-").FullName;
 
-    /// <summary>
-    /// Where the screenshots of the run are kept for people to look at: the folder $SALVO_SMOKE_SHOTS
-    /// names, or nowhere (they stay in the run's data folder, removed with it).
-    /// </summary>
-    private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("SALVO_SMOKE_SHOTS") is { Length: > 0 } d ? d : null;
-
     public void Dispose()
     {
         try { Directory.Delete(dataFolder, recursive: true); }
@@ -41,33 +35,39 @@ public sealed class PlaySmokeTests(VirtualDisplay display) : IDisposable
         {
             int at = log.WaitForAfter("Popup 'UI_Lobby' shown", -1, Patience, game).Line;
             var window = XDoTool.Run(display.Name, "search", "--sync", "--onlyvisible", "--name", "^Salvo$").Split('\n')[0].Trim();
+            var hands = new WindowHands(display.Name, window, log, game, Patience);
             Assert.False(string.IsNullOrEmpty(window), "the window was not found");
-            var stage1 = Centre(log, game, "Stage_1", at);
-            Screenshot(window, log, game, at, "lobby.png");
+            // A first run's lobby opens the daily reward by itself; Escape closes it once the fade is over.
+            at = log.WaitForAfter("Popup 'UI_AttendanceReward' shown", at, Patience, game).Line;
+            at = log.WaitForAfter("Fade over", at, Patience, game).Line;
+            XDoTool.Run(display.Name, "key", "--window", window, "Escape");
+            at = log.WaitForAfter("Popup 'UI_AttendanceReward' closed", at, Patience, game).Line;
+            var stage1 = hands.Centre("Stage_1");
+            hands.Screenshot(at, "lobby.png");
 
-            Click(window, stage1);
+            hands.Click(stage1);
             at = log.WaitForAfter("Popup 'UI_Play' shown", at, Patience, game).Line;
             at = ReadyToAim(log, game, at);
-            at = Aim(window, log, game, at);
-            at = Screenshot(window, log, game, at, "volley.png");
+            at = hands.Aim(at);
+            at = hands.Screenshot(at, "volley.png");
             at = log.WaitForAfter(@"Turn over: \d+ balls left", at, Patience, game).Line;
 
             // Home through the pause popup, then the one-shot mode from the lobby.
             XDoTool.Run(display.Name, "key", "--window", window, "Escape");
             at = log.WaitForAfter("Popup 'UI_IngamePause' shown", at, Patience, game).Line;
-            Click(window, Centre(log, game, "Home", at));
+            hands.Click(hands.Centre("Home", at));
             at = log.WaitForAfter("Popup 'UI_Lobby' shown", at, Patience, game).Line;
-            var oneShot = Centre(log, game, "Btn_100ball", at);
+            var oneShot = hands.Centre("Btn_100ball", at);
             at = log.WaitForAfter("Fade over", at, Patience, game).Line;
-            Click(window, oneShot);
+            hands.Click(oneShot);
             at = log.WaitForAfter("Popup 'UI_AddBall' shown", at, Patience, game).Line;
-            var start = Centre(log, game, "StartBtn", at);
+            var start = hands.Centre("StartBtn", at);
             at = log.WaitForAfter("Fade over", at, Patience, game).Line;
-            Click(window, start);
+            hands.Click(start);
             at = log.WaitForAfter("Popup 'UI_AddBall' hidden", at, Patience, game).Line;
-            at = Aim(window, log, game, at);
+            at = hands.Aim(at);
             at = log.WaitForAfter("Popup 'UI_Stage_OneShot_Reslult' shown", at, Patience, game).Line;
-            Screenshot(window, log, game, at, "result.png");
+            hands.Screenshot(at, "result.png");
 
             X11Close.Send(display.Name!, ulong.Parse(window, CultureInfo.InvariantCulture));
             Assert.True(game.WaitForExit(Patience), "the game did not quit after its window was closed");
@@ -86,47 +86,4 @@ public sealed class PlaySmokeTests(VirtualDisplay display) : IDisposable
         Math.Max(log.WaitForAfter("Fade over", at, Patience, game).Line,
             log.WaitForAfter(@"Turn ready: \d+ balls", at, Patience, game).Line);
 
-    /// <summary>Drags from low in the field up and to the right, as a thumb aims, and lets go; waits for the volley.</summary>
-    private int Aim(string window, GameLog log, System.Diagnostics.Process game, int at)
-    {
-        var m = log.WaitFor(@"Probe 'Line': window rect (\d+),(\d+) (\d+)x(\d+)", Patience, game);
-        int x = Int(m, 1), y = Int(m, 2), w = Int(m, 3), h = Int(m, 4);
-        int fromX = x + w / 2, fromY = y + h * 3 / 4;
-        XDoTool.Run(display.Name, "mousemove", "--window", window, S(fromX), S(fromY), "mousedown", "1");
-        for (int i = 1; i <= 6; i++)
-            XDoTool.Run(display.Name, "mousemove", "--window", window, S(fromX + w * i / 40), S(fromY - h * i / 12), "sleep", "0.05");
-        XDoTool.Run(display.Name, "sleep", "0.1", "mouseup", "1");
-        return log.WaitForAfter(@"Volley: \d+ balls", at, Patience, game).Line;
-    }
-
-    /// <summary>
-    /// Where a probed object is, as reported after the given line: the game reports an object again
-    /// each time it comes back on the screen, so an older line may be of a screen that has gone.
-    /// </summary>
-    private static (int X, int Y) Centre(GameLog log, System.Diagnostics.Process game, string name, int after)
-    {
-        var m = log.WaitForAfter($@"Probe '{Regex.Escape(name)}': window rect .* centre (\d+),(\d+)", after, Patience, game).Match;
-        return (Int(m, 1), Int(m, 2));
-    }
-
-    private void Click(string window, (int X, int Y) at) =>
-        XDoTool.Run(display.Name, "mousemove", "--window", window, S(at.X), S(at.Y), "mousedown", "1", "sleep", "0.1", "mouseup", "1");
-
-    private int Screenshot(string window, GameLog log, System.Diagnostics.Process game, int at, string keepAs)
-    {
-        XDoTool.Run(display.Name, "key", "--window", window, "F12");
-        var (m, line) = log.WaitForAfter("Screenshot written to (.+)$", at, Patience, game);
-        var file = m.Groups[1].Value.Trim();
-        var png = PngImage.Read(file);
-        Assert.True(png.Width > 100 && png.Height > 100, $"{keepAs}: {png.Width}x{png.Height}");
-        if (ShotFolder != null)
-        {
-            Directory.CreateDirectory(ShotFolder);
-            File.Copy(file, Path.Combine(ShotFolder, keepAs), overwrite: true);
-        }
-        return line;
-    }
-
-    private static int Int(Match m, int group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
-    private static string S(int v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -22,9 +22,9 @@ public static class SalvoExecutable
     }
 
     /// <summary>Starts Salvo with the arguments; display null removes DISPLAY (a run that must need no window).</summary>
-    public static Process Start(IEnumerable<string> args, string? display, StringBuilder output)
+    public static Process Start(IEnumerable<string> args, string? display, StringBuilder output, string? exe = null)
     {
-        var info = new ProcessStartInfo(Path)
+        var info = new ProcessStartInfo(exe ?? Path)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,

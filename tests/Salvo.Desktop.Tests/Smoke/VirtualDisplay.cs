@@ -26,7 +26,7 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24 -ac -noreset", "sh", "-c", "echo \"$DISPLAY $$\"; exec sleep 3600" })
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x2160x24 -ac -noreset", "sh", "-c", "echo \"$DISPLAY $$\"; exec sleep 3600" })
             info.ArgumentList.Add(a);
         xvfbRun = Process.Start(info)!;
         xvfbRun.ErrorDataReceived += (_, _) => { };

@@ -20,6 +20,9 @@ public sealed class WindowSmokeTests(VirtualDisplay display) : IDisposable
     [ScreenTheory]
     [InlineData("host-check")]
     [InlineData("sandbox")]
+    // The frame-rate bench and its bare yardstick stay runnable.
+    [InlineData("play-bench")]
+    [InlineData("bare-bench")]
     public void A_scene_runs_its_frames_and_leaves_a_screenshot_with_a_picture_in_it(string scene)
     {
         var shot = Path.Combine(dataFolder, "shot.png");

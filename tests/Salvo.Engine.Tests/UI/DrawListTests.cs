@@ -178,6 +178,7 @@ public class DrawListTests
     [InlineData("Continue", false, 200, 100, 45)]       // width decides: 8 × 0.55 × 45 = 198, at 46 it is 202.4
     [InlineData("one two three four", true, 100, 100, 25)] // 3 lines at 25 (75 high); at 26 "one two" breaks: 4 lines, 104 high
     [InlineData("unbreakableword", true, 40, 400, 10)]  // nothing fits: the min size
+    [InlineData("一二三四五六七八", true, 100, 100, 40)]   // CJK breaks between characters: two lines of four at 40
     public void Best_fit_picks_the_largest_size_that_fits(string s, bool wrap, float w, float h, float expected)
     {
         // The headless host measures 0.55 × size per character.
@@ -281,7 +282,7 @@ public class DrawListTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 20; i++)
         {
-            ui.Host.World.Tick(1f / 60, new Input.InputSnapshot(UIScene.Screen(0, i), false, false, false, 0, 0, 0));
+            ui.Host.World.Tick(1f / 60, new Salvo.Engine.Input.InputSnapshot(UIScene.Screen(0, i), false, false, false, 0, 0, 0));
             ui.Build();
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

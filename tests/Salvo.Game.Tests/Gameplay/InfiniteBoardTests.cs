@@ -107,7 +107,7 @@ public class InfiniteBoardTests
         f.Settle();
         Endanger(board);
         f.EndTurn();
-        Assert.Equal(new object?[] { 0, 0 }, f.Popup(StageBoard.ResetLastTurnPopupName).LastArgs);
+        Assert.Equal(new object?[] { 0, 0 }, f.Popup(StageBoard.ResetLastTurnPopupName).LastArgs.Take(2));
         Assert.Equal(0, f.TimesShown(StageBoard.ScorePopupName));
 
         EventManager.Get.SendGameEvent(GameEventType.BtnResetTurn);
@@ -117,6 +117,41 @@ public class InfiniteBoardTests
         f.EndTurn();
         Assert.Equal(1, f.TimesShown(StageBoard.ResetLastTurnPopupName));
         Assert.Equal(new object?[] { 1, 1 }, f.Popup(StageBoard.ScorePopupName).LastArgs);
+    }
+
+    [Theory]
+    // lost how, a reset item owned (then the offer is declined)
+    [InlineData("balls", false)]
+    [InlineData("balls", true)]
+    [InlineData("bottom", true)]
+    public void Losing_every_ball_or_declining_the_reset_ends_with_the_turns_never_a_stage_failure(string how, bool resetItem)
+    {
+        PlayerPrefs.SetInt(InfiniteId, 1);
+        if (resetItem) f.Gm.playerInfo!.dictionaryItem[nameof(ItemType.Item_Reset)] = 1;
+        var board = Play("1........");
+        f.Settle();
+        f.EndTurn();
+        f.EndTurn();
+        if (how == "balls") EventManager.Get.SendGameEvent(GameEventType.LostBallGameOver);
+        else
+        {
+            Endanger(board);
+            f.EndTurn();
+        }
+        f.Settle();
+        if (resetItem)
+        {
+            var offer = f.Popup(StageBoard.ResetLastTurnPopupName);
+            Assert.Equal(0, f.TimesShown(StageBoard.ScorePopupName));
+            // The offer's decline (its "no", its back key or its running out) hands the end back to the board.
+            Assert.IsAssignableFrom<Action>(offer.LastArgs[2])();
+        }
+
+        Assert.Equal(new object?[] { 3, 3 }, f.Popup(StageBoard.ScorePopupName).LastArgs);
+        Assert.Equal(3, PlayerPrefs.GetInt(InfiniteId));
+        Assert.Equal(0, f.TimesShown(StageBoard.FailedPopupName));
+        Assert.Equal(1, f.Log.Count(GameEventType.ResultFailed));
+        Assert.Equal(3L, analytics.Events.Single(e => e.Name == "InfinitePlay").Values["Score"]);
     }
 
     [Theory]

@@ -16,11 +16,11 @@ public class LeaderboardTests
     {
         public bool Accept = true;
         public readonly List<(string Id, double Value)> Reports = new();
-        public bool Authenticated => true;
         public void ReportScore(string leaderboardId, long value, Action<bool>? done) { Reports.Add((leaderboardId, value)); done?.Invoke(Accept); }
         public void ReportProgress(string achievementId, double percent, Action<bool>? done) { Reports.Add((achievementId, percent)); done?.Invoke(Accept); }
-        public void ShowLeaderboards() { }
-        public void ShowAchievements() { }
+        public void LoadScores(string leaderboardId, Action<IReadOnlyList<LeaderboardEntry>> done) => done([]);
+        public void LoadBoards(IReadOnlyList<string> leaderboardIds, Action<IReadOnlyList<LeaderboardSummary>> done) => done([]);
+        public void LoadAchievements(IReadOnlyList<string> achievementIds, Action<IReadOnlyList<AchievementState>> done) => done([]);
     }
 
     [Theory]

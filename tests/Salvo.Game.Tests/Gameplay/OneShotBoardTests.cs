@@ -66,6 +66,24 @@ public class OneShotBoardTests
     }
 
     [Fact]
+    public void Losing_every_ball_to_bullets_ends_the_game_with_the_volleys_points()
+    {
+        SevenRowField();
+        PlayerPrefs.SetInt(OneShotId, 0);
+        var board = Play();
+        f.Settle();
+        foreach (var cell in board.cells.Select(t => t.gameObject.GetComponent<Cell>()).OfType<Cell>().Where(c => c.count == 1).Take(2).ToArray())
+            cell.Hit(1);
+        EventManager.Get.SendGameEvent(GameEventType.LostBallGameOver);
+        f.Settle();
+
+        Assert.Equal(new object?[] { 30, 30 }, f.Popup(StageBoard.ScorePopupName).LastArgs);
+        Assert.Equal(1, f.Log.Count(GameEventType.ResultSuccess));
+        Assert.Equal(0, f.TimesShown(StageBoard.FailedPopupName));
+        Assert.Equal(0, f.TimesShown(StageBoard.ResetLastTurnPopupName));
+    }
+
+    [Fact]
     public void A_retry_from_the_pause_replays_the_field_and_a_new_game_draws_again()
     {
         f.Stage(10001, startLine: 1, new[] { "1........" });

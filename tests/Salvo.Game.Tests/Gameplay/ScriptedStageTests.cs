@@ -13,11 +13,11 @@ public class ScriptedStageTests
     private sealed class RecordingLeaderboards : ILeaderboardService
     {
         public readonly List<(string Id, long Value)> Scores = new();
-        public bool Authenticated => true;
         public void ReportScore(string leaderboardId, long value, Action<bool>? done) { Scores.Add((leaderboardId, value)); done?.Invoke(true); }
         public void ReportProgress(string achievementId, double percent, Action<bool>? done) => done?.Invoke(true);
-        public void ShowLeaderboards() { }
-        public void ShowAchievements() { }
+        public void LoadScores(string leaderboardId, Action<IReadOnlyList<LeaderboardEntry>> done) => done([]);
+        public void LoadBoards(IReadOnlyList<string> leaderboardIds, Action<IReadOnlyList<LeaderboardSummary>> done) => done([]);
+        public void LoadAchievements(IReadOnlyList<string> achievementIds, Action<IReadOnlyList<AchievementState>> done) => done([]);
     }
 
     private sealed class CountingAds : IAdProvider

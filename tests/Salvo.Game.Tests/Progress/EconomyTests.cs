@@ -59,11 +59,12 @@ public sealed class EconomyTests : IDisposable
 
     [Theory]
     // count owned, gold in hand (all earned), can use, buying with gold succeeds
-    [InlineData(0, 80, false, false)]
+    [InlineData(0, 79, false, false)]
+    [InlineData(0, 80, true, true)]
     [InlineData(0, 81, true, true)]
     [InlineData(1, 0, true, false)]
     [InlineData(0, 0, false, false)]
-    public void An_item_is_usable_when_owned_or_when_gold_exceeds_its_price(int owned, int gold, bool canUse, bool bought)
+    public void An_item_is_usable_when_owned_or_when_gold_covers_its_price(int owned, int gold, bool canUse, bool bought)
     {
         Gm.playerInfo!.dictionaryItem["Item_Breaker"] = owned;
         w.SetGold(gold, 0);

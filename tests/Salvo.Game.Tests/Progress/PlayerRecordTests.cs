@@ -1,3 +1,4 @@
+using Salvo.Game.Platform;
 using System.Buffers.Binary;
 using System.Formats.Nrbf;
 using System.Text;
@@ -214,8 +215,12 @@ public sealed class PlayerRecordTests : IDisposable
     {
         w.Gm.SaveSocialType((int)ESocialType.Google);
         Assert.True(w.Gm.IsSocialType(1));
+        CFireBaseManager.Get.GoogleLogOut();
         Assert.Equal(0, w.Gm.GetSocialType());
-        CFireBaseManager.Get.Authenticated = true;
+        bool? signedIn = null;
+        CFireBaseManager.Get.GoogleLogin((ok, _) => signedIn = ok);
+        Assert.True(ServiceWorkers.Of(w.Host.World).Settle(w.Host.World, TimeSpan.FromSeconds(10)));
+        Assert.True(signedIn);
         Assert.Equal(1, w.Gm.GetSocialType());
         Assert.Equal(1, w.Restart().playerInfo!.SocialType);
     }

@@ -89,17 +89,28 @@ public class ItemButtonTests
     }
 
     [Fact]
-    public void Gold_equal_to_the_price_does_not_buy_and_the_offer_says_so_by_a_disabled_button()
+    public void Gold_equal_to_the_price_buys_and_one_short_opens_the_shop_over_the_offer()
     {
         f.SetGold(Cost(ItemType.Item_Breaker));
         StartTurn();
         f.Click(hud, "Line/BottomBar/StartTurn/Breaker");
         var buy = Assert.IsType<UIBuyitem>(f.Top);
-        Assert.False(HudFixture.Child<Button>(buy, "BtnBuy").interactable);
+        Assert.True(HudFixture.Child<Button>(buy, "BtnBuy").interactable);
         buy.OnBtnBuy();
+        Assert.Equal(1, f.Count(GameEventType.BtnBreaker));
+        Assert.Equal(0, f.Gm.Gold);
+
+        f.SetGold(Cost(ItemType.Item_AddBall) - 1);
+        StartTurn();
+        f.Click(hud, "Line/BottomBar/StartTurn/AddBall");
+        buy = Assert.IsType<UIBuyitem>(f.Top);
+        buy.OnBtnBuy();
+        var shop = Assert.IsType<UIShop>(f.Top);
+        Assert.Equal(0, f.Count(GameEventType.BtnAddBall));
+        Assert.Equal(Cost(ItemType.Item_AddBall) - 1, f.Gm.Gold);
+        shop.OnBack();
         Assert.Same(buy, f.Top);
-        Assert.Equal(0, f.Count(GameEventType.BtnBreaker));
-        Assert.Equal(Cost(ItemType.Item_Breaker), f.Gm.Gold);
+        Assert.Equal(0f, Engine.Core.Time.timeScale); // the offer still holds play
         Assert.Empty(f.Problems);
     }
 
@@ -107,16 +118,16 @@ public class ItemButtonTests
     {
         // button, item, event, owned, gold above the item's price (none: no gold), used
         { "ShieldBall", ItemType.Item_ShieldBall, GameEventType.BtnShieldBall, 1, null, true },
-        { "ShieldBall", ItemType.Item_ShieldBall, GameEventType.BtnShieldBall, 0, 1, true },
-        { "ShieldBall", ItemType.Item_ShieldBall, GameEventType.BtnShieldBall, 0, 0, false },
+        { "ShieldBall", ItemType.Item_ShieldBall, GameEventType.BtnShieldBall, 0, 0, true },
+        { "ShieldBall", ItemType.Item_ShieldBall, GameEventType.BtnShieldBall, 0, -1, false },
         { "ResetBall", ItemType.Item_Ball_Reset, GameEventType.BtnResetBall, 3, null, true },
-        { "ResetBall", ItemType.Item_Ball_Reset, GameEventType.BtnResetBall, 0, 1, true },
-        { "ResetBall", ItemType.Item_Ball_Reset, GameEventType.BtnResetBall, 0, 0, false },
+        { "ResetBall", ItemType.Item_Ball_Reset, GameEventType.BtnResetBall, 0, 0, true },
+        { "ResetBall", ItemType.Item_Ball_Reset, GameEventType.BtnResetBall, 0, -1, false },
     };
 
     [Theory]
     [MemberData(nameof(VolleyItems))]
-    public void During_a_volley_an_item_is_used_or_bought_at_once_and_not_offered_when_gold_falls_short(
+    public void During_a_volley_an_item_is_used_or_bought_at_once_and_the_shop_opens_when_gold_falls_short(
         string button, ItemType item, GameEventType sent, int owned, int? aboveCost, bool used)
     {
         int gold = aboveCost is { } above ? Cost(item) + above : 0;
@@ -124,13 +135,20 @@ public class ItemButtonTests
         f.SetGold(gold);
         Volley();
         string path = "Line/BottomBar/TurnPlay/" + button;
-        Assert.Equal(used, ButtonAt(path).interactable);
+        Assert.True(ButtonAt(path).interactable);
         f.Click(hud, path);
         Assert.Equal(used ? 1 : 0, f.Count(sent));
+        if (!used)
+        {
+            // The shop stops play while it is open and gives the time back when it closes.
+            var shop = Assert.IsType<UIShop>(f.Top);
+            Assert.Equal(0f, Engine.Core.Time.timeScale);
+            shop.OnClickClose();
+            Assert.NotEqual(0f, Engine.Core.Time.timeScale);
+        }
         Assert.IsType<UIPlay>(f.Top);
         Assert.Equal(owned > 0 ? owned - 1 : 0, f.Owned(item));
         Assert.Equal(owned > 0 || !used ? gold : gold - Cost(item), f.Gm.Gold);
-        if (used) Assert.False(ButtonAt(path).interactable);
     }
 
     [Fact]

@@ -83,12 +83,14 @@ public class LobbyButtonTests
         for (int n = 1; n <= 30; n++) w.Clear((n, 1));
         var lobby = w.OpenLobby();
         w.Click("Btn_review");
-        Assert.Equal(FacebookManger.StorePageUrl, Assert.Single(w.Host.HostServices.OpenedUrls));
+        Assert.Equal(GameLinks.StorePageUrl, Assert.Single(w.Host.HostServices.OpenedUrls));
         Assert.Equal(100, w.Gm.Gold);
         Assert.Equal("100", lobby.GoldText);
         Assert.False(lobby.ReviewBtn!.gameObject.activeSelf);
         w.Host.RunSeconds(0.6f);
-        Assert.NotNull(UIPopupManager.Get.ShownPopups.FirstOrDefault(p => p.name == "UI_FacebookShareReward"));
+        var thanks = UIPopupManager.Get.ShownPopups.FirstOrDefault(p => p.name == "UI_FacebookShareReward");
+        Assert.NotNull(thanks);
+        Assert.Equal("+100", thanks.transform.Find("Text")!.gameObject.GetComponent<Salvo.Engine.UI.Text>()!.text);
 
         w.ReopenLobby();
         Assert.False(lobby.ReviewBtn.gameObject.activeSelf);
@@ -147,7 +149,7 @@ public class LobbyButtonTests
         using var w = new LobbyWorld();
         w.OpenLobby();
         w.Click("Btn_share");
-        Assert.Contains(FacebookManger.StorePageUrl, w.Host.HostServices.Clipboard);
+        Assert.Contains(GameLinks.StorePageUrl, w.Host.HostServices.Clipboard);
         Assert.Equal(100, w.Gm.Gold);
     }
 
@@ -173,27 +175,58 @@ public class LobbyButtonTests
 
         w.ReopenLobby();
         Assert.False(lobby.advertisingBtn.interactable);
-        w.Gm.playerInfo.StageClear = true; // the next stage clear
+        // The next stage clear earns a video, but the first entry's 30 s cool-down has to run out first.
+        w.Gm.playerInfo.StageClear = true;
         w.ReopenLobby();
+        Assert.False(lobby.advertisingBtn.interactable);
+        var caption = lobby.transform.Find("TopRight/Bottom_adv/Text")!.gameObject;
+        Assert.True(caption.activeSelf);
+        Assert.Equal("Free in 0:30", caption.GetComponent<Text>()!.text);
+        lobby.OnBtnRewardVideo(); // nothing while it cools down
+        Assert.Equal(10, w.Gm.Gold);
+        ((ManualClock)w.Host.World.Clock).Advance(TimeSpan.FromSeconds(31));
+        w.Host.Tick();
         Assert.True(lobby.advertisingBtn.interactable);
+        Assert.False(caption.activeSelf);
     }
 
     [Fact]
-    public void Back_asks_to_quit_and_does_nothing_harmful_while_there_is_no_quit_popup()
+    public void Back_and_the_window_close_button_ask_to_quit_in_the_lobby_and_a_second_press_leaves()
     {
         using var w = new LobbyWorld();
         var lobby = w.OpenLobby();
         w.Host.PressKey(KeyCode.Escape);
         w.Host.Tick();
-        Assert.Same(lobby, UIPopupManager.Get.ActiveModalPopup());
-        Assert.True(lobby.gameObject.activeInHierarchy);
-
-        w.Host.World.Resources.Register("UIPopups/UI_Quit", new Template("UI_Quit", root => root.AddComponent<LayoutOnlyPopup>()) { IsUI = true });
-        w.Host.PressKey(KeyCode.Escape);
-        w.Host.Tick();
         var quit = UIPopupManager.Get.ActiveModalPopup()!;
-        Assert.Equal("UI_Quit", quit.name);
+        Assert.Equal(UIQuit.PopupName, quit.name);
         lobby.Back(); // already up: not shown twice
         Assert.Equal(1, UIPopupManager.Get.ShownPopups.Count(p => p == quit));
+        w.Host.PressKey(KeyCode.Escape); // back on the question cancels it
+        w.Host.Tick();
+        Assert.Same(lobby, UIPopupManager.Get.ActiveModalPopup());
+        Assert.True(quit.IsDestroyed);
+
+        // The window's close button asks the same question; pressed again while it is up, it lets go.
+        w.Host.World.CloseRequested = UIQuit.OnWindowClose;
+        Assert.False(w.Host.World.RequestClose());
+        w.Host.Tick();
+        Assert.Equal(UIQuit.PopupName, UIPopupManager.Get.ActiveModalPopup()!.name);
+        Assert.True(w.Host.World.RequestClose());
+
+        // "Yes" ends the program; the host saves on its way out.
+        w.Click(UIPopupManager.Get.ActiveModalPopup()!.transform.Find("Btn_Quit")!);
+        Assert.True(w.Host.HostServices.QuitRequested);
+    }
+
+    [Fact]
+    public void Away_from_the_lobby_the_window_closes_at_once()
+    {
+        using var w = new LobbyWorld();
+        w.OpenLobby();
+        w.Host.World.CloseRequested = UIQuit.OnWindowClose;
+        ScreenManager.Get().ScreenEnter(ScreenElement.ScreenStagePlay, 1);
+        w.Host.Tick();
+        Assert.True(w.Host.World.RequestClose());
+        Assert.Null(UIPopupManager.Get.Find(UIQuit.PopupName));
     }
 }

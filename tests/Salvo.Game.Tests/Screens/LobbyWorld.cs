@@ -44,6 +44,8 @@ public sealed class LobbyWorld : IDisposable
             },
             PopupRoots = true,
         });
+        // Today's daily reward is taken, so the lobby opens without its attendance popup over it.
+        Gm.Last_Attendance_Date = Host.World.Clock.UtcNow;
     }
 
     public GameWorld GameWorld { get; }

@@ -194,16 +194,19 @@ public class ResultPopupTests
     }
 
     [Fact]
-    public void A_continue_for_gold_cannot_be_bought_without_the_gold_and_there_is_no_shop_to_send_the_player_to()
+    public void Short_of_gold_for_a_continue_the_shop_opens_over_the_result_which_is_unchanged_when_it_closes()
     {
         f.SetGold(99);
         var popup = f.Show<UIStageFailedResult>(UIStageFailedResult.PopupName, 1, 2);
         var gold = HudFixture.Child<Button>(popup, "Retry_gold");
-        Assert.False(gold.interactable);
+        Assert.True(gold.interactable);
         popup.OnBtnContinueGold();
+        var shop = Assert.IsType<UIShop>(f.Top);
+        shop.OnBack();
         Assert.Same(popup, f.Top);
         f.RunFade();
         Assert.Equal(0, f.Count(GameEventType.Continue));
+        Assert.Equal(99, f.Gm.Gold);
     }
 
     [Theory]

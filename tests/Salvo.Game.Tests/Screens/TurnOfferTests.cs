@@ -64,6 +64,20 @@ public class TurnOfferTests
     }
 
     [Fact]
+    public void An_offer_that_carries_the_modes_own_ending_runs_it_instead_of_the_stage_failure()
+    {
+        int ended = 0;
+        f.ShowHud();
+        var offer = f.Show<UIResetLastTurn>(UIResetLastTurn.PopupName, 0, 0, (Action)(() => ended++));
+        f.Host.Tick();
+        f.Click(offer, "notBtn");
+        Assert.Equal(1, ended);
+        Assert.False(offer.gameObject.activeSelf);
+        Assert.IsNotType<UIStageFailedResult>(f.Top);
+        Assert.Equal(0, f.Count(GameEventType.ResultFailed));
+    }
+
+    [Fact]
     public void Without_an_undo_item_the_offer_shows_its_price_in_gold()
     {
         var offer = ShowOffer();
@@ -99,14 +113,20 @@ public class TurnOfferTests
     }
 
     [Fact]
-    public void Short_of_gold_and_without_a_shop_the_offer_can_only_be_declined()
+    public void Short_of_gold_the_offer_opens_the_shop_and_its_countdown_waits_until_the_shop_closes()
     {
         f.SetGold(UndoCost - 1);
         var offer = ShowOffer();
-        Assert.False(HudFixture.Child<Button>(offer, "yesBtn_gold").interactable);
+        Assert.True(HudFixture.Child<Button>(offer, "yesBtn_gold").interactable);
         offer.OnBtnBuy();
+        var shop = Assert.IsType<UIShop>(f.Top);
         Assert.Equal(0, f.Count(GameEventType.BtnResetTurn));
         Assert.Equal(UndoCost - 1, f.Gm.Gold);
+        Assert.Equal(0f, Engine.Core.Time.timeScale);
+        f.Host.RunSeconds(30);
+        Assert.True(offer.gameObject.activeSelf);
+        shop.OnClickClose();
+        Assert.Same(offer, f.Top);
         Assert.Equal(1f, Engine.Core.Time.timeScale);
     }
 

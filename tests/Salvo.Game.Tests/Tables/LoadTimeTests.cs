@@ -16,7 +16,7 @@ public class LoadTimeTests(ITestOutputHelper output)
         var stage = TableStage.Get.GetStage(3)!;
         Assert.True(StageFiles.TryLoad(stage.mapName, out _));
         clock.Stop();
-        Assert.Equal(6, ITable.Tables.Count + 1); // the stage table reads directly and does not register
+        Assert.Equal(TableLoader.LoadList.Count + 1, ITable.Tables.Count + 1); // the stage table reads directly and does not register
         Assert.Empty(host.Log.Errors);
         return clock.Elapsed;
     }

@@ -128,7 +128,8 @@ public sealed class TableLoaderTests : IDisposable
         data.Table(TableSettings.DataName, DataFolder.Settings(("AddPoint", 10)))
             .Table(TableStage.DataName, DataFolder.Stages(1))
             .Table(TableAttendanceReward.DataName, new DB_AttendanceRewardList())
-            .Table(TableInfiniteMission.DataName, new DB_InfiniteMissionList());
+            .Table(TableInfiniteMission.DataName, new DB_InfiniteMissionList())
+            .Table(TableShop.DataName, new DB_ShopList());
         var host = data.Host();
         var runner = new GameObject("loader").AddComponent<Runner>();
         bool done = false;
@@ -144,6 +145,9 @@ public sealed class TableLoaderTests : IDisposable
         Assert.DoesNotContain(TableInfiniteMission.Get, ITable.Tables);
         host.Tick();
         Assert.Contains(TableInfiniteMission.Get, ITable.Tables);
+        Assert.DoesNotContain(TableShop.Get, ITable.Tables);
+        host.Tick();
+        Assert.Contains(TableShop.Get, ITable.Tables);
         Assert.False(done);
         host.Tick();
         Assert.True(done);

@@ -8,9 +8,9 @@ namespace Salvo.Game.Screens.Layouts;
 
 /// <summary>
 /// "UI_Lobby": the deep-space backdrop and the logo; gold and the total of stars; the stage list in a
-/// rounded panel; the play button between the One-shot and Infinite buttons. The entry points whose
-/// popups come later (settings, shop, attendance, reward list, sign-in, reward video) are in place
-/// but inactive.
+/// rounded panel; the play button between the One-shot and Infinite buttons; settings, shop, reward list
+/// and sign-in along the top, share and review on the left, the video reward and the daily reward on
+/// the right, and the top banner's place under the top bar.
 /// </summary>
 public static class LobbyLayout
 {
@@ -31,12 +31,14 @@ public static class LobbyLayout
         Counter(ui, "top_goldnum", "Coin", 24, 236, LayoutStyle.PanelInner, 0, TopBarY);
         // The settings button is found by its path; the rest are wired here.
         var bottomTop = ui.Child("BottomTop").At(1, 1, 84, 84, TopRightX(0), TopBarY);
-        RoundIcon(bottomTop.Child("Btn_setup").Stretch(), "icon_settings", 84).Active(false);
-        RoundButton(ui, "Btn_shop", "icon_shop", 84, TopRightX(1), TopBarY, lobby.OnBtnShop, right: true).Active(false);
-        RoundButton(ui, "Btn_rewardlist", "icon_gift", 84, TopRightX(2), TopBarY, lobby.OnBtnRewardList, right: true).Active(false);
-        RoundButton(ui, "Btn_login", "icon_user", 84, TopRightX(3), TopBarY, lobby.OnBtnSocialLogin, right: true).Active(false);
+        RoundIcon(bottomTop.Child("Btn_setup").Stretch(), "icon_settings", 84);
+        RoundButton(ui, "Btn_shop", "icon_shop", 84, TopRightX(1), TopBarY, lobby.OnBtnShop, right: true);
+        RoundButton(ui, "Btn_rewardlist", "icon_gift", 84, TopRightX(2), TopBarY, lobby.OnBtnRewardList, right: true);
+        RoundButton(ui, "Btn_login", "icon_user", 84, TopRightX(3), TopBarY, lobby.OnBtnSocialLogin, right: true);
 
-        ui.Child("Logo").At(0.5f, 1, 470, 151, 0, -216).Image("Logo", null, Image.Type.Simple, raycast: false).PreserveAspect();
+        // The top banner's place, between the side buttons, with the logo under it.
+        ui.Child(HouseBanners.TopName).At(0.5f, 1, 440, 84, 0, -146);
+        ui.Child("Logo").At(0.5f, 1, 372, 120, 0, -258).Image("Logo", null, Image.Type.Simple, raycast: false).PreserveAspect();
 
         // Beside the logo: share and review on the left, the reward video and attendance on the right.
         lobby.shareBtn = RoundButton(ui, "Btn_share", "icon_share", 92, SideColumnX, -180, lobby.OnBtnFacebookShare).Go.GetComponent<Button>();
@@ -50,8 +52,7 @@ public static class LobbyLayout
         lobby.advertisingBtn = adv.Go.GetComponent<Button>();
         lobby.advertisingImage = adv.Go.GetComponent<Image>();
         lobby.getIcon = get.Go;
-        adv.Active(false);
-        RoundButton(ui, "Btn_attendance", "icon_calendar", 92, -SideColumnX, -290, lobby.ClickAttendance, right: true).Active(false);
+        RoundButton(ui, "Btn_attendance", "icon_calendar", 92, -SideColumnX, -290, lobby.ClickAttendance, right: true);
 
         StageList(ui);
         Counter(ui, "top_starnum", "Star_Full", 0, 196, LayoutStyle.PanelHeader, 0, -ListTop, centre: true);

@@ -89,6 +89,57 @@ internal static class PlayLayoutKit
     public static UIBuilder Picture(UIBuilder parent, string name, string? sprite, float width, float height, float x, float y, float anchorX = 0.5f, float anchorY = 0.5f) =>
         parent.Child(name).At(anchorX, anchorY, width, height, x, y).Image(sprite, null, ImageType.Simple, raycast: false).PreserveAspect();
 
+    /// <summary>
+    /// Makes the element a vertically scrolling area: a masked viewport (it takes drags and the wheel)
+    /// holding a content strip that grows downwards from the top, and a slim scroll bar at the right.
+    /// The caller sizes the content.
+    /// </summary>
+    public static (ScrollRect Scroll, RectTransform Viewport, RectTransform Content) ScrollArea(UIBuilder area, float barWidth, float sensitivity)
+    {
+        var viewport = area.Child("Viewport").Stretch(0, 0, barWidth + 10, 0).Image(LayoutStyle.White, Color.clear, ImageType.Simple, raycast: true).With<RectMask2D>();
+        var c = viewport.Child("Content").Rect;
+        c.anchorMin = new System.Numerics.Vector2(0, 1);
+        c.anchorMax = new System.Numerics.Vector2(1, 1);
+        c.pivot = new System.Numerics.Vector2(0.5f, 1);
+        c.sizeDelta = System.Numerics.Vector2.Zero;
+        var track = area.Child("Scrollbar").Anchored(1, 0, 1, 1, 1, 0.5f, barWidth, 0).Image("UI_ScrollBar_Track", null, ImageType.Sliced, raycast: true);
+        var handle = track.Child("Sliding Area").Stretch(2, 2, 2, 2).Child("Handle").Stretch().Image("UI_ScrollBar_Handle", null, ImageType.Sliced, raycast: true);
+        var bar = track.Add<Scrollbar>(b =>
+        {
+            b.handleRect = handle.Rect;
+            b.direction = Scrollbar.Direction.BottomToTop;
+            b.targetGraphic = handle.Go.GetComponent<Image>();
+        });
+        var scroll = area.Add<ScrollRect>(s =>
+        {
+            s.content = c;
+            s.viewport = viewport.Rect;
+            s.horizontal = false;
+            s.vertical = true;
+            s.movementType = ScrollRect.MovementType.Elastic;
+            s.scrollSensitivity = sensitivity;
+            s.verticalScrollbar = bar;
+        });
+        return (scroll, viewport.Rect, c);
+    }
+
+    /// <summary>The round close button at the panel's top right corner, running the action.</summary>
+    public static UIBuilder CloseButton(UIBuilder ui, float panelWidth, float panelHeight, Action onClick, float panelY = 0, string name = "BtnClose")
+    {
+        var b = IconButton(ui, name, LayoutStyle.ButtonRound, 84, 84, panelWidth / 2 - 40, panelY + panelHeight / 2 - 30, LayoutStyle.IconClose, label: false);
+        b.Go.GetComponent<Button>()!.onClick.AddListener(onClick);
+        return b;
+    }
+
+    /// <summary>A dimmed screen with the framed panel and its ribbon title (a text named "Text" unless told).</summary>
+    public static UIBuilder Window(UIBuilder ui, float width, float height, float y = 0, string? titleName = "Text", string? icon = null, float ribbonWidth = 440)
+    {
+        Dim(ui);
+        var panel = Panel(ui, width, height, y);
+        Header(ui, height, y, titleName, icon, ribbonWidth);
+        return panel;
+    }
+
     public static UIBuilder Label(UIBuilder parent, string name, int size, Color color, float width, float height, float x, float y,
         TextAnchor align = TextAnchor.MiddleCenter, float anchorX = 0.5f, float anchorY = 0.5f) =>
         parent.Child(name).At(anchorX, anchorY, width, height, x, y).Text("", size, align, color).SingleLine().Outline(LayoutStyle.Shadow);

@@ -9,6 +9,7 @@ public static class PopupLayouts
     private static readonly Func<Template>[] All =
     {
         DarkenPanelLayout.Create,
+        IntroLayout.Create,
         MessageLayout.Create,
         MessageIconLayout.Create,
         FacebookShareRewardLayout.Create,
@@ -21,6 +22,20 @@ public static class PopupLayouts
         StageFailedResultLayout.Create,
         OneShotResultLayout.Create,
         LobbyLayout.Create,
+        AttendanceRewardLayout.Create,
+        RewardListLayout.Create,
+        SettingLayout.Create,
+        LocalizationLayout.Create,
+        QuitLayout.Create,
+        ShopLayout.Create,
+        LoginLayout.Create,
+        PrivacyPolicyLayout.Create,
+        PrivacyPolicySettingLayout.CreatePrivacy,
+        PrivacyPolicySettingLayout.CreateTerms,
+        SponsorBreakLayout.Create,
+        SandboxPurchaseLayout.Create,
+        LeaderboardLayout.Create,
+        AchievementsLayout.Create,
     };
 
     public static void Register(ResourceStore resources)

@@ -1,0 +1,8 @@
+namespace Salvo.Game.Platform;
+
+public enum AuthOutcome
+{
+    Succeeded,
+    Cancelled,
+    Failed,
+}
