@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Salvo.Bot;
 
 /// <summary>
-/// Star scores from play. From the well-aiming bot's scores of its clears on a stage: one star is the
-/// lowest of them (every clear gets it anyway), two stars the 40th percentile, three stars the 80th, so the
+/// Star scores from play. From the well-aiming bot's scores of its clears on a stage: two stars at the
+/// 40th percentile, three stars at the 80th (one star stays at ten per piece, what any clear scores), so the
 /// well-aiming player earns three stars in about one clear in five and a casual player rarely.
 /// Thresholds are multiples of ten, as scores are.
 /// </summary>
@@ -45,9 +45,13 @@ internal static class StarRule
             var cells = lines[i].Split(',');
             if (cells.Length != header.Length || !int.TryParse(cells[number], NumberStyles.None, c, out int n) || n > 10000) continue;
             if (!bySharp.TryGetValue(n, out var summary) || For(summary.ClearScores) is not { } stars) continue;
-            cells[s1] = stars.One.ToString(c);
-            cells[s2] = stars.Two.ToString(c);
-            cells[s3] = stars.Three.ToString(c);
+            // One star stays at what any clear scores (ten per piece, as the stage rows have it); the
+            // other two must stay above it.
+            int one = int.TryParse(cells[s1], NumberStyles.Float, c, out int had) ? had : stars.One;
+            int two = Math.Max(stars.Two, one + 10), three = Math.Max(stars.Three, two + 10);
+            cells[s1] = Math.Min(one, two - 10).ToString(c);
+            cells[s2] = two.ToString(c);
+            cells[s3] = three.ToString(c);
             lines[i] = string.Join(",", cells);
         }
         File.WriteAllText(stagesCsv, string.Join("\n", lines) + "\n");

@@ -82,7 +82,7 @@ public sealed class MainScene : Behaviour, IEventListener
         // The first lobby of a run shows the live-operations promotion.
         ScreenManager.Get().ShowPromotion = liveOps.ShowPopup;
         RequestRemoteConfig();
-        if (Launch.Play == null && World.Current.Resources.IsRegistered(UIPopupManager.PopupPath + "UI_Intro"))
+        if (Launch.Play == null && Launch.Replay == null && World.Current.Resources.IsRegistered(UIPopupManager.PopupPath + "UI_Intro"))
         {
             ScreenManager.Get().ScreenEnter(ScreenElement.ScreenIntro);
             return;
