@@ -145,16 +145,22 @@ internal sealed class BotGame : IEventListener, IReplaySink
         return outcome;
     }
 
+    /// <summary>
+    /// Runs the start-up until the board is there. Some of it (the remote configuration, sprites made
+    /// ahead) finishes on worker threads, in wall-clock time: after the first half minute of frames the
+    /// bot waits a little between frames, for up to a minute.
+    /// </summary>
     private StageBoard? WaitForBoard()
     {
-        StageBoard? board = null;
-        host.RunUntil(() =>
+        var wall = Stopwatch.StartNew();
+        for (int frame = 0; wall.Elapsed < TimeSpan.FromSeconds(60); frame++)
         {
             foreach (var go in host.World.Objects)
-                if (go.name == StageBoard.BoardObjectName && go.GetComponent<StageBoard>() is { } b) { board = b; return true; }
-            return false;
-        }, 60 * 30);
-        return board;
+                if (go.name == StageBoard.BoardObjectName && go.GetComponent<StageBoard>() is { } b) return b;
+            if (frame > 60 * 30) Thread.Sleep(1);
+            host.Tick();
+        }
+        return null;
     }
 
     /// <summary>Runs until the launcher waits for an aim on a settled field; false when the game ended first.</summary>
