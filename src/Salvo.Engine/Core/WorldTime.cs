@@ -37,6 +37,12 @@ public sealed class WorldTime
         accumulator += deltaTime;
     }
 
+    /// <summary>
+    /// The fixed steps start afresh, as at the world's first frame: from here on they fall on the same
+    /// frames whatever ran before (a game set up after a start-up of any length plays the same).
+    /// </summary>
+    public void RestartFixedSteps() => accumulator = 0;
+
     internal int TakeFixedSteps()
     {
         if (FixedDeltaTime <= 0) return 0;

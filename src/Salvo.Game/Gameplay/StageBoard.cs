@@ -69,7 +69,9 @@ public partial class StageBoard : Behaviour, IEventListener
     {
         IsStageReady = false;
         // Before the first random draw of the game: a replay puts its random state back here, and
-        // the recorder notes the state it starts from.
+        // the recorder notes the state it starts from. The balls move in fixed steps: they start on
+        // the same frames however long the start-up took, so a seed plays the same game.
+        World.Current.Time.RestartFixedSteps();
         ReplayPlayback.BoardSetUp(this);
         Recorder.Begin(this);
         Recorder.SetStage(stageIdx);

@@ -137,4 +137,36 @@ public class StageSetUpTests
         Assert.True(f.Host.Log.Contains($"Stage {number} cannot be played", LogLevel.Error));
         Assert.Null(GameObject.Find(StageBoard.BoardObjectName));
     }
+
+    /// <summary>
+    /// A game set up after start-ups of different lengths (the start-up waits on worker threads, so its
+    /// length in frames varies): the same aim flies the same volley, ball for ball and frame for frame.
+    /// </summary>
+    [Fact]
+    public void A_volley_flies_the_same_however_many_frames_came_before_the_set_up()
+    {
+        string? first = null;
+        for (int idle = 0; idle < 6; idle++)
+        {
+            var fx = new BoardFixture();
+            fx.Stage(1, startLine: 4, new[] { "..3...5..", ".9...T...", "...7..2..", "5......3." }, balls: 6);
+            fx.Host.Run(idle);
+            var board = fx.Play(1);
+            Assert.True(fx.Host.RunUntil(() => board.player!.isTurnStart, 60 * 10));
+            EventManager.Get.SendGameEvent(GameEventType.UIBallInput, 0.3f);
+            EventManager.Get.SendGameEvent(GameEventType.UIBallShot, 0.3f);
+            var flight = new System.Text.StringBuilder();
+            for (int frame = 0; frame < 60 * 20 && fx.Log.Count(GameEventType.EndTurn) == 0; frame++)
+            {
+                fx.Host.Tick();
+                foreach (var ball in board.player!.balls)
+                    if (ball.isMoveBall) flight.Append(ball.transform.position.X.ToString("R")).Append(' ');
+                flight.Append('\n');
+            }
+            Assert.Equal(1, fx.Log.Count(GameEventType.EndTurn));
+            flight.Append(board.totalPoint);
+            if (first == null) first = flight.ToString();
+            else Assert.True(first == flight.ToString(), $"after {idle} idle frames the volley flew differently");
+        }
+    }
 }
