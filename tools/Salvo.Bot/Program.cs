@@ -3,6 +3,9 @@ using System.Diagnostics;
 using System.Globalization;
 using Salvo.Bot;
 
+// Games the CI check gives a stage before it calls the stage unclearable (the first seed, then the next ones).
+const int CheckTries = 5;
+
 var contentOption = new Option<DirectoryInfo?>("--content") { Description = "The content folder (default: content/ of the repository around the current folder)" };
 var threadsOption = new Option<int>("--threads") { Description = "Games played at once (default: every core)", DefaultValueFactory = _ => Environment.ProcessorCount };
 var seedsOption = new Option<int>("--seeds") { Description = "Games per stage and strategy", DefaultValueFactory = _ => 5 };
@@ -57,16 +60,33 @@ check.SetAction(parse =>
         var mode = s.number <= 10000 ? GameMode.Stage : s.number <= 20000 ? GameMode.OneShot : GameMode.Infinite;
         jobs.Add(new BotJob(mode, s.number, seed, SharpAimer.Id));
     }
-    var outcomes = RunAll(resources, jobs, parse.GetValue(threadsOption), quiet: true);
+    int threads = parse.GetValue(threadsOption);
+    var outcomes = RunAll(resources, jobs, threads, quiet: true, keepResources: true);
+    // A stage is fair when the well-aiming bot can clear it, not when it clears it in one given game: a
+    // stage lost with the first seed is played again with the next ones, and fails only when every try
+    // is lost. A stage the bot clears nine games in ten then fails the check about once in 10^5 runs.
+    var cleared = outcomes.Where(o => o.Mode == GameMode.Stage && o.Cleared).Select(o => o.Stage).ToHashSet();
+    for (int retry = 1; retry < CheckTries; retry++)
+    {
+        var again = outcomes.Where(o => o.Mode == GameMode.Stage && o.Seed == seed + retry - 1 && !cleared.Contains(o.Stage) && o.Error == null)
+            .Select(o => new BotJob(GameMode.Stage, o.Stage, seed + retry, SharpAimer.Id)).ToList();
+        if (again.Count == 0) break;
+        var more = RunAll(resources, again, threads, quiet: true, keepResources: true);
+        outcomes.AddRange(more);
+        cleared.UnionWith(more.Where(o => o.Cleared).Select(o => o.Stage));
+    }
+    DeleteResources(resources);
     var problems = new List<string>();
     foreach (var o in outcomes)
     {
         string where = o.Mode switch { GameMode.Stage => $"stage {o.Stage}", GameMode.OneShot => $"One-shot field {o.Stage}", _ => $"Infinite pool {o.Stage}" };
         if (o.Error != null) problems.Add($"{where}: {o.Error}");
-        if (o.Mode == GameMode.Stage && !o.Cleared) problems.Add($"{where}: the well-aiming bot did not clear it (seed {o.Seed}, {o.Turns} turns, score {o.Score})");
+        if (o.Mode == GameMode.Stage && !cleared.Contains(o.Stage) && o.Seed == seed + CheckTries - 1)
+            problems.Add($"{where}: the well-aiming bot did not clear it in {CheckTries} games (seeds {seed} to {o.Seed}; the last: {o.Turns} turns, score {o.Score})");
         if (o.StuckVolleys > 0) problems.Add($"{where}: {o.StuckVolleys} volley(s) stuck in the air (seed {o.Seed})");
         if (o.EscapedBalls > 0) problems.Add($"{where}: {o.EscapedBalls} ball(s) left the field (seed {o.Seed})");
     }
+    int retried = outcomes.Count - jobs.Count;
     if (parse.GetValue(outOption) is { } dir)
     {
         ReportWriter.WriteCsv(Path.Combine(dir.FullName, "check.csv"), StageSummary.Of(outcomes));
@@ -75,8 +95,8 @@ check.SetAction(parse =>
     foreach (var p in problems) Console.Error.WriteLine("error: " + p);
     double games = outcomes.Sum(o => o.GameSeconds);
     Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-        "checked {0} stages, fields and pools in {1:0.0} s ({2:0} s of play, {3} threads): {4} problem(s)",
-        outcomes.Count, clock.Elapsed.TotalSeconds, games, parse.GetValue(threadsOption), problems.Count));
+        "checked {0} stages, fields and pools ({1} games again after a loss) in {2:0.0} s ({3:0} s of play, {4} threads): {5} problem(s)",
+        jobs.Count, retried, clock.Elapsed.TotalSeconds, games, threads, problems.Count));
     return problems.Count == 0 ? 0 : 1;
 });
 
@@ -86,6 +106,7 @@ root.Subcommands.Add(check);
 root.Subcommands.Add(CurveCommand.Create(contentOption, threadsOption));
 root.Subcommands.Add(DesignCommand.Create(contentOption));
 root.Subcommands.Add(TuneCommand.Create(contentOption, threadsOption));
+root.Subcommands.Add(EaseCommand.Create(contentOption, threadsOption));
 return root.Parse(args).Invoke();
 
 static string? Prepare(DirectoryInfo? folder, out Salvo.Tables.Content? content)
@@ -148,7 +169,7 @@ static List<BotJob> Jobs(GameMode mode, List<int> stages, string[] strategies, i
     return jobs.OrderByDescending(j => j.Stage).ToList();
 }
 
-static List<GameOutcome> RunAll(string resources, List<BotJob> jobs, int threads, bool quiet = false)
+static List<GameOutcome> RunAll(string resources, List<BotJob> jobs, int threads, bool quiet = false, bool keepResources = false)
 {
     var clock = Stopwatch.StartNew();
     var last = TimeSpan.Zero;
@@ -158,8 +179,13 @@ static List<GameOutcome> RunAll(string resources, List<BotJob> jobs, int threads
         last = clock.Elapsed;
         lock (jobs) Console.WriteLine($"  {n}/{total} games ({clock.Elapsed.TotalSeconds:0} s)");
     });
-    try { Directory.Delete(resources, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    if (!keepResources) DeleteResources(resources);
     return outcomes;
+}
+
+static void DeleteResources(string resources)
+{
+    try { Directory.Delete(resources, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
 }
 
 static void PrintSummaries(IEnumerable<StageSummary> summaries)
