@@ -16,21 +16,29 @@ internal static class EaseCommand
         var rounds = new Option<int>("--rounds") { Description = "Rounds of play and easing", DefaultValueFactory = _ => 3 };
         var seeds = new Option<int>("--seeds") { Description = "Games of the well-aiming bot per stage and round", DefaultValueFactory = _ => 16 };
         var floor = new Option<double>("--floor") { Description = "The share of its games the well-aiming bot must clear", DefaultValueFactory = _ => 0.9 };
-        var stagesOption = new Option<string?>("--stages") { Description = "First and last stage, for example 61-300 (default: all)" };
+        var stagesOption = new Option<string?>("--stages") { Description = "Stage numbers, for example 61-300,12 (default: all)" };
         var command = new Command("ease", "Lowers the numbers of every stage the well-aiming bot clears in too few games; run it under nice");
         foreach (var o in new Option[] { contentOption, threadsOption, rounds, seeds, floor, stagesOption }) command.Options.Add(o);
         command.SetAction(parse =>
         {
             var folder = parse.GetValue(contentOption)?.FullName ?? Resources.FindContent();
             if (folder == null) { Console.Error.WriteLine("error: no content folder"); return 2; }
-            int first = 1, last = int.MaxValue;
-            if (parse.GetValue(stagesOption) is { } range)
+            HashSet<int>? only = null;
+            if (parse.GetValue(stagesOption) is { } list)
             {
-                var ends = range.Split('-');
-                first = int.Parse(ends[0], CultureInfo.InvariantCulture);
-                last = int.Parse(ends[^1], CultureInfo.InvariantCulture);
+                only = new HashSet<int>();
+                foreach (var part in list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                {
+                    var ends = part.Split('-');
+                    if (!int.TryParse(ends[0], CultureInfo.InvariantCulture, out int a) || !int.TryParse(ends[^1], CultureInfo.InvariantCulture, out int b))
+                    {
+                        Console.Error.WriteLine($"error: --stages: '{part}' is not a number or a range");
+                        return 2;
+                    }
+                    for (int n = a; n <= b; n++) only.Add(n);
+                }
             }
-            return Run(folder, parse.GetValue(threadsOption), parse.GetValue(rounds), parse.GetValue(seeds), parse.GetValue(floor), first, last);
+            return Run(folder, parse.GetValue(threadsOption), parse.GetValue(rounds), parse.GetValue(seeds), parse.GetValue(floor), only);
         });
         return command;
     }
@@ -42,10 +50,10 @@ internal static class EaseCommand
         return Math.Clamp(0.96 - 0.5 * miss, 0.75, 0.96);
     }
 
-    public static int Run(string contentFolder, int threads, int rounds, int seeds, double floor, int first, int last)
+    public static int Run(string contentFolder, int threads, int rounds, int seeds, double floor, HashSet<int>? only)
     {
         var clock = Stopwatch.StartNew();
-        var todo = (IEnumerable<int>?)null;
+        IEnumerable<int>? todo = only;
         for (int round = 1; round <= rounds; round++)
         {
             var resources = Resources.Build(contentFolder, out var content);
@@ -54,8 +62,7 @@ internal static class EaseCommand
                 foreach (var p in content.Problems.Where(p => p.IsError)) Console.Error.WriteLine(p);
                 return 1;
             }
-            var stages = content.Stages.items.Where(s => s.number <= 10000 && s.number >= first && s.number <= last
-                && (todo == null || todo.Contains(s.number))).ToList();
+            var stages = content.Stages.items.Where(s => s.number <= 10000 && (todo == null || todo.Contains(s.number))).ToList();
             if (stages.Count == 0) break;
             var jobs = new List<BotJob>();
             foreach (var s in stages.OrderByDescending(s => s.number))
