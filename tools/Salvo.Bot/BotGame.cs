@@ -18,8 +18,12 @@ namespace Salvo.Bot;
 internal sealed class BotGame : IEventListener, IReplaySink
 {
     public const float FrameSeconds = 1f / 60f;
-    /// <summary>A volley whose balls have lowered no number for this much game time is called stuck and recalled.</summary>
-    public const float StuckSeconds = 30f;
+    /// <summary>
+    /// A volley whose balls have lowered no number for this much game time is called stuck and recalled.
+    /// Half a minute is not enough: a volley fired along a path that bounces between steel and the walls
+    /// comes home by itself after thirty-odd seconds (every ball flies the same path, a spawn interval apart).
+    /// </summary>
+    public const float StuckSeconds = 60f;
     /// <summary>A volley still in the air after this much game time is counted as long (a dull wait, not a fault).</summary>
     public const float LongSeconds = 120f;
     /// <summary>A game still running after this many turns is given up (no field should take so long).</summary>

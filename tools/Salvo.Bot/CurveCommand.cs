@@ -112,8 +112,8 @@ internal static class CurveCommand
                 100.0 * casual.Sum(s => s.Clears) / Math.Max(1, casual.Sum(s => s.Games)), List(casual.Where(s => s.Stage <= 100 && s.ClearRate < 0.2))));
             var stars = StarCheck(content, sharp);
             sb.AppendLine($"- Three stars: the well-aiming bot earns them on {stars.Some} of {sharp.Count} stages in some games; in every game on: {List(stars.All)}; never on: {List(stars.Never)}.");
-            sb.AppendLine(string.Format(c, "- Balls lost to bullets per game (mean): {0:0.0}; volleys stuck (nothing hit for 30 s of play): {1}; volleys over two minutes: {2}; balls that left the field: {3}; games with errors: {4}.",
-                stage.Average(s => s.BallsLostMean), stage.Sum(s => s.Stuck), stage.Sum(s => s.LongVolleys), stage.Sum(s => s.Escaped), stage.Sum(s => s.Errors)));
+            sb.AppendLine(string.Format(c, "- Balls lost to bullets per game (mean): {0:0.0}; volleys stuck (nothing hit for {5:0} s of play): {1}; volleys over two minutes: {2}; balls that left the field: {3}; games with errors: {4}.",
+                stage.Average(s => s.BallsLostMean), stage.Sum(s => s.Stuck), stage.Sum(s => s.LongVolleys), stage.Sum(s => s.Escaped), stage.Sum(s => s.Errors), BotGame.StuckSeconds));
             sb.AppendLine();
             sb.AppendLine("| stages | casual clear rate | well-aiming clear rate | well-aiming turns (median) | well-aiming median score |");
             sb.AppendLine("|---|---|---|---|---|");
