@@ -21,7 +21,7 @@ public sealed class NullHostServices : IHostServices
 
     public void RequestQuit() => QuitRequested = true;
 
-    public float MeasureText(string text, float fontSize, string language) => text.Length * fontSize * 0.55f;
+    public float MeasureText(string text, float fontSize, string language, bool bold) => text.Length * fontSize * 0.55f;
 
     /// <summary>Languages this headless machine pretends to have no font for.</summary>
     public HashSet<string> UnavailableLanguages { get; } = new(StringComparer.Ordinal);
