@@ -10,13 +10,15 @@ public sealed class NullHostServices : IHostServices
     public string? Clipboard { get; private set; }
     public List<string> OpenedUrls { get; } = new();
     public bool QuitRequested { get; private set; }
+    /// <summary>False plays a machine with no browser or mail program: every address is remembered, none opens.</summary>
+    public bool OpensUrls { get; set; } = true;
 
     public void SetClipboard(string text) => Clipboard = text;
 
     public bool OpenUrl(string url)
     {
         OpenedUrls.Add(url);
-        return true;
+        return OpensUrls;
     }
 
     public void RequestQuit() => QuitRequested = true;
