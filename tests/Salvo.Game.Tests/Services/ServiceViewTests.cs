@@ -99,6 +99,9 @@ public sealed class ServiceViewTests : IDisposable
         var gpgs = GPGSManager.Get;
         gpgs.ReportOneShotScore(gpgs.Ids.OneShotLeaderboard, 1234);
         w.Settle();
+        // The view opens over the player popup, which names the player too.
+        UIPopupManager.Get.Show(UILogin.PopupName);
+        var login = Shown<UILogin>(UILogin.PopupName);
         gpgs.ShowGooglePlayLeaderBoard();
         var view = Shown<UILeaderboard>(UILeaderboard.PopupName);
         w.Settle();
@@ -118,6 +121,7 @@ public sealed class ServiceViewTests : IDisposable
         w.Tick();
         Assert.False(view.IsRenaming);
         Assert.Equal("Grace", gpgs.PlayerName);
+        Assert.Contains("Grace", login.Player!.text);
 
         // An empty name is refused and the old one kept; Escape leaves the typing, not the view.
         Press(view, "Btn_rename");
