@@ -70,7 +70,8 @@ internal sealed class DesktopHost
             log.Write(LogLevel.Error, $"No window can be opened: {why}");
             return 1;
         }
-        if (GameWindow.Open(Placement(options.Size, windowMemory.Load()), log) is not { } opened)
+        var remembered = windowMemory.Load();
+        if (GameWindow.Open(Placement(options.Size, remembered), inPoints: options.Size == null && remembered == null, log) is not { } opened)
         {
             log.Write(LogLevel.Error, "No window could be opened: the graphics driver refused.");
             return 1;
@@ -88,7 +89,7 @@ internal sealed class DesktopHost
         services = new DesktopHostServices(options.DataFolder, log) { Text = text, Fonts = fonts };
         audio = AudioDevice.Open(log);
         world = GameWorlds.Create(options, log, audio, services, window.Surface);
-        world.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().Y;
+        world.Screen.Dpi = window.Dpi;
         probes = new ProbeReporter(world, options.Probes, log);
         pacer = new FramePacer(options.Frames == null ? FramePacer.MonitorRate(window.Monitor) : 0);
 
@@ -168,6 +169,7 @@ internal sealed class DesktopHost
         world.Screen.Width = surface.Width;
         world.Screen.Height = surface.Height;
         world.Screen.FullScreen = GameWindow.IsFullScreen;
+        world.Screen.Dpi = window.Dpi;
         var snapshot = input.Take(surface);
         // Full screen is the host's business, not the game's.
         if (snapshot.IsPressed(KeyCode.F11)) window.ToggleFullScreen();
