@@ -46,6 +46,7 @@ internal sealed class DesktopHost
     /// <summary>The window has the focus and is not minimised: the game's clocks run.</summary>
     private bool windowActive = true;
     private int frame;
+    private (int Width, int Height, SurfaceLayout Surface) saidSize;
     private readonly DesktopOptions options;
 
     public DesktopHost(DesktopOptions options)
@@ -207,7 +208,9 @@ internal sealed class DesktopHost
         {
             var s = window.Surface;
             log.Write(LogLevel.Info, $"Host ready: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, surface {s.Width}x{s.Height} at {s.X},{s.Y}");
+            saidSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), s);
         }
+        if (frame > ReadyFrame) SayResized();
         if (frame >= ReadyFrame) probes.Update(window.Surface);
         if (frame % HousekeepingFrames == 0) textures.ReleaseUnused();
         // A --frames run reports what follows its warm-up (its first half, ten seconds at most); a
@@ -217,6 +220,16 @@ internal sealed class DesktopHost
             stats.Reset();
             stats.MarkAllocations();
         }
+    }
+
+    /// <summary>A new window size once the game has laid itself out for it (a report, or a test, can tell a resize was taken in).</summary>
+    private void SayResized()
+    {
+        var size = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight(), Surface: window.Surface);
+        if (size == saidSize) return;
+        saidSize = size;
+        var s = size.Surface;
+        log.Write(LogLevel.Info, $"Window resized to {size.Width}x{size.Height}, surface {s.Width}x{s.Height} at {s.X},{s.Y}");
     }
 
     /// <summary>Between frames: take in each poll's input, and stop waiting when the window is to close.</summary>

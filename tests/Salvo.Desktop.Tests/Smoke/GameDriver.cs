@@ -55,14 +55,17 @@ public sealed class GameDriver : IDisposable
     /// <summary>A press held for a tenth of a second and a release, where the game last reported the widget.</summary>
     public void Click(string probe) => Hands.Click(Hands.Centre(probe));
 
-    public void Key(string key) => XDoTool.Run(display, "key", "--window", Window, key);
+    /// <summary>A key, once no fade covers the screen (a screen that is changing takes no back key).</summary>
+    public void Key(string key)
+    {
+        Hands.UntilNoFade();
+        XDoTool.Run(display, "key", "--window", Window, key);
+    }
 
     public void CloseWindow() => X11Close.Send(display, ulong.Parse(Window, CultureInfo.InvariantCulture));
 
     /// <summary>Takes a screenshot with F12 and keeps a copy under keepAs in the folder.</summary>
     public void Screenshot(string? folder, string keepAs) => at = Hands.Screenshot(at, keepAs, folder);
-
-    public static void Pause(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
     public void Dispose()
     {
