@@ -44,6 +44,10 @@ public sealed class ServiceViewTests : IDisposable
         var dialog = Shown<UISandboxPurchase>(UISandboxPurchase.PopupName);
         Assert.Contains("no money is charged", dialog.transform.Find("Note")!.GetComponent<Text>()!.text);
         Assert.Contains("$0.99", dialog.transform.Find("Question")!.GetComponent<Text>()!.text);
+        // The store names the product in English; the question names it in the player's language.
+        Salvo.Game.Tables.TableText.Get.Language = Salvo.Game.Tables.LanguageCodes.German;
+        dialog.ChangeLanguage();
+        Assert.Equal("Goldpaket für $0.99 kaufen?", dialog.transform.Find("Question")!.GetComponent<Text>()!.text);
         // A second tap while the store's screen is up buys nothing more.
         store.BuyProduct("product100", "product100", () => bought += 10);
         Press(dialog, "Btn_buy");
