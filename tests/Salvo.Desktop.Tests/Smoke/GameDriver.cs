@@ -48,6 +48,21 @@ public sealed class GameDriver : IDisposable
         return m;
     }
 
+    /// <summary>Waits until the game's latest word on a probed object is that it is on the screen (or, with false, off it).</summary>
+    public void WaitOnScreen(string probe, bool on = true)
+    {
+        string about = $"Probe '{probe}': ";
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var last = Log.Lines().LastOrDefault(l => l.Contains(about, StringComparison.Ordinal));
+            if (last != null && last.Contains(about + "window rect", StringComparison.Ordinal) == on) return;
+            if (Game.HasExited) throw new InvalidOperationException($"The game exited ({Game.ExitCode}) while '{probe}' was awaited.");
+            if (clock.Elapsed > Patience) throw new TimeoutException($"'{probe}' was not {(on ? "on" : "off")} the screen within {Patience.TotalSeconds:0} s.");
+            Thread.Sleep(100);
+        }
+    }
+
     public void WaitShown(string popup) => WaitFor($"Popup '{Regex.Escape(popup)}' shown");
 
     public void WaitClosed(string popup) => WaitFor($"Popup '{Regex.Escape(popup)}' closed");

@@ -39,7 +39,7 @@ public sealed class PopupSmokeTests(VirtualDisplay display) : IDisposable
 
     private static readonly string[] Extra =
     [
-        "UI_Shop/Btn_Package", "UI_Shop/Btn_Gold", "UI_Shop/GoldPage/product100/Btn_Buy", "UI_SandboxPurchase/Btn_buy", "UI_Quit/Btn_Cancel",
+        "UI_Shop/Btn_Package", "UI_Shop/Btn_Gold", "UI_Shop/GoldPage", "UI_Shop/GoldPage/product100/Btn_Buy", "UI_SandboxPurchase/Btn_buy", "UI_Quit/Btn_Cancel",
         "UI_Quit/Btn_Quit", "Btn_play", "UI_IngamePause/Music", "UI_IngamePause/Home",
     ];
 
@@ -126,9 +126,13 @@ public sealed class PopupSmokeTests(VirtualDisplay display) : IDisposable
     /// <summary>The package page, then a gold pack bought through the sandbox store's confirmation.</summary>
     private static void BuyInTheShop(GameDriver game, string? shots)
     {
+        // Each page change is seen through before the next click: two clicks in one frame would be one.
+        game.WaitOnScreen("UI_Shop/GoldPage");
         game.Click("UI_Shop/Btn_Package");
+        game.WaitOnScreen("UI_Shop/GoldPage", on: false);
         game.Screenshot(shots, "shop-packages.png");
         game.Click("UI_Shop/Btn_Gold");
+        game.WaitOnScreen("UI_Shop/GoldPage");
         game.Click("UI_Shop/GoldPage/product100/Btn_Buy");
         game.WaitShown("UI_SandboxPurchase");
         game.Screenshot(shots, "sandbox-purchase.png");
