@@ -211,42 +211,13 @@ public partial class Player : Behaviour, IEventListener
         SetPlayerRemainingBalls(balls.Count - rosterIndex - 1);
     }
 
-    /// <summary>Fires the roster along the touch aim, one ball every <see cref="TableSettings.SpawnFrequency"/> seconds.</summary>
-    public IEnumerator SpawnBallsSequence()
-    {
-        for (int i = 0; i < balls.Count; i++)
-        {
-            Fire(i, Ball.AngleOf(currentPickPos.X, currentPickPos.Y));
-            yield return new WaitForSeconds(TableSettings.Get.SpawnFrequency);
-        }
-        yield return VolleyDone();
-    }
-
-    /// <summary>Fires the roster at a fixed angle (the HUD's aiming bar).</summary>
-    public IEnumerator UISpawnBallsSequence(float fAngle)
-    {
-        for (int i = 0; i < balls.Count; i++)
-        {
-            Fire(i, fAngle);
-            yield return new WaitForSeconds(TableSettings.Get.SpawnFrequency);
-        }
-        yield return VolleyDone();
-    }
-
-    private IEnumerator VolleyDone()
-    {
-        yield return new WaitForSeconds(2 * TableSettings.Get.SpawnFrequency);
-        DisplayPlayer(false);
-        EventManager.Get.SendGameEvent(GameEventType.StunFinish);
-    }
-
     private void StartVolley(IEnumerator sequence, string name)
     {
         Debug.Log($"Volley: {balls.Count} balls");
         isTurnStart = false;
         awaitingVolley = false;
         EventManager.Get.SendGameEvent(GameEventType.ShowTurnPlayBtns);
-        StartCoroutine(name, sequence);
+        RunCoroutine(name, sequence);
     }
 
     private void StopVolley()
@@ -272,31 +243,13 @@ public partial class Player : Behaviour, IEventListener
             DisplayStopPlayer(true);
         }
         SlideHome(ball);
-        StartCoroutine(OffBallSequence, OffBall(ball));
+        RunCoroutine(OffBallSequence, OffBall(ball));
     }
 
     private void SlideHome(Ball ball)
     {
         if (stopBallPosition == null || !ball.gameObject.activeInHierarchy) return;
         Utility.DOMove(ball.transform, ball.transform.position, stopBallPosition.position, ReturnSeconds, 0);
-    }
-
-    /// <summary>Puts a returned ball away once it has slid home, and ends the turn with the last one.</summary>
-    public IEnumerator OffBall(Ball ball)
-    {
-        int turn = turnSerial;
-        yield return new WaitForSeconds(ReturnSeconds);
-        if (turn != turnSerial)
-        {
-            // The turn ended meanwhile (a ball reported home twice, or the last put-away came first):
-            // only put the ball away, so nothing of the next turn is touched.
-            if (!ball.IsDestroyed && !ball.isMoveBall) ball.gameObject.SetActive(false);
-            yield break;
-        }
-        SetStopRemainingBalls(wallHitBalls.Count);
-        if (!ball.IsDestroyed) ball.gameObject.SetActive(false);
-        if (TurnIsOver) EndTurn();
-        else ApplySpeedUp();
     }
 
     private void ApplySpeedUp()
@@ -392,7 +345,7 @@ public partial class Player : Behaviour, IEventListener
             ball.OnDownBall();
             SlideHome(ball);
             if (!EraserBalls.Contains(ball) && !wallHitBalls.Contains(ball)) wallHitBalls.Add(ball);
-            StartCoroutine(OffBallSequence, OffBall(ball));
+            RunCoroutine(OffBallSequence, OffBall(ball));
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Salvo.Engine.Core;
@@ -75,21 +74,7 @@ public static class Utility
     {
         var host = transform.gameObject.GetComponent<Behaviour>();
         if (host == null) return;
-        host.StartCoroutine(MoveRoutine(transform, startPosition, endposition, time, delay));
-    }
-
-    private static IEnumerator MoveRoutine(Transform t, Vector3 from, Vector3 to, float time, float delay)
-    {
-        if (delay > 0) yield return new WaitForSeconds(delay);
-        t.position = from;
-        float elapsed = 0;
-        while (elapsed < time)
-        {
-            elapsed += Time.deltaTime;
-            t.position = Vector3.Lerp(from, to, Math.Clamp(elapsed / time, 0, 1));
-            yield return null;
-        }
-        t.position = to;
+        host.RunCoroutine(MoveRoutine.Of(transform, startPosition, endposition, time, delay));
     }
 
     /// <summary>A readable path of a file shipped with the game (its resource folder).</summary>
