@@ -116,7 +116,7 @@ public sealed class GameObject : Object
         if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in transform.Children)
+        foreach (var child in transform.ChildList)
         {
             var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -131,12 +131,19 @@ public sealed class GameObject : Object
         return list.ToArray();
     }
 
+    /// <summary>Fills results (emptied first) with the components of kind T here and below: no garbage once the list is big enough.</summary>
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return;
         foreach (var c in components)
             if (c is T t) list.Add(t);
-        foreach (var child in transform.Children)
+        foreach (var child in transform.ChildList)
             child.gameObject.CollectInChildren(list, includeInactive);
     }
 
@@ -184,7 +191,7 @@ public sealed class GameObject : Object
 
     private void PropagateSilently()
     {
-        foreach (var child in transform.Children)
+        foreach (var child in transform.ChildList)
         {
             bool a = hierarchyActive && child.gameObject.selfActive;
             if (child.gameObject.hierarchyActive != a)
@@ -308,7 +315,7 @@ public sealed class GameObject : Object
     public void SetLayerRecursively(int newLayer)
     {
         layer = newLayer;
-        foreach (var child in transform.Children) child.gameObject.SetLayerRecursively(newLayer);
+        foreach (var child in transform.ChildList) child.gameObject.SetLayerRecursively(newLayer);
     }
 
     public Vector3 Position => transform.position;

@@ -257,13 +257,9 @@ public partial class Player : Behaviour, IEventListener
         if (balls.Count == 0 || !SpeedUP || !isStageMode) return;
         if (transformHeyst == null || transformHeyst.IsDestroyed)
         {
-            transformHeyst = null;
-            var template = ResourceLoader.Get.GetLoadResources(HeystName);
-            if (template != null)
-            {
-                transformHeyst = Instantiate(template, tranformBoard);
-                transformHeyst.GetComponent<EffectParticelScale>()?.SetScreenScale();
-            }
+            // Made once and kept between games: the shelf holds it while no game runs.
+            transformHeyst = EffectShelf.Get.Take(HeystName, tranformBoard);
+            transformHeyst?.GetComponent<EffectParticelScale>()?.SetScreenScale();
         }
         else transformHeyst.SetActive(true);
         float fast = TableSettings.Get.GameTimeScale;
@@ -437,7 +433,13 @@ public partial class Player : Behaviour, IEventListener
         HideDots();
         DisplayPlayer(false);
         DisplayStopPlayer(false);
-        if (transformHeyst != null) Destroy(transformHeyst);
+        PutAwayHeyst();
+    }
+
+    // The speed-up effect leaves the game, kept for the next one.
+    private void PutAwayHeyst()
+    {
+        EffectShelf.Get.Put(HeystName, transformHeyst);
         transformHeyst = null;
     }
 
@@ -453,8 +455,7 @@ public partial class Player : Behaviour, IEventListener
         wallHitBalls.Clear();
         foreach (var d in trajectoryDots) Destroy(d);
         trajectoryDots.Clear();
-        if (transformHeyst != null) Destroy(transformHeyst);
-        transformHeyst = null;
+        PutAwayHeyst();
     }
 
     public virtual void OnHandleEvent(GameEventType eventType, EventArgList args)

@@ -2,14 +2,30 @@ using Salvo.Engine.Core;
 
 namespace Salvo.Game.Kit;
 
-/// <summary>Removes its object after a time.</summary>
+/// <summary>Removes its object after a time; a copy from the effect shelf goes back to the shelf instead.</summary>
 public sealed class AutoDelete : Behaviour
 {
     public float fTime = 1f;
 
+    private EffectShelf? shelf;
+    private string? shelfName;
+    private float lifetime;
+
+    internal void Shelve(EffectShelf owner, string name)
+    {
+        shelf = owner;
+        shelfName = name;
+        lifetime = fTime;
+    }
+
+    /// <summary>Starts the time over, for a shelved copy shown again.</summary>
+    internal void Rewind() => fTime = lifetime;
+
     protected override void Update()
     {
         fTime = MathF.Max(0, fTime - Time.deltaTime);
-        if (fTime <= 0) Destroy(gameObject);
+        if (fTime > 0) return;
+        if (shelf != null && !shelf.IsDestroyed) shelf.Return(gameObject, shelfName!);
+        else Destroy(gameObject);
     }
 }

@@ -35,8 +35,36 @@ public static class Utility
         return default;
     }
 
-    public static string ToComma(int value) => string.Format(CultureInfo.CurrentCulture, "{0:n0}", value);
-    public static string ToComma(long value) => string.Format(CultureInfo.CurrentCulture, "{0:n0}", value);
+    public static string ToComma(int value) => ToComma((long)value);
+
+    public static string ToComma(long value)
+    {
+        // Counts, prices and scores are shown again and again: each text is made once, up to a bound.
+        var culture = CultureInfo.CurrentCulture;
+        if (commaTexts == null || !ReferenceEquals(commaCulture, culture))
+        {
+            commaTexts = new Dictionary<long, string>();
+            commaCulture = culture;
+        }
+        if (commaTexts.TryGetValue(value, out var text)) return text;
+        text = string.Format(culture, "{0:n0}", value);
+        if (commaTexts.Count < CommaTextLimit) commaTexts[value] = text;
+        return text;
+    }
+
+    private const int CommaTextLimit = 8192;
+    [ThreadStatic] private static Dictionary<long, string>? commaTexts;
+    [ThreadStatic] private static CultureInfo? commaCulture;
+
+    /// <summary>The decimal text of a count (made once each, up to a bound).</summary>
+    public static string ToDecimal(int value)
+    {
+        if ((uint)value < (uint)DecimalTexts.Length)
+            return DecimalTexts[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        return value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static readonly string?[] DecimalTexts = new string?[1024];
 
     /// <summary>Shows or hides the object of a widget.</summary>
     public static void SetVisible(Component? widget, bool visible)
@@ -56,10 +84,19 @@ public static class Utility
     {
         if (button == null || button.IsDestroyed) return;
         button.interactable = enalbe;
-        var tint = enalbe ? Color.white : Color.grey;
-        foreach (var g in button.gameObject.GetComponentsInChildren<Graphic>(true))
-            g.color = new Color(tint.r, tint.g, tint.b, g.color.a);
+        Tint(button.gameObject, enalbe ? Color.white : Color.grey);
     }
+
+    /// <summary>Tints every graphic of an object and below, each keeping its own alpha.</summary>
+    public static void Tint(GameObject go, Color tint)
+    {
+        var graphics = tintScratch ??= new List<Graphic>();
+        go.GetComponentsInChildren(true, graphics);
+        foreach (var g in graphics) g.color = new Color(tint.r, tint.g, tint.b, g.color.a);
+        graphics.Clear();
+    }
+
+    [ThreadStatic] private static List<Graphic>? tintScratch;
 
     /// <summary>Releases what is no longer used and collects garbage (the fade does it while the screen is dark).</summary>
     public static void GetMemory()

@@ -14,12 +14,9 @@ internal static class PieceEffects
     /// </summary>
     public static GameObject? Spawn(string name, Vector3 position, bool oneShot = true)
     {
+        if (oneShot) return EffectShelf.Get.Show(name, position, ArtEffects.Find(name)?.Lifetime ?? 2f);
         var template = ResourceLoader.Get.GetLoadResources(name);
-        if (template == null) return null;
-        var go = template.Instantiate(null, position, 0f);
-        if (oneShot && go.GetComponent<AutoDelete>() == null)
-            go.AddComponent<AutoDelete>().fTime = ArtEffects.Find(name)?.Lifetime ?? 2f;
-        return go;
+        return template?.Instantiate(null, position, 0f);
     }
 
     /// <summary>Shows a pooled effect at a place (none when the pool is missing or empty).</summary>

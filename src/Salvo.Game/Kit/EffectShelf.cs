@@ -1,0 +1,105 @@
+using System.Numerics;
+using Salvo.Engine.Core;
+
+namespace Salvo.Game.Kit;
+
+/// <summary>
+/// One-off effects played again: a copy that has played out waits hidden here until its effect is
+/// asked for once more, so breaking blocks, picking up balls and bullet hits make no new objects
+/// after their first time. The shelf outlives the boards; a copy whose parent went with its board is
+/// simply gone.
+/// </summary>
+public sealed class EffectShelf : Behaviour
+{
+    private readonly Dictionary<string, Stack<GameObject>> idle = new();
+
+    /// <summary>The world's shelf, made on first use.</summary>
+    public static EffectShelf Get
+    {
+        get
+        {
+            var world = World.Current;
+            var shelf = world.Services.Find<EffectShelf>();
+            if (shelf != null && !shelf.IsDestroyed) return shelf;
+            shelf = new GameObject(nameof(EffectShelf)).AddComponent<EffectShelf>();
+            world.Services.Set(shelf);
+            return shelf;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (gameObject.world.Services.Find<EffectShelf>() == this) gameObject.world.Services.Remove<EffectShelf>();
+    }
+
+    /// <summary>
+    /// The effect at a place, unrotated, under parent: a shelved copy, or a new one from its template.
+    /// It plays for its effect's own time (lifetime when it has none) and then comes back here.
+    /// </summary>
+    public GameObject? Show(string name, Vector3 position, float lifetime, Transform? parent = null)
+    {
+        GameObject? go = null;
+        if (idle.TryGetValue(name, out var copies))
+        {
+            while (copies.Count > 0 && go == null)
+            {
+                var c = copies.Pop();
+                if (!c.IsDestroyed) go = c;
+            }
+        }
+        if (go != null)
+        {
+            go.transform.SetParent(parent, false);
+            go.transform.position = position;
+            go.transform.rotation = 0;
+            go.GetComponent<AutoDelete>()!.Rewind();
+            go.SetActive(true);
+            return go;
+        }
+        var template = ResourceLoader.Get.GetLoadResources(name);
+        if (template == null) return null;
+        go = template.Instantiate(parent, position, 0f);
+        // A one-shot template times itself; anything else plays for the given time.
+        var timer = go.GetComponent<AutoDelete>();
+        if (timer == null)
+        {
+            timer = go.AddComponent<AutoDelete>();
+            timer.fTime = lifetime;
+        }
+        timer.Shelve(this, name);
+        return go;
+    }
+
+    /// <summary>A kept effect (one that stays until its owner puts it back): a shelved copy, or a new one, active under parent.</summary>
+    public GameObject? Take(string name, Transform? parent)
+    {
+        if (idle.TryGetValue(name, out var copies))
+        {
+            while (copies.Count > 0)
+            {
+                var c = copies.Pop();
+                if (c.IsDestroyed) continue;
+                c.transform.SetParent(parent, false);
+                c.SetActive(true);
+                return c;
+            }
+        }
+        var template = ResourceLoader.Get.GetLoadResources(name);
+        return template == null ? null : Instantiate(template, parent);
+    }
+
+    /// <summary>A kept effect its owner is done with: hidden here until it is taken again.</summary>
+    public void Put(string name, GameObject? go)
+    {
+        if (go == null || go.IsDestroyed) return;
+        Return(go, name);
+    }
+
+    internal void Return(GameObject go, string name)
+    {
+        go.SetActive(false);
+        go.transform.SetParent(transform, false);
+        if (!idle.TryGetValue(name, out var copies)) idle[name] = copies = new Stack<GameObject>();
+        copies.Push(go);
+    }
+}
