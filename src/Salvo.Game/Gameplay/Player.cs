@@ -156,10 +156,16 @@ public partial class Player : Behaviour, IEventListener
     /// <summary>Both launcher balls show the sprite of the volley's state.</summary>
     public void StateBall()
     {
-        var sprite = ResourceLoader.Get.GetLoadResourcesImage(ballState.ToString());
+        var sprite = ResourceLoader.Get.GetLoadResourcesImage(StateName(ballState));
         if (playerBallRenderer != null) playerBallRenderer.sprite = sprite;
         if (stopBallRenderer != null) stopBallRenderer.sprite = sprite;
     }
+
+    private static readonly string?[] stateNames = new string?[8];
+
+    // The state's sprite is named after it; each name is made once.
+    private static string StateName(BallState state) =>
+        (uint)state < (uint)stateNames.Length ? stateNames[(int)state] ??= state.ToString() : state.ToString();
 
     // ---- labels and the two launcher balls ----
 

@@ -101,38 +101,79 @@ public partial class StageBoard
     }
 
     /// <summary>Starts the end-of-turn sequence under its name.</summary>
-    protected void StartNextTurn() => StartCoroutine(NextTurnSequenceName, NextTurnSequence());
+    protected void StartNextTurn() => RunCoroutine(NextTurnSequenceName, NextTurnSequence());
 
-    /// <summary>The end of a turn: a clear, a loss, or the next row and the next turn.</summary>
-    public virtual IEnumerator NextTurnSequence()
+    /// <summary>The end of a turn: a clear, a loss, or the next row and the next turn (see <see cref="NextTurnStep"/>).</summary>
+    public virtual IEnumerator NextTurnSequence() => TurnRoutine.Of(this);
+
+    /// <summary>
+    /// Runs one step of the end-of-turn sequence and sets what to wait for before the next one; false
+    /// ends the sequence. Written as steps so that the sequence of every turn runs on a reused object.
+    /// </summary>
+    protected virtual bool NextTurnStep(ref int step, ref object? wait)
     {
-        // Step A
-        HideDanger();
-        EventManager.Get.SendGameEvent(GameEventType.InGame_Start_EndTurn);
-        isGamePlay = false;
-        yield return new WaitForEndOfFrame();
-
-        // Step B
-        if (CheckClear())
+        switch (step)
         {
-            StartCoroutine(nameof(StageSuccess), StageSuccess());
-            yield break;
+            case 0: // Step A
+                HideDanger();
+                EventManager.Get.SendGameEvent(GameEventType.InGame_Start_EndTurn);
+                isGamePlay = false;
+                wait = WaitForEndOfFrame.Instance;
+                step = 1;
+                return true;
+            case 1: // Step B
+                if (CheckClear())
+                {
+                    StartCoroutine(nameof(StageSuccess), StageSuccess());
+                    return false;
+                }
+                if (CheckLoose(LooseRows))
+                {
+                    MoveGrid();
+                    wait = WaitForSeconds.Of(0.6f);
+                    step = 3;
+                    return true;
+                }
+                BringNextRow();
+                wait = WaitForSeconds.Of(0.5f);
+                step = 2;
+                return true;
+            case 2: // Step C
+                CreateSpaceShip();
+                EndTurnScore();
+                if (CheckLoose(LooseRows)) ShowDanger();
+                isGamePlay = true;
+                return false;
+            case 3: // the field reached the bottom
+                StageFailed();
+                return false;
+            default:
+                return false;
         }
-        if (CheckLoose(LooseRows))
-        {
-            MoveGrid();
-            yield return new WaitForSeconds(0.6f);
-            StageFailed();
-            yield break;
-        }
-        BringNextRow();
-        yield return new WaitForSeconds(0.5f);
+    }
 
-        // Step C
-        CreateSpaceShip();
-        EndTurnScore();
-        if (CheckLoose(LooseRows)) ShowDanger();
-        isGamePlay = true;
+    private sealed class TurnRoutine : ReusableRoutine<TurnRoutine>
+    {
+        private StageBoard? board;
+        private int step;
+
+        public static TurnRoutine Of(StageBoard board)
+        {
+            var r = Rent();
+            r.board = board;
+            r.step = 0;
+            return r;
+        }
+
+        public override bool MoveNext()
+        {
+            object? wait = null;
+            bool more = board!.NextTurnStep(ref step, ref wait);
+            Current = more ? wait : null;
+            return more;
+        }
+
+        protected override void Clear() => board = null;
     }
 
     /// <summary>The running turn's score becomes part of the total; the turn's counters start over.</summary>

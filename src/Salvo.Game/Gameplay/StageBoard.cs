@@ -78,8 +78,9 @@ public partial class StageBoard : Behaviour, IEventListener
         stageInfoProperty = files.Properties;
         EventManager.Get.SendGameEvent(GameEventType.InitProgressBar, stageIdx);
 
-        cells = new List<Transform>();
-        removecells = new List<Transform>();
+        // Emptied rather than made anew: a game's lists keep the room the last one grew them to.
+        cells.Clear();
+        removecells.Clear();
         isSpaceShip = false;
         isSteelBrickMove = false;
 
