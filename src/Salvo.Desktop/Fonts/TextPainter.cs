@@ -43,7 +43,7 @@ internal sealed class TextPainter(FontLibrary fonts)
     }
 
     /// <summary>The widest line's width in pixels (from metrics already at hand; see <see cref="FontChain.Loose"/>).</summary>
-    public float Measure(string text, string? language, bool bold, float size)
+    public float Measure(ReadOnlySpan<char> text, string? language, bool bold, float size)
     {
         var chain = fonts.Chain(language, bold);
         chain.Prepare(text);

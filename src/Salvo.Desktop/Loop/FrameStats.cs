@@ -16,6 +16,8 @@ internal sealed class FrameStats
     public enum Phase { Update, DrawWorld, DrawInterface, EndFrame, Present, Count }
 
     private readonly long[] phaseTicks = new long[(int)Phase.Count];
+    private readonly long[] phaseBytes = new long[(int)Phase.Count];
+    private long phaseAllocated, betweenBytes;
     private readonly int[] histogram = new int[Buckets + 1];
     private long frameStart, phaseStart, worstTicks;
     private long countedSince = Stopwatch.GetTimestamp();
@@ -25,14 +27,24 @@ internal sealed class FrameStats
 
     public int Frames => frames;
 
-    public void BeginFrame() => frameStart = phaseStart = Stopwatch.GetTimestamp();
+    public void BeginFrame()
+    {
+        frameStart = phaseStart = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        // What the host did between frames (pacing, polling, housekeeping).
+        if (framesAtMark >= 0) betweenBytes += allocated - allocatedAtEnd;
+        phaseAllocated = allocated;
+    }
 
-    /// <summary>Ends the running phase, counting its time to <paramref name="phase"/>, and starts the next.</summary>
+    /// <summary>Ends the running phase, counting its time and allocations to <paramref name="phase"/>, and starts the next.</summary>
     public void Lap(Phase phase)
     {
         long now = Stopwatch.GetTimestamp();
         phaseTicks[(int)phase] += now - phaseStart;
         phaseStart = now;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        phaseBytes[(int)phase] += allocated - phaseAllocated;
+        phaseAllocated = allocated;
     }
 
     /// <summary>Counts the frame just drawn (and the bytes allocated up to its end).</summary>
@@ -49,6 +61,8 @@ internal sealed class FrameStats
     public void Reset()
     {
         Array.Clear(phaseTicks);
+        Array.Clear(phaseBytes);
+        betweenBytes = 0;
         Array.Clear(histogram);
         worstTicks = 0;
         frames = 0;
@@ -60,6 +74,8 @@ internal sealed class FrameStats
     public void MarkAllocations()
     {
         allocatedAtMark = GC.GetAllocatedBytesForCurrentThread();
+        // The frame that marks is counted from here: the host's own work after it is "between frames".
+        allocatedAtEnd = allocatedAtMark;
         framesAtMark = frames;
     }
 
@@ -91,7 +107,7 @@ internal sealed class FrameStats
         if (framesAtMark >= 0 && frames > framesAtMark)
         {
             long bytes = allocatedAtEnd - allocatedAtMark;
-            log.Write(LogLevel.Info, $"Allocated {bytes} bytes over the last {frames - framesAtMark} frames.");
+            log.Write(LogLevel.Info, $"Allocated {bytes} bytes over the last {frames - framesAtMark} frames (game {phaseBytes[(int)Phase.Update]}, world drawing {phaseBytes[(int)Phase.DrawWorld]}, interface drawing {phaseBytes[(int)Phase.DrawInterface]}, end of frame {phaseBytes[(int)Phase.EndFrame]}, present {phaseBytes[(int)Phase.Present]}, between frames {betweenBytes}).");
         }
     }
 }

@@ -45,7 +45,9 @@ internal sealed class DesktopHostServices : IHostServices
 
     public void RequestQuit() => QuitRequested = true;
 
-    public float MeasureText(string text, float fontSize, string language)
+    public float MeasureText(string text, float fontSize, string language) => MeasureText(text.AsSpan(), fontSize, language);
+
+    public float MeasureText(ReadOnlySpan<char> text, float fontSize, string language)
     {
         if (Text == null) return text.Length * fontSize * 0.55f;
         return Text.Measure(text, language, bold: false, fontSize);

@@ -63,7 +63,8 @@ public class Text : Graphic
         get
         {
             float widest = 0;
-            foreach (var line in value.Split('\n')) widest = MathF.Max(widest, Measure(line, fontSize, language));
+            var lang = language;
+            foreach (var line in value.AsSpan().Split('\n')) widest = MathF.Max(widest, Measure(value.AsSpan()[line], fontSize, lang));
             return widest;
         }
     }
@@ -74,7 +75,7 @@ public class Text : Graphic
         {
             if (value.Length == 0) return 0;
             var r = gameObject.rectTransform?.rect ?? default;
-            int lines = Wraps ? Layout(fontSize, r.width, language, out _) : value.Split('\n').Length;
+            int lines = Wraps ? Layout(fontSize, r.width, language, out _) : value.AsSpan().Count('\n') + 1;
             return lines * fontSize;
         }
     }
@@ -132,10 +133,10 @@ public class Text : Graphic
         {
             lines = 0;
             widest = 0;
-            foreach (var line in value.Split('\n'))
+            foreach (var line in value.AsSpan().Split('\n'))
             {
                 lines++;
-                widest = MathF.Max(widest, Measure(line, size, lang));
+                widest = MathF.Max(widest, Measure(value.AsSpan()[line], size, lang));
             }
         }
         return lines * size <= h + slack && widest <= w + slack;
@@ -151,8 +152,9 @@ public class Text : Graphic
         int lines = 0;
         widest = 0;
         float space = Measure(" ", size, lang);
-        foreach (var paragraph in value.Split('\n'))
+        foreach (var range in value.AsSpan().Split('\n'))
         {
+            var paragraph = value.AsSpan()[range];
             lines++;
             float lineWidth = 0;
             bool lineEmpty = true;
@@ -163,7 +165,7 @@ public class Text : Graphic
                 while (i < paragraph.Length && paragraph[i] == ' ') { spaced = true; i++; }
                 if (i >= paragraph.Length) break;
                 int end = NextBreak(paragraph, i);
-                float ww = Measure(paragraph.Substring(i, end - i), size, lang);
+                float ww = Measure(paragraph[i..end], size, lang);
                 float with = lineEmpty ? ww : lineWidth + (spaced ? space : 0) + ww;
                 if (!lineEmpty && with > width + 1e-3f)
                 {
@@ -181,7 +183,7 @@ public class Text : Graphic
     }
 
     /// <summary>Where the unit that starts at i ends: a word, or one CJK character with the closing marks after it.</summary>
-    private static int NextBreak(string text, int i)
+    private static int NextBreak(ReadOnlySpan<char> text, int i)
     {
         int j = i;
         if (IsCjk(text[j]))
@@ -207,6 +209,6 @@ public class Text : Graphic
         _ => false,
     };
 
-    private float Measure(string s, float size, string lang) =>
+    private float Measure(ReadOnlySpan<char> s, float size, string lang) =>
         s.Length == 0 ? 0 : gameObject.world.Host.MeasureText(s, size, lang);
 }

@@ -72,8 +72,18 @@ public sealed class PlayBenchBoard : Behaviour
         statsTimer = 1f;
         int flying = 0;
         foreach (var b in balls) if (b.isMoveBall) flying++;
-        Hud.SetStats($"{flying} balls in flight · {frames / Math.Max(seconds, 1e-3f):0} fps");
+        Hud.SetStats(StatsText(flying, (int)MathF.Round(frames / Math.Max(seconds, 1e-3f))));
         frames = 0;
         seconds = 0;
+    }
+
+    // The bench measures the game's garbage too: each line it shows is made once.
+    private readonly Dictionary<(int, int), string> statsTexts = new();
+
+    private string StatsText(int flying, int fps)
+    {
+        if (!statsTexts.TryGetValue((flying, fps), out var text))
+            statsTexts[(flying, fps)] = text = $"{flying} balls in flight · {fps} fps";
+        return text;
     }
 }

@@ -283,8 +283,9 @@ public class UIPlay : UIPopup, IEventListener
         SetText(score_num_Text, text);
         if (dbStage == null) return;
         if (progressBarImage != null && dbStage.starCount_3 > 0) progressBarImage.fillAmount = score / dbStage.starCount_3;
-        float[] thresholds = { dbStage.starCount_1, dbStage.starCount_2, dbStage.starCount_3 };
-        for (int k = 0; k < 3; k++) Utility.SetVisible(starOnImage[k], score >= thresholds[k]);
+        Utility.SetVisible(starOnImage[0], score >= dbStage.starCount_1);
+        Utility.SetVisible(starOnImage[1], score >= dbStage.starCount_2);
+        Utility.SetVisible(starOnImage[2], score >= dbStage.starCount_3);
     }
 
     // ---- item buttons ----
