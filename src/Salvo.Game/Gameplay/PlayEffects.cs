@@ -12,5 +12,5 @@ internal static class PlayEffects
 
     /// <summary>Makes the effect at a world position; a missing effect is skipped. It removes itself once played.</summary>
     public static GameObject? Create(string name, Vector3 position, Transform? parent = null) =>
-        EffectShelf.Get.Show(name, position, Lifetime, parent);
+        PlayShelf.Get.Show(name, position, Lifetime, parent);
 }

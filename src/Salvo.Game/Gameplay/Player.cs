@@ -24,6 +24,8 @@ public partial class Player : Behaviour, IEventListener
     /// <summary>How far the launcher may stand from the centre when a landing is counted.</summary>
     public const float LauncherClampX = 3.76f;
     public const int LabelSortingOrder = 8;
+    /// <summary>How many balls the roster's lists have room for before they have to grow.</summary>
+    public const int RosterRoom = 256;
 
     private const string SpawnSequence = nameof(SpawnBallsSequence);
     private const string UISpawnSequence = nameof(UISpawnBallsSequence);
@@ -99,10 +101,13 @@ public partial class Player : Behaviour, IEventListener
 
     public virtual void SetInitBall(int ballCount, Transform tranformBoard, bool isStageMode)
     {
-        balls = new List<Ball>();
-        EraserBalls = new List<Ball>();
-        TurnEraserBalls = new List<Ball>();
-        wallHitBalls = new List<Ball>();
+        // Emptied rather than made anew, with room for a big roster from the start: counting balls in
+        // and out during a turn then never grows a list.
+        foreach (var list in new[] { balls, EraserBalls, TurnEraserBalls, wallHitBalls })
+        {
+            list.Clear();
+            list.EnsureCapacity(RosterRoom);
+        }
         this.tranformBoard = tranformBoard;
         this.isStageMode = isStageMode;
         AddBall(ballCount);
@@ -125,19 +130,27 @@ public partial class Player : Behaviour, IEventListener
         }
     }
 
+    // Balls outlive their game: a ball that leaves the roster waits on the shelf to join a later one.
     private Ball? NewBall()
     {
-        var template = ResourceLoader.Get.GetLoadResources(BallTemplateName);
-        if (template == null)
+        var go = PlayShelf.Get.Take(BallTemplateName, tranformBoard);
+        if (go == null)
         {
             Debug.LogError("Prefabs/" + BallTemplateName + " is missing: no ball made.");
             return null;
         }
-        var go = Instantiate(template, transform.position, 0, tranformBoard);
+        go.transform.position = transform.position;
+        go.transform.rotation = 0;
         go.SetActive(false);
         var ball = go.GetComponent<Ball>();
         if (ball == null) Destroy(go);
+        else ball.Renew();
         return ball;
+    }
+
+    private static void PutAway(Ball ball)
+    {
+        if (!ball.IsDestroyed) PlayShelf.Get.Put(BallTemplateName, ball.gameObject);
     }
 
     public void StartTurn()
@@ -189,7 +202,14 @@ public partial class Player : Behaviour, IEventListener
         }
     }
 
-    private static string CountText(int n) => "x" + n.ToString(CultureInfo.InvariantCulture);
+    // The roster labels change every turn: their texts are made once per number.
+    private static readonly string[] countTexts = new string[512];
+
+    private static string CountText(int n)
+    {
+        if ((uint)n >= (uint)countTexts.Length) return "x" + n.ToString(CultureInfo.InvariantCulture);
+        return countTexts[n] ??= "x" + n.ToString(CultureInfo.InvariantCulture);
+    }
 
     public void DisplayPlayer(bool shown) => Display(playerBallPosition, leftPlayerRemainingBalls, rightPlayerRemainingBalls, shown);
 
@@ -264,7 +284,7 @@ public partial class Player : Behaviour, IEventListener
         if (transformHeyst == null || transformHeyst.IsDestroyed)
         {
             // Made once and kept between games: the shelf holds it while no game runs.
-            transformHeyst = EffectShelf.Get.Take(HeystName, tranformBoard);
+            transformHeyst = PlayShelf.Get.Take(HeystName, tranformBoard);
             transformHeyst?.GetComponent<EffectParticelScale>()?.SetScreenScale();
         }
         else transformHeyst.SetActive(true);
@@ -311,14 +331,14 @@ public partial class Player : Behaviour, IEventListener
         foreach (var b in EraserBalls)
         {
             balls.Remove(b);
-            Destroy(b.gameObject);
+            PutAway(b);
         }
         EraserBalls.Clear();
         foreach (var b in TurnEraserBalls)
         {
             if (b.IsDestroyed) continue;
             balls.Remove(b);
-            Destroy(b.gameObject);
+            PutAway(b);
         }
         TurnEraserBalls.Clear();
         wallHitBalls.Clear();
@@ -342,8 +362,9 @@ public partial class Player : Behaviour, IEventListener
         StopVolley();
         DisplayPlayer(false);
         DisplayStopPlayer(true);
-        foreach (var ball in balls.ToArray())
+        for (int i = 0; i < balls.Count; i++)
         {
+            var ball = balls[i];
             ball.OnDownBall();
             SlideHome(ball);
             if (!EraserBalls.Contains(ball) && !wallHitBalls.Contains(ball)) wallHitBalls.Add(ball);
@@ -410,7 +431,7 @@ public partial class Player : Behaviour, IEventListener
         foreach (var b in EraserBalls)
         {
             balls.Remove(b);
-            Destroy(b.gameObject);
+            PutAway(b);
         }
         EraserBalls.Clear();
         AddBall(nCount - balls.Count);
@@ -445,7 +466,7 @@ public partial class Player : Behaviour, IEventListener
     // The speed-up effect leaves the game, kept for the next one.
     private void PutAwayHeyst()
     {
-        EffectShelf.Get.Put(HeystName, transformHeyst);
+        PlayShelf.Get.Put(HeystName, transformHeyst);
         transformHeyst = null;
     }
 
@@ -453,9 +474,9 @@ public partial class Player : Behaviour, IEventListener
     public virtual void DestoryBall()
     {
         Time.timeScale = 1;
-        foreach (var b in balls) Destroy(b.gameObject);
+        foreach (var b in balls) PutAway(b);
         balls.Clear();
-        foreach (var b in EraserBalls) Destroy(b.gameObject);
+        foreach (var b in EraserBalls) PutAway(b);
         EraserBalls.Clear();
         TurnEraserBalls.Clear();
         wallHitBalls.Clear();

@@ -442,9 +442,9 @@ public partial class StageBoard
         if (WarningEffect == null || WarningEffect.IsDestroyed || !WarningEffect.activeSelf) SoundManager.Sfx(SoundNames.Danger);
         if (WarningEffect == null || WarningEffect.IsDestroyed)
         {
-            var template = ResourceLoader.Get.GetLoadResources(DangerEffectName);
-            if (template == null) return;
-            WarningEffect = Instantiate(template, transform);
+            // Made once and kept between games: the shelf holds it while no game runs.
+            WarningEffect = PlayShelf.Get.Take(DangerEffectName, transform);
+            if (WarningEffect == null) return;
             WarningEffect.transform.localPosition = Vector3.Zero;
             WarningEffect.GetComponent<EffectParticelScale>()?.SetScreenScale();
         }
@@ -458,16 +458,12 @@ public partial class StageBoard
 
     protected void DestroyDanger()
     {
-        if (WarningEffect != null && !WarningEffect.IsDestroyed) Destroy(WarningEffect);
+        PlayShelf.Get.Put(DangerEffectName, WarningEffect);
         WarningEffect = null;
     }
 
     /// <summary>Makes a one-off effect from its template; a missing effect is skipped.</summary>
-    protected static void CreateEffect(string name, Vector3 at)
-    {
-        var template = ResourceLoader.Get.GetLoadResources(name);
-        if (template != null) Instantiate(template, at, 0f);
-    }
+    protected static void CreateEffect(string name, Vector3 at) => PlayShelf.Get.Show(name, at, 2f);
 
     /// <summary>Invaders drift together and turn at the field's sides.</summary>
     protected override void Update()

@@ -30,7 +30,7 @@ public partial class StageBoard : Behaviour, IEventListener
     public Player? player;
     public Transform? transformlevelBounds;
     public List<Transform> cells = new();
-    public List<Transform> removecells = new();
+    public List<Transform> removecells = new(64);
     public DB_Stage? dbStage;
     public List<CellInvader> cellInvaderList = new();
     public float DirectionX;
@@ -313,8 +313,7 @@ public partial class StageBoard : Behaviour, IEventListener
             if (Alive(t)) Dispose(t.gameObject);
         cells.Clear();
         cellInvaderList.Clear();
-        if (WarningEffect != null && !WarningEffect.IsDestroyed) Destroy(WarningEffect);
-        WarningEffect = null;
+        DestroyDanger();
         foreach (var ship in ships)
             if (Alive(ship)) Dispose(ship.gameObject);
         ships.Clear();

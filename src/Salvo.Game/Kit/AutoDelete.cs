@@ -7,11 +7,11 @@ public sealed class AutoDelete : Behaviour
 {
     public float fTime = 1f;
 
-    private EffectShelf? shelf;
+    private PlayShelf? shelf;
     private string? shelfName;
     private float lifetime;
 
-    internal void Shelve(EffectShelf owner, string name)
+    internal void Shelve(PlayShelf owner, string name)
     {
         shelf = owner;
         shelfName = name;

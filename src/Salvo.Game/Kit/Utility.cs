@@ -56,6 +56,15 @@ public static class Utility
     [ThreadStatic] private static Dictionary<long, string>? commaTexts;
     [ThreadStatic] private static CultureInfo? commaCulture;
 
+    /// <summary>Shows a number with digit groups (as <see cref="ToComma(long)"/>) without making a string for it.</summary>
+    public static void SetComma(Text? text, long value)
+    {
+        if (text == null) return;
+        Span<char> digits = stackalloc char[32];
+        if (value.TryFormat(digits, out int n, "n0", CultureInfo.CurrentCulture)) text.SetText(digits[..n]);
+        else text.text = ToComma(value);
+    }
+
     /// <summary>The decimal text of a count (made once each, up to a bound).</summary>
     public static string ToDecimal(int value)
     {

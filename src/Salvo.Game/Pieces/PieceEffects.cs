@@ -14,7 +14,7 @@ internal static class PieceEffects
     /// </summary>
     public static GameObject? Spawn(string name, Vector3 position, bool oneShot = true)
     {
-        if (oneShot) return EffectShelf.Get.Show(name, position, ArtEffects.Find(name)?.Lifetime ?? 2f);
+        if (oneShot) return PlayShelf.Get.Show(name, position, ArtEffects.Find(name)?.Lifetime ?? 2f);
         var template = ResourceLoader.Get.GetLoadResources(name);
         return template?.Instantiate(null, position, 0f);
     }

@@ -278,9 +278,9 @@ public class UIPlay : UIPopup, IEventListener
 
     private void SetScore(int score)
     {
-        var text = Utility.ToComma(score);
-        SetText(scoreNumberText, text);
-        SetText(score_num_Text, text);
+        // The score changes with every block broken: shown without a string per value.
+        Utility.SetComma(scoreNumberText, score);
+        Utility.SetComma(score_num_Text, score);
         if (dbStage == null) return;
         if (progressBarImage != null && dbStage.starCount_3 > 0) progressBarImage.fillAmount = score / dbStage.starCount_3;
         Utility.SetVisible(starOnImage[0], score >= dbStage.starCount_1);

@@ -4,24 +4,24 @@ using Salvo.Engine.Core;
 namespace Salvo.Game.Kit;
 
 /// <summary>
-/// One-off effects played again: a copy that has played out waits hidden here until its effect is
-/// asked for once more, so breaking blocks, picking up balls and bullet hits make no new objects
-/// after their first time. The shelf outlives the boards; a copy whose parent went with its board is
-/// simply gone.
+/// What play shows again and again, kept rather than made anew: a one-off effect that has played out
+/// waits hidden here until it is asked for once more (breaking blocks, picking up balls and bullet
+/// hits make no new objects after their first time), and kept effects and balls wait here between
+/// games. The shelf outlives the boards; a copy whose parent went with its board is simply gone.
 /// </summary>
-public sealed class EffectShelf : Behaviour
+public sealed class PlayShelf : Behaviour
 {
     private readonly Dictionary<string, Stack<GameObject>> idle = new();
 
     /// <summary>The world's shelf, made on first use.</summary>
-    public static EffectShelf Get
+    public static PlayShelf Get
     {
         get
         {
             var world = World.Current;
-            var shelf = world.Services.Find<EffectShelf>();
+            var shelf = world.Services.Find<PlayShelf>();
             if (shelf != null && !shelf.IsDestroyed) return shelf;
-            shelf = new GameObject(nameof(EffectShelf)).AddComponent<EffectShelf>();
+            shelf = new GameObject(nameof(PlayShelf)).AddComponent<PlayShelf>();
             world.Services.Set(shelf);
             return shelf;
         }
@@ -29,7 +29,7 @@ public sealed class EffectShelf : Behaviour
 
     protected override void OnDestroy()
     {
-        if (gameObject.world.Services.Find<EffectShelf>() == this) gameObject.world.Services.Remove<EffectShelf>();
+        if (gameObject.world.Services.Find<PlayShelf>() == this) gameObject.world.Services.Remove<PlayShelf>();
     }
 
     /// <summary>
@@ -70,7 +70,7 @@ public sealed class EffectShelf : Behaviour
         return go;
     }
 
-    /// <summary>A kept effect (one that stays until its owner puts it back): a shelved copy, or a new one, active under parent.</summary>
+    /// <summary>A kept object (one that stays until its owner puts it back): a shelved copy, or a new one, active under parent.</summary>
     public GameObject? Take(string name, Transform? parent)
     {
         if (idle.TryGetValue(name, out var copies))
@@ -88,12 +88,15 @@ public sealed class EffectShelf : Behaviour
         return template == null ? null : Instantiate(template, parent);
     }
 
-    /// <summary>A kept effect its owner is done with: hidden here until it is taken again.</summary>
+    /// <summary>A kept object its owner is done with: hidden here until it is taken again (once, however often it is put back).</summary>
     public void Put(string name, GameObject? go)
     {
-        if (go == null || go.IsDestroyed) return;
+        if (go == null || go.IsDestroyed || Holds(go)) return;
         Return(go, name);
     }
+
+    /// <summary>True for an object waiting here (out of play).</summary>
+    public bool Holds(GameObject go) => !go.IsDestroyed && go.transform.parent == transform;
 
     internal void Return(GameObject go, string name)
     {

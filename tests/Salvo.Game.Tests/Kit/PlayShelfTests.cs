@@ -3,13 +3,13 @@ using Salvo.Game.Kit;
 
 namespace Salvo.Game.Tests.Kit;
 
-public class EffectShelfTests
+public class PlayShelfTests
 {
     private readonly GameWorld game;
-    private readonly EffectShelf shelf;
+    private readonly PlayShelf shelf;
     private int made;
 
-    public EffectShelfTests()
+    public PlayShelfTests()
     {
         game = new GameWorld(new GameWorld.Options
         {
@@ -23,7 +23,7 @@ public class EffectShelfTests
                 r.Register("Prefabs/beam", new Template("beam", _ => made++));
             },
         });
-        shelf = EffectShelf.Get;
+        shelf = PlayShelf.Get;
     }
 
     private void Run(float seconds) => game.Host.Run((int)MathF.Ceiling(seconds / 0.02f), 0.02f);

@@ -1,0 +1,62 @@
+using Salvo.Engine.Hosting;
+using Salvo.Engine.Logging;
+using Salvo.Game.App;
+using Salvo.Game.Art;
+using Salvo.Game.DevScenes;
+using Salvo.Game.Sound;
+using Xunit.Abstractions;
+
+namespace Salvo.Game.Tests.Gameplay;
+
+/// <summary>
+/// Play makes no garbage once it is warm: a turn after the first game, from the shot to the launcher
+/// ending the turn, and a frame of balls in flight. (The board's row advance is counted and shown, not
+/// held to nothing here.)
+/// </summary>
+public sealed class GarbageTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly DirectoryInfo logs = Directory.CreateTempSubdirectory("salvo-garbage-");
+    private RollingFileLogSink? log;
+
+    public void Dispose()
+    {
+        log?.Dispose();
+        try { logs.Delete(recursive: true); } catch (IOException) { }
+    }
+
+    // The log goes to a file as the game's does (a test host's log keeps every line in memory).
+    private HeadlessHost Host()
+    {
+        log = new RollingFileLogSink(Path.Combine(logs.FullName, "salvo.log"));
+        return new HeadlessHost(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, ResourceRoot = GameWorld.ShippedResources, Log = log });
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(12)]
+    public void A_volley_after_the_first_game_makes_no_garbage(int stage)
+    {
+        var host = Host();
+        GameBoot.Boot(host.World, new GameLaunch { Play = $"stage:{stage}" });
+        GameArt.MakeAll(host.World);
+        GameAudio.MakeAll(host.World);
+        var turns = TurnGarbage.Measure(host, stage, 6).Turns;
+        output.WriteLine(string.Join(", ", turns.Select(t => $"volley {t.Volley} B, end of turn {t.Advance} B")));
+        Assert.True(turns.Count >= 3, $"only {turns.Count} turns were played");
+        Assert.All(turns, t => Assert.Equal(0, t.Volley));
+    }
+
+    [Fact]
+    public void A_frame_of_balls_in_flight_makes_no_garbage()
+    {
+        var host = Host();
+        GameBoot.Boot(host.World, new GameLaunch { Scene = GameLaunch.PlayBenchScene, Balls = 300 });
+        GameArt.MakeAll(host.World);
+        GameAudio.MakeAll(host.World);
+        // Warm: every number the blocks are topped up through has been shown once (each text is made once).
+        host.Run(1800);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Run(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
