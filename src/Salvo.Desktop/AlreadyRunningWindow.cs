@@ -9,7 +9,7 @@ namespace Salvo.Desktop;
 /// </summary>
 internal static class AlreadyRunningWindow
 {
-    private const int Width = 600, Height = 230;
+    private const int Width = 600, Height = 270;
 
     /// <summary>Exit code of a copy that did not start because another one runs on the same data folder.</summary>
     public const int ExitCode = 3;

@@ -32,6 +32,7 @@ public sealed class GameWorld
         public int ScreenHeight { get; init; } = 1280;
         public StoredSettings? Settings { get; init; }
         public IClock? Clock { get; init; }
+        /// <summary>The headless machine (none: one whose data folder is this run's, see <see cref="TestFolders"/>).</summary>
         public NullHostServices? HostServices { get; init; }
 
         /// <summary>Stand-ins registered over the game's own resources before anything is made.</summary>
@@ -61,7 +62,7 @@ public sealed class GameWorld
             ScreenHeight = o.ScreenHeight,
             Settings = o.Settings,
             Clock = o.Clock,
-            Host = o.HostServices,
+            Host = o.HostServices ?? TestFolders.HostServices(),
         });
         var world = Host.World;
         GameBoot.RegisterResources(world);

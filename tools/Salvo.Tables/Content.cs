@@ -6,6 +6,9 @@ namespace Salvo.Tables;
 public sealed class Content
 {
     public required string Folder { get; init; }
+
+    /// <summary>The text of a file of the folder by its full path, none when it is missing (the disk, unless a fuzzer keeps the files in memory).</summary>
+    public Func<string, string?> ReadText { get; init; } = path => File.Exists(path) ? File.ReadAllText(path) : null;
     public DB_SettingsList Settings { get; } = new();
     public DB_StageList Stages { get; } = new();
     public DB_ItemList Items { get; } = new();

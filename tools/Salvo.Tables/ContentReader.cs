@@ -38,9 +38,11 @@ public static partial class ContentReader
     [GeneratedRegex("^[A-Za-z0-9_-]+$")]
     private static partial Regex MapNamePattern();
 
-    public static Content Read(string folder)
+    public static Content Read(string folder) => Read(new Content { Folder = folder });
+
+    /// <summary>Reads and checks the content into the given (empty) content, whose ReadText gives the files.</summary>
+    public static Content Read(Content content)
     {
-        var content = new Content { Folder = folder };
         var texts = ReadTexts(content);
         ReadSettings(content);
         ReadStages(content);
@@ -57,7 +59,7 @@ public static partial class ContentReader
         Path.GetRelativePath(Environment.CurrentDirectory, Path.Combine(content.Folder, relative));
 
     private static CsvTable? Open(Content content, string name, string[] columns) =>
-        CsvTable.Read(Path.Combine(content.Folder, name), Display(content, name), columns, content.Problems);
+        CsvTable.Read(content.ReadText(Path.Combine(content.Folder, name)), Display(content, name), columns, content.Problems);
 
     private static void ReadSettings(Content content)
     {
@@ -171,20 +173,22 @@ public static partial class ContentReader
         var rowLines = new List<int>();
         Dictionary<int, StageProperty>? properties = null;
 
-        if (!File.Exists(mapPath)) content.Problems.Add(new Problem(mapDisplay, 0, $"the map file of {mapName} is missing"));
+        var mapText = content.ReadText(mapPath);
+        var propertyText = content.ReadText(propertyPath);
+        if (mapText == null) content.Problems.Add(new Problem(mapDisplay, 0, $"the map file of {mapName} is missing"));
         else
         {
             content.StageFiles[mapFile] = mapPath;
-            try { rows = TableStageMap.Parse(File.ReadAllText(mapPath), mapDisplay, rowLines); }
+            try { rows = TableStageMap.Parse(mapText, mapDisplay, rowLines); }
             catch (StageFileException e) { content.Problems.Add(new Problem(mapDisplay, e.Line, e.Problem)); }
         }
-        if (!File.Exists(propertyPath)) content.Problems.Add(new Problem(propertyDisplay, 0, $"the property file of {mapName} is missing"));
+        if (propertyText == null) content.Problems.Add(new Problem(propertyDisplay, 0, $"the property file of {mapName} is missing"));
         else
         {
             content.StageFiles[propertyFile] = propertyPath;
             try
             {
-                properties = TableStageProperty.Parse(File.ReadAllText(propertyPath), propertyDisplay,
+                properties = TableStageProperty.Parse(propertyText, propertyDisplay,
                     (line, warning) => content.Problems.Add(new Problem(propertyDisplay, line, $"{warning} (every attribute is required)")),
                     (line, type) => content.Problems.Add(new Problem(propertyDisplay, line, $"type \"{type}\" is not a piece kind (names are case-sensitive)")));
             }
@@ -399,12 +403,13 @@ public static partial class ContentReader
         {
             var path = Path.Combine(dir, name);
             var display = Display(content, Path.Combine("pages", name));
-            if (!File.Exists(path))
+            var text = content.ReadText(path);
+            if (text == null)
             {
                 content.Problems.Add(new Problem(display, 0, "the page is missing; the game shows it from the settings"));
                 continue;
             }
-            var page = HtmlPage.Parse(File.ReadAllText(path));
+            var page = HtmlPage.Parse(text);
             if (page.Blocks.Count == 0) content.Problems.Add(new Problem(display, 0, "the page has no text the game can show"));
             foreach (var href in page.DroppedLinks)
                 content.Problems.Add(new Problem(display, 0, $"link \"{href}\" is left out: only http, https and mailto addresses are opened", IsError: false));

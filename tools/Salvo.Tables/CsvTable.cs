@@ -21,15 +21,15 @@ public sealed class CsvTable
     /// <summary>The data rows (the header excluded) that have the right number of columns.</summary>
     public List<CsvRecord> Rows { get; }
 
-    /// <summary>Reads the file; none (with a problem) when it is missing or its header is not the expected one.</summary>
-    public static CsvTable? Read(string path, string display, string[] columns, List<Problem> problems)
+    /// <summary>Reads the file's text (none: the file is missing); none (with a problem) when it is missing or its header is not the expected one.</summary>
+    public static CsvTable? Read(string? text, string display, string[] columns, List<Problem> problems)
     {
-        if (!System.IO.File.Exists(path))
+        if (text == null)
         {
             problems.Add(new Problem(display, 0, "the file is missing"));
             return null;
         }
-        var records = CsvReader.Parse(System.IO.File.ReadAllText(path), display, problems);
+        var records = CsvReader.Parse(text, display, problems);
         if (records.Count == 0)
         {
             problems.Add(new Problem(display, 1, "the file is empty; the first line is the header: " + string.Join(",", columns)));

@@ -124,10 +124,13 @@ public sealed class HeadlessHost
     /// <summary>The next frame sees this text typed.</summary>
     public void Type(string text) => Inject(new InputSnapshot(pointer, false, pointerHeld, false, heldKeys, 0, 0, TypedText: text));
 
+    /// <summary>A tap of the key: pressed and held in the next frame only (unless it is held already).</summary>
     public void PressKey(KeyCode key)
     {
         var bit = InputSnapshot.Bit(key);
+        var held = heldKeys;
         Inject(new InputSnapshot(pointer, false, pointerHeld, false, heldKeys | bit, bit, 0));
+        heldKeys = held;
     }
 
     public void HoldKey(KeyCode key, bool held)

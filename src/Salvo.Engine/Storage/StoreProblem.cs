@@ -12,6 +12,9 @@ public sealed record StoreProblem(
     string? RestoredFrom,
     DateTime? RestoredCopyTime)
 {
-    /// <summary>True when an older copy filled the store; false when it started empty.</summary>
+    /// <summary>True when an older copy (or what could be read of the damaged file) filled the store; false when it started empty.</summary>
     public bool Restored => RestoredFrom != null;
+
+    /// <summary>True when no older copy was good and the store holds what could still be read from the damaged file.</summary>
+    public bool Salvaged { get; init; }
 }

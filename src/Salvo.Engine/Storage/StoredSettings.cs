@@ -119,10 +119,20 @@ public sealed class StoredSettings
 
         var aside = SetAside(path);
         var restored = FillFromOlderCopy(out var copyTime);
-        Problem = new StoreProblem(StoreProblemKind.Damaged, path, why, aside, restored, copyTime);
+        bool salvaged = false;
+        // With no good copy left, what can still be read from the damaged bytes beats an empty store.
+        if (restored == null && TrySalvage(bytes))
+        {
+            restored = aside ?? path;
+            salvaged = true;
+            try { copyTime = File.GetLastWriteTime(restored); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        Problem = new StoreProblem(StoreProblemKind.Damaged, path, why, aside, restored, copyTime) { Salvaged = salvaged };
         var kept = aside != null ? $"kept as '{aside}'" : "it could not be set aside";
         report($"Stored settings '{path}' are damaged ({why}); {kept}, "
-            + (restored != null ? $"and the older copy '{restored}' is used instead." : "and the store starts empty."));
+            + (salvaged ? "and what could still be read from it is used."
+                : restored != null ? $"and the older copy '{restored}' is used instead." : "and the store starts empty."));
         // The store in memory now differs from the file on disk (gone or damaged): the next save writes it.
         if (restored != null || aside == null) IsDirty = true;
     }
@@ -221,18 +231,18 @@ public sealed class StoredSettings
         }
         catch (JsonException e)
         {
-            why = "not valid JSON: " + e.Message;
+            why = Describe(e);
             return false;
         }
-        catch (InvalidOperationException e)
+        catch (InvalidOperationException)
         {
             // A text whose bytes are not UTF-8.
-            why = "a text is not valid UTF-8: " + e.Message;
+            why = "it holds bytes that are not text";
             return false;
         }
-        catch (ArgumentException e)
+        catch (ArgumentException)
         {
-            why = "not valid JSON: " + e.Message;
+            why = "it is not valid JSON";
             return false;
         }
         if (checksum != null && !string.Equals(checksum, Checksum(Serialize(keys, parsed, null)), StringComparison.OrdinalIgnoreCase))
@@ -240,6 +250,14 @@ public sealed class StoredSettings
             why = "its contents do not match their check sum";
             return false;
         }
+        Replace(keys, parsed);
+        lock (gate) IsDirty = false;
+        why = "";
+        return true;
+    }
+
+    private void Replace(List<string> keys, Dictionary<string, StoredValue> parsed)
+    {
         lock (gate)
         {
             values.Clear();
@@ -247,10 +265,56 @@ public sealed class StoredSettings
             foreach (var k in keys) values[k] = parsed[k];
             order.AddRange(keys);
             version++;
-            IsDirty = false;
         }
-        why = "";
+    }
+
+    /// <summary>
+    /// Fills the store with what a damaged file still holds: the first of repeated keys, every value whose
+    /// text decodes, whatever its check sum says. False when the bytes are not a JSON object at all.
+    /// </summary>
+    private bool TrySalvage(byte[] bytes)
+    {
+        if (bytes.Length > LargestFile) return false;
+        var parsed = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        var keys = new List<string>();
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, AllowDuplicateProperties = true, MaxDepth = 64 });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return false;
+            foreach (var member in doc.RootElement.EnumerateObject())
+            {
+                try
+                {
+                    var name = member.Name;
+                    if (name == ChecksumKey || parsed.ContainsKey(name)) continue;
+                    var value = StoredValue.From(member.Value);
+                    // A nested value is kept only when it would read back as it is (no repeated key inside).
+                    if (value.Kind == StoredValueKind.Raw) JsonDocument.Parse(value.Text!, ReadOptions).Dispose();
+                    parsed[name] = value;
+                    keys.Add(name);
+                }
+                catch (Exception e) when (e is InvalidOperationException or JsonException) { }
+            }
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+        Replace(keys, parsed);
         return true;
+    }
+
+    /// <summary>What is wrong with a file the JSON reader refused, in words a player can follow.</summary>
+    private static string Describe(JsonException e)
+    {
+        var m = e.Message;
+        if (m.Contains("Duplicate property", StringComparison.Ordinal))
+        {
+            int a = m.IndexOf('\''), b = a >= 0 ? m.IndexOf('\'', a + 1) : -1;
+            return b > a ? $"the key \"{m[(a + 1)..b]}\" appears twice" : "a key appears twice";
+        }
+        if (m.Contains("end of data", StringComparison.Ordinal) || m.Contains("no tokens", StringComparison.Ordinal)) return "the file is cut short";
+        return e.LineNumber is long line ? $"it is not valid JSON (line {line + 1})" : "it is not valid JSON";
     }
 
     /// <summary>Moves a damaged file aside under a new name (never deleting it); none when it cannot be moved.</summary>
@@ -436,6 +500,12 @@ public sealed class StoredSettings
             LastSaveError = null;
         }
         return true;
+    }
+
+    /// <summary>The bytes a save writes: the values in their order, then their check sum.</summary>
+    public byte[] ToBytes()
+    {
+        lock (gate) return Serialize(order, values, Checksum(Serialize(order, values, null)));
     }
 
     private bool Failed(string why)

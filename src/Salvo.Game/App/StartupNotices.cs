@@ -21,13 +21,17 @@ public static class StartupNotices
         var messages = new List<string>();
         if (store != null)
         {
+            // The system's reason often names the file in full; the message names it once, at its end.
+            var reason = store.Reason.Replace(store.FilePath, Path.GetFileName(store.FilePath), StringComparison.Ordinal);
             if (store.Kind == StoreProblemKind.Unreadable)
-                messages.Add(text.GetUITextOr(TextIds.text_SaveUnreadable, "{Reason}", store.Reason, "{File}", store.FilePath));
+                messages.Add(text.GetUITextOr(TextIds.text_SaveUnreadable, "{Reason}", reason, "{File}", store.FilePath));
+            else if (store.Salvaged)
+                messages.Add(text.GetUITextOr(TextIds.text_SaveSalvaged, "{Reason}", reason, "{File}", store.SetAsidePath ?? store.FilePath));
             else if (store.Restored)
-                messages.Add(text.GetUITextOr(TextIds.text_SaveDamaged, "{Reason}", store.Reason,
+                messages.Add(text.GetUITextOr(TextIds.text_SaveDamaged, "{Reason}", reason,
                     "{Time}", Time(store.RestoredCopyTime), "{File}", store.SetAsidePath ?? store.FilePath));
             else
-                messages.Add(text.GetUITextOr(TextIds.text_SaveDamagedFresh, "{Reason}", store.Reason, "{File}", store.SetAsidePath ?? store.FilePath));
+                messages.Add(text.GetUITextOr(TextIds.text_SaveDamagedFresh, "{Reason}", reason, "{File}", store.SetAsidePath ?? store.FilePath));
         }
         if (record != null)
         {

@@ -43,6 +43,7 @@ public class Ball : Behaviour
     // The colliders flown through in the current step (pick-ups, declined bullets and ships).
     private readonly Collider2D?[] passed = new Collider2D?[8];
     private int passedCount;
+    private LevelBounds? bounds;
 
     private static readonly string[] StateNames = { nameof(BallState.NormalBall), nameof(BallState.DivisionBall), nameof(BallState.ShieldBall) };
     private readonly GameObject?[] stateObjects = new GameObject?[3];
@@ -77,6 +78,8 @@ public class Ball : Behaviour
     {
         isMoveBall = true;
         ballState = state;
+        // The walls of the board it is fired in, looked up once a volley rather than every step.
+        bounds = GameManager.Get?.levelBounds;
         gameObject.SetActive(true);
         transform.position = position;
         transform.eulerAngles = new Vector3(0, 0, direction.Z);
@@ -255,7 +258,7 @@ public class Ball : Behaviour
     /// </summary>
     private void KeepInsideWalls()
     {
-        var lb = GameManager.Get?.levelBounds;
+        var lb = bounds;
         if (lb == null || lb.IsDestroyed || lb.Left == null || lb.Right == null || lb.Top == null) return;
         var t = transform;
         var p = t.position;

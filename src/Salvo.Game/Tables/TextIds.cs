@@ -113,6 +113,8 @@ public static class TextIds
     public const string text_SaveDamaged = "text_SaveDamaged";
     /// <summary>"{Reason}" what is wrong, "{File}" where the damaged file is kept.</summary>
     public const string text_SaveDamagedFresh = "text_SaveDamagedFresh";
+    /// <summary>"{Reason}" what is wrong, "{File}" where the damaged file is kept.</summary>
+    public const string text_SaveSalvaged = "text_SaveSalvaged";
     /// <summary>"{Time}" when the copy used was saved.</summary>
     public const string text_RecordRestored = "text_RecordRestored";
     public const string text_RecordLost = "text_RecordLost";
@@ -124,9 +126,10 @@ public static class TextIds
     {
         [text_SaveFailed] = "Your progress could not be saved. Trying again…",
         [text_SaveRecovered] = "Your progress is saved again.",
-        [text_SaveUnreadable] = "Your saved game could not be read ({Reason}). The file is left as it is, and nothing is saved until the game is started again: {File}",
+        [text_SaveUnreadable] = "Your saved game could not be read ({Reason}). It is left as it is, and nothing is saved until it can be read again. The file: {File}",
         [text_SaveDamaged] = "Your saved game was damaged ({Reason}). The copy saved at {Time} is used instead; the damaged file is kept as {File}",
         [text_SaveDamagedFresh] = "Your saved game was damaged ({Reason}) and no older copy could be read, so a new game begins. The damaged file is kept as {File}",
+        [text_SaveSalvaged] = "Your saved game was damaged ({Reason}) and no older copy could be read; what could still be read from it is used. The damaged file is kept as {File}",
         [text_RecordRestored] = "Your progress could not be read; the copy saved at {Time} is used instead.",
         [text_RecordLost] = "Your progress could not be read and no older copy is left, so a new game begins. The unreadable record is kept.",
         [text_DataDamaged] = "A game data file is damaged or missing: {File}. Reinstall the game to repair it.",
@@ -166,6 +169,7 @@ public static class TextIds
             [text_SaveUnreadable] = new[] { "{File}", "{Reason}" },
             [text_SaveDamaged] = new[] { "{Reason}", "{File}", "{Time}" },
             [text_SaveDamagedFresh] = new[] { "{Reason}", "{File}" },
+            [text_SaveSalvaged] = new[] { "{Reason}", "{File}" },
             [text_RecordRestored] = new[] { "{Time}" },
             [text_DataDamaged] = new[] { "{File}" },
         };
@@ -187,7 +191,7 @@ public static class TextIds
             text_Mission, why_NotEnoughGold, why_UsedThisTurn, why_VideoGoldTaken, why_LastStage, why_VideoAfterClear,
             why_StageLocked, why_VideoCoolDown, MusicON, MusicOFF, text_CloudSaved, text_CloudSaveFailed, text_CloudLoadFailed,
             text_PageMissing, text_ShopUnavailable, text_Watch, text_Player,
-            text_SaveFailed, text_SaveRecovered, text_SaveUnreadable, text_SaveDamaged, text_SaveDamagedFresh,
+            text_SaveFailed, text_SaveRecovered, text_SaveUnreadable, text_SaveDamaged, text_SaveDamagedFresh, text_SaveSalvaged,
             text_RecordRestored, text_RecordLost, text_DataDamaged,
         };
         foreach (var type in MissionTypes) ids.Add(Mission(type));

@@ -15,9 +15,6 @@ public sealed class FinishedGameSmokeTests(VirtualDisplay display) : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
     private readonly string dataFolder = Directory.CreateTempSubdirectory("salvo-finished-").FullName;
 
-    /// <summary>Screenshots of the run, kept next to the test output for people to look at.</summary>
-    private static readonly string ShotFolder = Path.Combine(AppContext.BaseDirectory, "finished-screenshots");
-
     public void Dispose()
     {
         try { Directory.Delete(dataFolder, recursive: true); }
@@ -72,8 +69,7 @@ public sealed class FinishedGameSmokeTests(VirtualDisplay display) : IDisposable
         {
             Key("F12");
             var file = Wait("Screenshot written to (.+)$").Groups[1].Value.Trim();
-            Directory.CreateDirectory(ShotFolder);
-            File.Copy(file, Path.Combine(ShotFolder, keepAs), overwrite: true);
+            WindowHands.KeepShot(file, keepAs);
         }
     }
 

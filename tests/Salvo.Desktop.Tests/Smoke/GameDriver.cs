@@ -60,7 +60,7 @@ public sealed class GameDriver : IDisposable
     public void CloseWindow() => X11Close.Send(display, ulong.Parse(Window, CultureInfo.InvariantCulture));
 
     /// <summary>Takes a screenshot with F12 and keeps a copy under keepAs in the folder.</summary>
-    public void Screenshot(string folder, string keepAs) => at = Hands.Screenshot(at, keepAs, folder);
+    public void Screenshot(string? folder, string keepAs) => at = Hands.Screenshot(at, keepAs, folder);
 
     public static void Pause(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 

@@ -3,7 +3,7 @@ namespace Salvo.Desktop.Tests.Smoke;
 /// <summary>
 /// Every screen around play reached as a player reaches it, in the real window with a real mouse:
 /// each popup opens from its button, closes with its close button, opens again and closes with Escape;
-/// a screenshot of each is kept beside the test output (popup-screenshots/SIZE-LANG/). A purchase goes
+/// a screenshot of each is taken (kept in $SALVO_SMOKE_SHOTS/popups/SIZE-LANG/ when set). A purchase goes
 /// through the sandbox store's confirmation; the window's close button asks before the game quits.
 /// Runs in English at the default size, in German at a small window and in Japanese at a large one.
 /// </summary>
@@ -49,7 +49,8 @@ public sealed class PopupSmokeTests(VirtualDisplay display) : IDisposable
     [InlineData("jp", "1080x1920")]
     public void Every_popup_opens_from_its_button_and_closes_with_its_close_button_and_with_escape(string language, string size)
     {
-        string shots = Path.Combine(AppContext.BaseDirectory, "popup-screenshots", $"{size}-{language}");
+        // Kept for people to look at only where $SALVO_SMOKE_SHOTS names a folder.
+        string? shots = WindowHands.ShotFolder is { } kept ? Path.Combine(kept, "popups", $"{size}-{language}") : null;
         var probes = FromLobby.Concat(FromSettings).SelectMany(p => new[] { p.Opener, p.Closer }).Concat(Extra).Distinct();
         using var game = new GameDriver(display.Name!, dataFolder, probes, "--lang", language, "--size", size);
 
@@ -110,7 +111,7 @@ public sealed class PopupSmokeTests(VirtualDisplay display) : IDisposable
         Assert.True(File.Exists(Path.Combine(dataFolder, "settings.json")), "stored settings were not saved on the way out");
     }
 
-    private static void OpenCloseTwice(GameDriver game, Popup popup, string shots, Action? inside = null, bool settings = false)
+    private static void OpenCloseTwice(GameDriver game, Popup popup, string? shots, Action? inside = null, bool settings = false)
     {
         game.Click(popup.Opener);
         game.WaitShown(popup.Name);
@@ -132,7 +133,7 @@ public sealed class PopupSmokeTests(VirtualDisplay display) : IDisposable
     }
 
     /// <summary>The package page, then a gold pack bought through the sandbox store's confirmation.</summary>
-    private static void BuyInTheShop(GameDriver game, string shots)
+    private static void BuyInTheShop(GameDriver game, string? shots)
     {
         game.Click("UI_Shop/Btn_Package");
         GameDriver.Pause(0.4);

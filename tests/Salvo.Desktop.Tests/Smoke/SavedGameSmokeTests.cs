@@ -22,7 +22,7 @@ public sealed class SavedGameSmokeTests(VirtualDisplay display) : IDisposable
 
     public static TheoryData<string, byte[]> DamagedFiles => new()
     {
-        { "duplicate key", "{ \"Language\": 0, \"PrivacyPolicy\": 1, \"Language\": 2 }"u8.ToArray() },
+        { "duplicate key", "{ \"Language\": 10, \"PrivacyPolicy\": 1, \"Language\": 23 }"u8.ToArray() },
         { "invalid UTF-8", [.. "{ \"Language\": \""u8, 0xC3, 0x28, .. "\" }"u8] },
         { "cut short", "{ \"PrivacyPolicy\": 1, \"Langu"u8.ToArray() },
     };

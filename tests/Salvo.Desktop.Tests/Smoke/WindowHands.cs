@@ -53,12 +53,16 @@ public sealed class WindowHands(string? display, string window, GameLog log, Pro
         var file = m.Groups[1].Value.Trim();
         var png = PngImage.Read(file);
         Assert.True(png.Width > 100 && png.Height > 100, $"{keepAs}: {png.Width}x{png.Height}");
-        if ((folder ?? ShotFolder) is { } keep)
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(file, Path.Combine(keep, keepAs), overwrite: true);
-        }
+        KeepShot(file, keepAs, folder);
         return line;
+    }
+
+    /// <summary>Copies a screenshot into folder, or where shots are kept, if anywhere (else it goes with the run's data folder).</summary>
+    public static void KeepShot(string file, string keepAs, string? folder = null)
+    {
+        if ((folder ?? ShotFolder) is not { } keep) return;
+        Directory.CreateDirectory(keep);
+        File.Copy(file, Path.Combine(keep, keepAs), overwrite: true);
     }
 
     private static int Int(Match m, int group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);

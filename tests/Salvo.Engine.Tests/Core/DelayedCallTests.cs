@@ -107,4 +107,36 @@ public class DelayedCallTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(calls > 100);
     }
+
+    // One object cancelling its calls (as a piece does when it is put away) leaves every other object's alone.
+    [Fact]
+    public void Cancelling_one_owner_s_calls_leaves_another_owner_s_calls_of_the_same_name()
+    {
+        var other = new GameObject("other").AddComponent<LifecycleTests.Runner>();
+        int mine = 0, theirs = 0;
+        runner.Invoke("hit", () => mine++, 0.05f);
+        other.Invoke("hit", () => theirs++, 0.05f);
+        other.Invoke("late", () => theirs += 10, 0.05f);
+        runner.CancelInvoke();
+        Assert.False(runner.IsInvoking("hit"));
+        Assert.True(other.IsInvoking("hit"));
+        Assert.False(runner.IsInvoking("late"));
+        host.Run(5, 0.02f);
+        Assert.Equal((0, 11), (mine, theirs));
+    }
+
+    [Fact]
+    public void Delayed_destroys_each_come_at_their_own_time()
+    {
+        var first = new GameObject("first");
+        var second = new GameObject("second");
+        var third = new GameObject("third");
+        Salvo.Engine.Core.Object.Destroy(first, 0.1f);
+        Salvo.Engine.Core.Object.Destroy(second, 0.3f);
+        Salvo.Engine.Core.Object.Destroy(third, 0.1f);
+        host.Run(7, 0.02f);
+        Assert.Equal((true, false, true), (first.IsDestroyed, second.IsDestroyed, third.IsDestroyed));
+        host.Run(10, 0.02f);
+        Assert.True(second.IsDestroyed);
+    }
 }

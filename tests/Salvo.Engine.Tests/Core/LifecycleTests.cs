@@ -206,5 +206,81 @@ public class LifecycleTests
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
 
+    // Objects are visited in the order they were made, whatever order their behaviours were added in.
+    [Fact]
+    public void Behaviours_run_in_the_order_their_objects_were_made()
+    {
+        var journal = new List<string>();
+        var older = new GameObject("older");
+        var newer = new GameObject("newer");
+        Probe.NextJournal = journal;
+        Probe.NextTag = "newer";
+        newer.AddComponent<Probe>();
+        Probe.NextTag = "older";
+        older.AddComponent<Probe>();
+        Probe.NextJournal = null;
+        Probe.NextTag = null;
+        host.Tick(0.02f);
+        journal.Clear();
+        host.Tick(0.001f);
+        Assert.Equal(new[] { "older.Update", "newer.Update", "older.LateUpdate", "newer.LateUpdate" }, journal);
+    }
+
+    // Switching a behaviour off (a button locked, a piece's script paused) stops its updates and calls
+    // OnDisable; on again calls OnEnable; on an inactive object it waits for the object.
+    [Fact]
+    public void Enabling_and_disabling_a_behaviour_calls_its_hooks_and_stops_its_updates()
+    {
+        var journal = new List<string>();
+        var go = new GameObject("b");
+        Probe.NextJournal = journal;
+        Probe.NextTag = "b";
+        var b = go.AddComponent<Probe>();
+        Probe.NextJournal = null;
+        Probe.NextTag = null;
+        host.Tick(0.001f);
+        journal.Clear();
+
+        b.enabled = false;
+        host.Tick(0.001f);
+        b.enabled = true;
+        host.Tick(0.001f);
+        Assert.Equal(new[] { "b.OnDisable", "b.OnEnable", "b.Update", "b.LateUpdate" }, journal);
+
+        journal.Clear();
+        go.SetActive(false);
+        b.enabled = false;
+        b.enabled = true;
+        Assert.Equal(new[] { "b.OnDisable" }, journal);
+        b.enabled = false;
+        go.SetActive(true);
+        host.Tick(0.001f);
+        Assert.Equal(new[] { "b.OnDisable" }, journal);
+        Assert.False(b.isActiveAndEnabled);
+    }
+
+    // An object switched off stays off when its parent comes back on, and only active parts are found
+    // unless inactive ones are asked for.
+    [Fact]
+    public void A_child_switched_off_stays_off_when_its_parent_comes_back_and_is_found_only_when_asked()
+    {
+        var parent = new GameObject("parent");
+        var on = new GameObject("on", parent.transform).AddComponent<Runner>();
+        var off = new GameObject("off", parent.transform).AddComponent<Runner>();
+        var under = new GameObject("under", off.transform).AddComponent<Runner>();
+        off.gameObject.SetActive(false);
+        parent.SetActive(false);
+        parent.SetActive(true);
+        Assert.True(on.gameObject.activeInHierarchy);
+        Assert.False(off.gameObject.activeInHierarchy);
+        Assert.False(under.gameObject.activeInHierarchy);
+        Assert.True(under.gameObject.activeSelf);
+
+        Assert.Equal(new[] { on }, parent.GetComponentsInChildren<Runner>());
+        Assert.Equal(new[] { on, off, under }, parent.GetComponentsInChildren<Runner>(includeInactive: true));
+        Assert.Null(off.transform.GetChild(0).gameObject.GetComponentInChildren<Runner>());
+        Assert.Same(under, under.gameObject.GetComponentInChildren<Runner>(includeInactive: true));
+    }
+
     internal sealed class Runner : Behaviour { }
 }

@@ -78,6 +78,76 @@ public class SequenceTests
         Assert.Equal(MathF.Min(frame, 0.1f), Time.unscaledDeltaTime, 4);
     }
 
+    /// <summary>Starts a sequence from inside a frame's Update, as play code does.</summary>
+    private sealed class StartsInUpdate : Behaviour
+    {
+        public Func<IEnumerator>? Next;
+        protected internal override void Update()
+        {
+            if (Next == null) return;
+            var routine = Next();
+            Next = null;
+            StartCoroutine(routine);
+        }
+    }
+
+    public static TheoryData<string> Waits => new() { "null", "seconds 0", "realtime 0", "end of frame", "fixed step" };
+
+    private static object? Wait(string kind) => kind switch
+    {
+        "null" => null,
+        "seconds 0" => new WaitForSeconds(0),
+        "realtime 0" => new WaitForSecondsRealtime(0),
+        "end of frame" => WaitForEndOfFrame.Instance,
+        "fixed step" => new WaitForFixedUpdate(),
+        _ => throw new ArgumentException(kind),
+    };
+
+    // A wait started in a frame's Update never ends inside that same Update pass: "the next frame" is
+    // the next frame, and a fixed-step wait ends after the next fixed step.
+    [Theory]
+    [MemberData(nameof(Waits))]
+    public void A_wait_started_during_a_frame_resumes_at_its_own_point_of_a_later_phase(string kind)
+    {
+        var starter = new GameObject("starter").AddComponent<StartsInUpdate>();
+        var resumed = new List<(int Frame, bool Fixed)>();
+        IEnumerator Seq()
+        {
+            yield return Wait(kind);
+            resumed.Add((Time.frameCount, World.Current.Time.InFixedStep));
+        }
+        starter.Next = Seq;
+        host.Tick(0.02f); // frame 1: started in Update
+        int started = Time.frameCount;
+        host.Tick(0.02f);
+        host.Tick(0.02f);
+        var (frame, _) = Assert.Single(resumed);
+        Assert.Equal(kind == "end of frame" ? started : started + 1, frame);
+    }
+
+    // Play moves by Time.deltaTime inside FixedUpdate: it must be the fixed step whatever the frame length.
+    [Theory]
+    [InlineData(1f / 60, 1f)]
+    [InlineData(0.1f, 1f)]
+    [InlineData(0.05f, 2f)]
+    public void Inside_a_fixed_step_delta_time_is_the_fixed_step(float frame, float scale)
+    {
+        var probe = new GameObject("probe").AddComponent<DeltaProbe>();
+        Time.timeScale = scale;
+        host.Run(6, frame);
+        Assert.NotEmpty(probe.Fixed);
+        Assert.All(probe.Fixed, d => Assert.Equal(0.02f, d, 5));
+        Assert.All(probe.Frame, d => Assert.Equal(frame * scale, d, 5));
+        Assert.Equal(probe.Fixed.Count * 0.02f, Time.fixedTime, 4);
+    }
+
+    private sealed class DeltaProbe : Behaviour
+    {
+        public readonly List<float> Fixed = new(), Frame = new();
+        protected internal override void FixedUpdate() => Fixed.Add(Time.deltaTime);
+        protected internal override void Update() => Frame.Add(Time.deltaTime);
+    }
+
     [Fact]
     public void Fixed_steps_follow_the_time_scale_and_are_capped_per_frame()
     {
@@ -151,6 +221,32 @@ public class SequenceTests
         runner.StartCoroutine(Outer());
         host.Run(5, 0.02f);
         Assert.Equal(new[] { "inner", "inner done", "outer after inner", "inner", "inner done", "outer after handle" }, log);
+    }
+
+    // A sequence stops with its owner: deactivating the owner's object or a parent ends it for good,
+    // even when the object is active again before the sequence would have gone on.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_sequence_stops_for_good_when_its_owner_is_deactivated(bool viaParent, bool reactivatedAtOnce)
+    {
+        var parent = new GameObject("parent");
+        runner.transform.SetParent(parent.transform);
+        int steps = 0;
+        IEnumerator Count() { while (true) { steps++; yield return null; } }
+        runner.StartCoroutine(Count());
+        host.Tick(0.02f);
+        Assert.Equal(2, steps);
+
+        var off = viaParent ? parent : runner.gameObject;
+        off.SetActive(false);
+        if (reactivatedAtOnce) off.SetActive(true);
+        host.Run(3, 0.02f);
+        off.SetActive(true);
+        host.Run(3, 0.02f);
+        Assert.Equal(2, steps);
     }
 
     [Fact]

@@ -126,6 +126,21 @@ public sealed class StoredSettingsDamageTests : IDisposable
     }
 
     [Fact]
+    public void With_no_good_older_copy_what_the_damaged_file_still_holds_is_used()
+    {
+        byte[] damaged = [.. "{ \"Gold\": 10, \"Name\": \""u8, 0xC3, 0x28, .. "\", \"Gold\": 99, \"Map\": { \"a\": 1, \"a\": 2 }, \"Flag\": 1 }"u8];
+        File.WriteAllBytes(FilePath, damaged);
+        var store = StoredSettings.Open(FilePath, _ => { });
+        Assert.True(store.Problem!.Salvaged);
+        Assert.Equal(damaged, File.ReadAllBytes(store.Problem.SetAsidePath!));
+        // The first of a repeated key, every value that decodes and would read back, none other.
+        Assert.Equal(new[] { "Gold", "Flag" }, store.Keys);
+        Assert.Equal(10, store.GetInt("Gold"));
+        Assert.True(store.Save());
+        Assert.Null(StoredSettings.Open(FilePath).Problem);
+    }
+
+    [Fact]
     public void A_changed_byte_inside_a_value_is_found_by_the_check_sum()
     {
         var store = Saved(("Gold", 100));
@@ -173,7 +188,7 @@ public sealed class StoredSettingsDamageTests : IDisposable
         Assert.False(store.Save());
         Assert.NotNull(store.LastSaveError);
         Assert.True(store.IsDirty);
-        Assert.True(host.Log.Contains("could not be saved", Logging.LogLevel.Error));
+        Assert.True(host.Log.Contains("could not be saved", Salvo.Engine.Logging.LogLevel.Error));
         if (refuse == "fsync")
         {
             Assert.Equal(0, disk.Replaces);

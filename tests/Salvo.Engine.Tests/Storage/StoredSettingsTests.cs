@@ -30,6 +30,30 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.False(File.Exists(FilePath + ".tmp"));
     }
 
+    // Every save replaces the file, not only the first one, and the keys read from disk are written
+    // back with the new ones: a game that saves often must not lose what an earlier run stored.
+    [Fact]
+    public void Every_save_replaces_the_file_and_keeps_the_keys_read_from_disk()
+    {
+        var first = StoredSettings.Open(FilePath);
+        first.SetInt("A", 1);
+        Assert.True(first.Save());
+        first.SetInt("B", 2);
+        Assert.True(first.Save());
+        first.SetInt("A", 3);
+        Assert.True(first.Save());
+
+        var second = StoredSettings.Open(FilePath);
+        Assert.Equal((3, 2), (second.GetInt("A"), second.GetInt("B")));
+        second.SetString("C", "c");
+        Assert.True(second.Save());
+
+        var third = StoredSettings.Open(FilePath);
+        Assert.Equal((3, 2, "c"), (third.GetInt("A"), third.GetInt("B"), third.GetString("C")));
+        Assert.Contains("A", third.Keys);
+        Assert.Contains("B", third.Keys);
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]

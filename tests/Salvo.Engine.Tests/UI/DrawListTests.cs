@@ -316,7 +316,7 @@ public class DrawListTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 20; i++)
         {
-            ui.Host.World.Tick(1f / 60, new Input.InputSnapshot(UIScene.Screen(0, i), false, false, false, 0, 0, 0));
+            ui.Host.World.Tick(1f / 60, new Salvo.Engine.Input.InputSnapshot(UIScene.Screen(0, i), false, false, false, 0, 0, 0));
             ui.Build();
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -121,6 +121,50 @@ public class EventSystemTests
         Assert.Equal(new[] { "b.down", "b.up", "b.click" }, log);
     }
 
+    /// <summary>A draggable panel (a scrolling list) that writes its drag into a shared log.</summary>
+    private sealed class DragRecorder : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public List<string> Log = new();
+        public void OnBeginDrag(PointerEventData e) => Log.Add($"{name}.begin");
+        public void OnDrag(PointerEventData e) { }
+        public void OnEndDrag(PointerEventData e) => Log.Add($"{name}.end");
+    }
+
+    // A press on a button inside a draggable list: a small wobble is still a click, but once the pointer
+    // has moved 10 pixels from where it pressed it is a drag, the button lets go at once, and the release
+    // (still over the button) clicks nothing.
+    [Theory]
+    [InlineData(0, 0, 1, false)]
+    [InlineData(9, 0, 3, false)]
+    [InlineData(7, 7, 1, false)]   // 9.9 pixels
+    [InlineData(0, -9, 9, false)]
+    [InlineData(6, 8, 1, true)]    // exactly 10
+    [InlineData(0, 30, 3, true)]
+    [InlineData(-40, 0, 4, true)]
+    public void A_press_becomes_a_drag_past_ten_pixels_and_the_drag_takes_it_from_the_button(int dx, int dy, int steps, bool drags)
+    {
+        var list = UIScene.Box("list", ui.Root, 0, 0, 400, 400).gameObject.AddComponent<DragRecorder>();
+        var button = ui.Add<Image>("button", list.transform, 0, 0, 200, 200).gameObject.AddComponent<Recorder>();
+        button.Log = list.Log;
+        var log = list.Log;
+        ui.Host.PointerDown(UIScene.Screen(0, 0));
+        ui.Host.Tick();
+        for (int i = 1; i <= steps; i++)
+        {
+            ui.Host.PointerMove(UIScene.Screen(dx * i / (float)steps, dy * i / (float)steps));
+            ui.Host.Tick();
+        }
+        if (drags) Assert.Equal(new[] { "button.down", "list.begin", "button.up" }, Presses(log));
+        ui.Host.PointerUp(UIScene.Screen(dx, dy));
+        ui.Host.Tick();
+        var expected = drags
+            ? new[] { "button.down", "list.begin", "button.up", "list.end" }
+            : new[] { "button.down", "button.up", "button.click" };
+        Assert.Equal(expected, Presses(log));
+    }
+
+    private static IEnumerable<string> Presses(List<string> log) => log.Where(e => !e.EndsWith(".enter") && !e.EndsWith(".exit")).ToArray();
+
     [Fact]
     public void Events_bubble_to_the_nearest_handler_above_the_hit_graphic()
     {
@@ -184,9 +228,9 @@ public class EventSystemTests
     {
         var b = ui.Button("b", ui.Root, 0, 0, 100, 100);
         var img = b.GetComponent<Image>()!;
-        img.color = new Rendering.Color(1, 0, 0, 1);
+        img.color = new Salvo.Engine.Rendering.Color(1, 0, 0, 1);
         var colors = b.colors;
-        Rendering.Color Tint()
+        Salvo.Engine.Rendering.Color Tint()
         {
             ui.Host.Run(10); // fades take a tenth of a second
             return img.canvasRenderer.GetColor();
@@ -203,7 +247,7 @@ public class EventSystemTests
         Assert.Equal(colors.disabledColor, Tint());
         // The game's own colour is kept; the tint multiplies into what is drawn.
         var drawn = ui.Build()[0].Color;
-        Assert.Equal(new Rendering.Color(1, 0, 0, 1), img.color);
+        Assert.Equal(new Salvo.Engine.Rendering.Color(1, 0, 0, 1), img.color);
         Assert.Equal(colors.disabledColor.r, drawn.r, 4);
         Assert.Equal(0, drawn.g, 4);
         Assert.Equal(colors.disabledColor.a, drawn.a, 4);

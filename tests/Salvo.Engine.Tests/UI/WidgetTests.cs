@@ -232,6 +232,32 @@ public class WidgetTests
         Assert.True(view.velocity.Y < v0 * 0.5f);
     }
 
+    // Let go of a fling far from either end: it coasts on and loses speed at the deceleration rate per
+    // second, every frame a little slower, never faster.
+    [Theory]
+    [InlineData(0.135f)]
+    [InlineData(0.5f)]
+    public void A_fling_slows_by_the_deceleration_rate_each_second(float rate)
+    {
+        var (view, content) = MakeScroll();
+        content.sizeDelta = new Vector2(0, 20000);
+        view.decelerationRate = rate;
+        Drag(0, -80, 80, 8);
+        ui.Host.PointerUp(UIScene.Screen(0, 80));
+        ui.Host.Tick();
+        float v0 = view.velocity.Y, speed = v0, at = content.anchoredPosition.Y;
+        Assert.True(v0 > 100, $"velocity {v0}");
+        for (int frame = 0; frame < 60; frame++)
+        {
+            ui.Host.Tick(1f / 60);
+            Assert.True(view.velocity.Y < speed, $"frame {frame}: {view.velocity.Y} after {speed}");
+            Assert.True(content.anchoredPosition.Y > at);
+            speed = view.velocity.Y;
+            at = content.anchoredPosition.Y;
+        }
+        Assert.Equal(rate, speed / v0, 2);
+    }
+
     [Theory]
     [InlineData(ScrollRect.MovementType.Elastic)]
     [InlineData(ScrollRect.MovementType.Clamped)]
@@ -263,7 +289,7 @@ public class WidgetTests
         Assert.Equal(0.2f, bar.size, 4);
         Assert.Equal(1, bar.value, 4); // at the top
 
-        ui.Host.Inject(new Input.InputSnapshot(UIScene.Screen(0, 0), false, false, false, 0, 0, 0, ScrollDelta: -2));
+        ui.Host.Inject(new Salvo.Engine.Input.InputSnapshot(UIScene.Screen(0, 0), false, false, false, 0, 0, 0, ScrollDelta: -2));
         ui.Host.Tick();
         Assert.Equal(80, content.anchoredPosition.Y, 3);
         Assert.Equal(0.9f, bar.value, 3);

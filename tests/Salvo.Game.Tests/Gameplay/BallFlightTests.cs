@@ -37,6 +37,7 @@ public class BallFlightTests
     [InlineData(0f, TopFace - 0.15f, 0f, false, 0.05f)]
     // At 45 degrees: on along the old line to 0.1 short of the contact point's distance, then mirrored.
     [InlineData(RightFace - 0.15f, 0f, -45f, true, 0.0581f)]
+    [InlineData(0f, TopFace - 0.15f, 45f, false, 0.0581f)]
     public void A_wall_bounce_stops_at_the_contact_and_mirrors_the_direction(float x, float y, float angle, bool sideWall, float travel)
     {
         var f = new LauncherField();
@@ -54,6 +55,24 @@ public class BallFlightTests
         Assert.True(ball.isMoveBall);
         Assert.True(Pos(ball).X <= RightFace - Ball.Radius + 1e-4f && Pos(ball).Y <= TopFace - Ball.Radius + 1e-4f);
         Assert.Equal(0, f.Count(GameEventType.BottomWallHit));
+    }
+
+    // A face at a slant sends a ball flying straight up off at twice the slant from straight down:
+    // both parts of the direction change, not only the one across the face.
+    [Theory]
+    [InlineData(30f, 0.8660f, -0.5f)]
+    [InlineData(-30f, -0.8660f, -0.5f)]
+    [InlineData(15f, 0.5f, -0.8660f)]
+    [InlineData(60f, 0.8660f, 0.5f)] // steep enough to send it on upwards
+    public void A_bounce_off_a_slanted_face_mirrors_the_direction_about_the_face(float slant, float x, float y)
+    {
+        var f = new LauncherField();
+        var face = f.Piece<StubPiece>("Slope", GameLayers.Wall, new Vector2(0, 2), new Vector2(3, 0.4f));
+        face.transform.eulerAngles = new Vector3(0, 0, slant);
+        var ball = f.Fire(new Vector2(0, 0.8f), 0);
+        Assert.True(f.RunUntil(() => Up(ball).Y < 0.99f, maxSeconds: 1), "the ball never met the face");
+        Assert.Equal(x, Up(ball).X, 3);
+        Assert.Equal(y, Up(ball).Y, 3);
     }
 
     [Fact]
@@ -137,6 +156,56 @@ public class BallFlightTests
             Assert.Equal(Vector2.UnitY, Up(ball));
             Assert.Equal(0.05f + 0.3f * 10, ball.transform.position.Y, 3);
         }
+    }
+
+    // A fountain scatters the balls that fly through it to both sides, always upwards, and each goes on
+    // from beyond it rather than back the way it came.
+    [Fact]
+    public void A_fountain_scatters_balls_to_both_sides_and_sends_each_on_past_it()
+    {
+        var f = new LauncherField();
+        var fountain = f.Piece<StubPiece>("Fountain", GameLayers.Pickable, new Vector2(0, 1), new Vector2(3, 0.6f));
+        fountain.Type = CellType.Pickable_Fountain;
+        var sides = new List<float>();
+        for (int i = 0; i < 12; i++)
+        {
+            var ball = f.Fire(new Vector2(-1 + i * 0.15f, 0.05f), 0);
+            float before = Pos(ball).Y;
+            for (int step = 0; step < 20 && Up(ball) == Vector2.UnitY; step++)
+            {
+                before = Pos(ball).Y;
+                f.Host.Tick(0.02f);
+            }
+            Assert.True(Up(ball).Y > 0, $"ball {i} scattered to {Up(ball)}");
+            Assert.True(Pos(ball).Y > before, $"ball {i} went back from {before} to {Pos(ball).Y}");
+            sides.Add(Up(ball).X);
+            Salvo.Engine.Core.Object.DestroyImmediate(ball.gameObject);
+        }
+        Assert.Contains(sides, x => x < -0.05f);
+        Assert.Contains(sides, x => x > 0.05f);
+    }
+
+    private sealed class AcceptingShip : Salvo.Game.Pieces.SpaceShip
+    {
+        public int Hits;
+        public override bool Hit()
+        {
+            Hits++;
+            return true;
+        }
+    }
+
+    [Fact]
+    public void A_ship_that_takes_the_hit_bounces_the_ball()
+    {
+        var f = new LauncherField();
+        f.Host.World.Resources.Register("Prefabs/InvaderHitBallEffect", new Template("InvaderHitBallEffect", _ => { }));
+        var ship = f.Piece<AcceptingShip>("Ship", GameLayers.SpaceShip, new Vector2(0, 1), new Vector2(0.6f, 0.6f));
+        var ball = f.Fire(new Vector2(0, 0.05f), 0);
+        f.Run(0.1f);
+        Assert.Equal(1, ship.Hits);
+        Assert.Equal(-1, Up(ball).Y, 4);
+        Assert.True(Pos(ball).Y < 0.7f);
     }
 
     public enum Target { Brick, Invader, BareHitable, BareShip }
@@ -232,18 +301,65 @@ public class BallFlightTests
         Assert.DoesNotContain(f.Host.Log.Lines, e => e.Message.StartsWith(Ball.InsideWallMessage, StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_vertical_ball_between_the_top_wall_and_steel_is_nudged_out_sideways()
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(-0.5f)]
+    public void A_vertical_ball_between_the_top_wall_and_steel_is_nudged_out_sideways(float x)
     {
         var s = DefaultSettings();
         s["TimeToConsiderBeingStuck"] = 1;
         var f = new LauncherField(s);
-        var steel = f.Piece<Salvo.Game.Pieces.Cell>("Steel", GameLayers.Hitable, new Vector2(0.5f, 3f), new Vector2(0.8f, 0.2f));
+        var steel = f.Piece<Salvo.Game.Pieces.Cell>("Steel", GameLayers.Hitable, new Vector2(x, 3f), new Vector2(0.8f, 0.2f));
         steel.tag_BrickSquareSteel = Salvo.Game.Pieces.Cell.SteelTag;
-        var ball = f.Fire(new Vector2(0.5f, 3.5f), 0);
+        var ball = f.Fire(new Vector2(x, 3.5f), 0);
         Assert.True(f.RunUntil(() => MathF.Abs(Up(ball).X) > 0.05f, maxSeconds: 5), "the ball still flies straight up and down");
         // Towards the middle of the field.
-        Assert.True(Up(ball).X < 0);
+        Assert.Equal(-MathF.Sign(x), MathF.Sign(Up(ball).X));
+    }
+
+    public enum Wall { Left, Right, Top }
+
+    // The last guard of the field: a wall that moves onto a ball (as a resize moves the walls) puts it
+    // back against the wall's face, turned away from it, and says so in the log.
+    [Theory]
+    [InlineData(Wall.Left, 60f)]
+    [InlineData(Wall.Right, -60f)]
+    [InlineData(Wall.Top, 20f)]
+    public void A_wall_that_moves_onto_a_ball_puts_it_back_inside_turned_away(Wall wall, float angle)
+    {
+        var f = new LauncherField();
+        var ball = f.Fire(new Vector2(0, 0), angle);
+        f.Host.Tick(0.02f);
+        var lb = f.Gm.levelBounds!;
+        var p = Pos(ball);
+        var anchor = wall switch { Wall.Left => lb.Left!, Wall.Right => lb.Right!, _ => lb.Top! };
+        var at = anchor.position;
+        anchor.position = wall switch
+        {
+            Wall.Left => new Vector3(p.X + 0.05f, at.Y, at.Z),
+            Wall.Right => new Vector3(p.X - 0.05f, at.Y, at.Z),
+            _ => new Vector3(at.X, p.Y - 0.05f, at.Z),
+        };
+        f.Host.Tick(0.02f);
+
+        var q = Pos(ball);
+        float r = Ball.Radius;
+        switch (wall)
+        {
+            case Wall.Left:
+                Assert.True(q.X - r >= lb.Left!.position.X - 1e-3f, $"the ball is at {q.X}");
+                Assert.True(Up(ball).X > 0);
+                break;
+            case Wall.Right:
+                Assert.True(q.X + r <= lb.Right!.position.X + 1e-3f, $"the ball is at {q.X}");
+                Assert.True(Up(ball).X < 0);
+                break;
+            default:
+                Assert.True(q.Y + r <= lb.Top!.position.Y + 1e-3f, $"the ball is at {q.Y}");
+                Assert.True(Up(ball).Y < 0);
+                break;
+        }
+        Assert.Contains(f.Host.Log.Lines, e => e.Message.StartsWith(Ball.InsideWallMessage, StringComparison.Ordinal));
     }
 
     [Theory]

@@ -44,7 +44,7 @@ public sealed class DataFolder : IDisposable
 
     public HeadlessHost Host(string systemLanguage = "en-US", StoredSettings? settings = null)
     {
-        var services = new Salvo.Engine.Core.NullHostServices { SystemLanguage = systemLanguage };
+        var services = new Salvo.Engine.Core.NullHostServices { SystemLanguage = systemLanguage, DataFolder = Path.Combine(Root, "machine") };
         return new HeadlessHost(new Salvo.Engine.Core.WorldOptions { ResourceRoot = Root, Host = services, Settings = settings });
     }
 

@@ -25,9 +25,17 @@ public sealed class TableTextTests : IDisposable
     [InlineData("es-ES", LanguageCodes.English)]
     [InlineData("ja-JP", LanguageCodes.Japanese)]
     [InlineData("ko-KR", LanguageCodes.Korean)]
+    [InlineData("ko", LanguageCodes.Korean)]
+    [InlineData("KO_kr", LanguageCodes.Korean)]
     [InlineData("zh-Hant-TW", LanguageCodes.ChineseTraditional)]
+    [InlineData("zh-TW", LanguageCodes.ChineseTraditional)]
+    [InlineData("zh_TW", LanguageCodes.ChineseTraditional)]
     [InlineData("zh-HK", LanguageCodes.ChineseTraditional)]
+    [InlineData("zh-MO", LanguageCodes.ChineseTraditional)]
     [InlineData("zh-CN", LanguageCodes.ChineseSimplified)]
+    [InlineData("zh-Hans-SG", LanguageCodes.ChineseSimplified)]
+    [InlineData("de-CH", LanguageCodes.German)]
+    [InlineData("fr-CA", LanguageCodes.French)]
     [InlineData("", LanguageCodes.English)]
     public void The_first_start_takes_the_system_language_and_stores_it(string system, int expected)
     {
