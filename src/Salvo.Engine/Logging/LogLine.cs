@@ -25,7 +25,39 @@ public ref struct LogLine
 
     public void AppendFormatted(string? value) => Append(value);
 
-    // Optimised from the first call: unoptimised code would box the number to reach its formatter.
+    // The numbers play logs have overloads of their own: the generic path reaches a number's
+    // formatter through its interface, which boxes it wherever the JIT does not optimise the box away
+    // (a debug build, the first calls).
+    public void AppendFormatted(int value, string? format = null)
+    {
+        int written;
+        while (!value.TryFormat(buffer.AsSpan(length), out written, format, null)) Grow(buffer.Length);
+        length += written;
+    }
+
+    public void AppendFormatted(long value, string? format = null)
+    {
+        int written;
+        while (!value.TryFormat(buffer.AsSpan(length), out written, format, null)) Grow(buffer.Length);
+        length += written;
+    }
+
+    public void AppendFormatted(float value, string? format = null)
+    {
+        int written;
+        while (!value.TryFormat(buffer.AsSpan(length), out written, format, null)) Grow(buffer.Length);
+        length += written;
+    }
+
+    public void AppendFormatted(double value, string? format = null)
+    {
+        int written;
+        while (!value.TryFormat(buffer.AsSpan(length), out written, format, null)) Grow(buffer.Length);
+        length += written;
+    }
+
+    public void AppendFormatted(bool value) => Append(value ? bool.TrueString : bool.FalseString);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AppendFormatted<T>(T value, string? format = null)
     {
@@ -44,6 +76,18 @@ public ref struct LogLine
     {
         int start = length;
         AppendFormatted(value, format);
+        Pad(start, alignment);
+    }
+
+    public void AppendFormatted(int value, int alignment, string? format = null)
+    {
+        int start = length;
+        AppendFormatted(value, format);
+        Pad(start, alignment);
+    }
+
+    private void Pad(int start, int alignment)
+    {
         int width = Math.Abs(alignment), written = length - start;
         if (written >= width) return;
         int pad = width - written;
