@@ -237,6 +237,18 @@ public sealed class World
 
     internal void Register(GameObject go) => objects.Add(go);
 
+    internal readonly List<GameObject> TreeScratch = new();
+
+    internal void MoveToEnd(GameObject go)
+    {
+        int i = objects.LastIndexOf(go);
+        if (i < 0) return;
+        objects.RemoveAt(i);
+        objects.Add(go);
+    }
+
+    internal void BehavioursMoved() => behavioursDirty = true;
+
     internal void RegisterBehaviour(Behaviour b)
     {
         if (behaviours.Count > 0 && behaviours[^1].Order > b.Order) behavioursDirty = true;

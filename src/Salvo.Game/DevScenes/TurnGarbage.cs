@@ -30,14 +30,21 @@ public sealed class TurnGarbage : IEventListener
     /// <summary>Bytes of each counted turn: the volley's, then the end of turn's.</summary>
     public List<(long Volley, long Advance)> Turns { get; } = new();
 
-    public static TurnGarbage Measure(HeadlessHost host, int stage, int turns)
+    public static TurnGarbage Measure(HeadlessHost host, int stage, int turns) =>
+        Measure(host, ScreenElement.ScreenStagePlay, stage, turns);
+
+    /// <summary>
+    /// The same for any mode's play screen: a One-shot game has one turn, so its second game's volley
+    /// is counted, and its end of turn (the game's result) is not.
+    /// </summary>
+    public static TurnGarbage Measure(HeadlessHost host, ScreenElement screen, int stage, int turns)
     {
         var m = new TurnGarbage(host);
         EventManager.Get.AddEventListener(m);
         m.Play(turns, count: false);
         ScreenManager.Get().ScreenEnter(ScreenElement.ScreenLobby);
         host.Run(120);
-        ScreenManager.Get().ScreenEnter(ScreenElement.ScreenStagePlay, stage);
+        ScreenManager.Get().ScreenEnter(screen, stage);
         host.Run(120);
         m.player = null;
         m.Turns.Capacity = turns;
@@ -48,6 +55,8 @@ public sealed class TurnGarbage : IEventListener
 
     private bool Ready()
     {
+        // A late stage and One-shot offer extra balls first: the game starts as it is.
+        if (UIPopupManager.Get.Find<UIAddBall>(UIAddBall.PopupName) is { gameObject.activeSelf: true } offer) offer.ClickStart();
         if (player == null || player.IsDestroyed) player = host.World.FindObjectOfType<Player>();
         return player is { isTurnStart: true };
     }
@@ -64,8 +73,15 @@ public sealed class TurnGarbage : IEventListener
             EventManager.Get.SendGameEvent(GameEventType.UIBallInput, bar);
             EventManager.Get.SendGameEvent(GameEventType.UIBallShot, bar);
             host.Run(5);
-            if (!host.RunUntil(ready, 60 * 120) || !ended) return;
+            bool next = host.RunUntil(ready, 60 * 120);
+            if (!ended) return;
             long after = GC.GetAllocatedBytesForCurrentThread();
+            if (!next)
+            {
+                // The game is over: its last volley counts, what ending it costs does not.
+                if (count) Turns.Add((atEndTurn - before, 0));
+                return;
+            }
             if (count) Turns.Add((atEndTurn - before, after - atEndTurn));
         }
     }

@@ -49,6 +49,7 @@ public sealed class PlayShelf : Behaviour
         }
         if (go != null)
         {
+            go.TakeNewPlace();
             go.transform.SetParent(parent, false);
             go.transform.position = position;
             go.transform.rotation = 0;
@@ -79,6 +80,7 @@ public sealed class PlayShelf : Behaviour
             {
                 var c = copies.Pop();
                 if (c.IsDestroyed) continue;
+                c.TakeNewPlace();
                 c.transform.SetParent(parent, false);
                 c.SetActive(true);
                 return c;

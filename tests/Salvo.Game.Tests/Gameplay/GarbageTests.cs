@@ -3,6 +3,7 @@ using Salvo.Engine.Logging;
 using Salvo.Game.App;
 using Salvo.Game.Art;
 using Salvo.Game.DevScenes;
+using Salvo.Game.Screens;
 using Salvo.Game.Sound;
 using Xunit.Abstractions;
 
@@ -32,17 +33,21 @@ public sealed class GarbageTests(ITestOutputHelper output) : IDisposable
     }
 
     [Theory]
-    [InlineData(5)]
-    [InlineData(12)]
-    public void A_volley_after_the_first_game_makes_no_garbage(int stage)
+    [InlineData("stage:5")]
+    [InlineData("stage:12")]
+    [InlineData("infinite")]
+    [InlineData("oneshot")]
+    public void A_volley_after_the_first_game_makes_no_garbage(string play)
     {
         var host = Host();
-        GameBoot.Boot(host.World, new GameLaunch { Play = $"stage:{stage}" });
+        Assert.True(GameLaunch.TryParsePlay(play, out var screen, out int stage));
+        GameBoot.Boot(host.World, new GameLaunch { Play = play });
         GameArt.MakeAll(host.World);
         GameAudio.MakeAll(host.World);
-        var turns = TurnGarbage.Measure(host, stage, 6).Turns;
+        bool oneShot = screen == ScreenElement.ScreenOneShotPlay;
+        var turns = TurnGarbage.Measure(host, screen, stage, oneShot ? 1 : 6).Turns;
         output.WriteLine(string.Join(", ", turns.Select(t => $"volley {t.Volley} B, end of turn {t.Advance} B")));
-        Assert.True(turns.Count >= 3, $"only {turns.Count} turns were played");
+        Assert.True(turns.Count >= (oneShot ? 1 : 3), $"only {turns.Count} turns were played");
         Assert.All(turns, t => Assert.Equal(0, t.Volley));
     }
 
