@@ -237,7 +237,8 @@ public sealed class World
 
     internal void Register(GameObject go) => objects.Add(go);
 
-    internal readonly List<GameObject> TreeScratch = new();
+    // Room for any object tree play keeps, so that taking one back never grows it.
+    internal readonly List<GameObject> TreeScratch = new(256);
 
     internal void MoveToEnd(GameObject go)
     {
