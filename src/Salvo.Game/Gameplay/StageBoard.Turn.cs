@@ -513,7 +513,35 @@ public partial class StageBoard
         {
             CreateLine();
             MoveGrid();
+            StockEffects();
         }
         isResetBall = false;
+    }
+
+    private readonly Dictionary<string, int> effectsOnField = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The shelf gets a copy of each piece's break effect for every piece on the field that shows it, and
+    /// line clears and sound effects get their room, made here, between volleys, rather than when a line
+    /// clear breaks them all at once.
+    /// </summary>
+    protected void StockEffects()
+    {
+        effectsOnField.Clear();
+        foreach (var t in cells)
+        {
+            if (!Alive(t) || !t.gameObject.activeInHierarchy) continue;
+            if (PieceEffects.BreakEffectOf(t.gameObject) is { } name)
+                effectsOnField[name] = effectsOnField.GetValueOrDefault(name) + 1;
+        }
+        int lineBlocks = 0;
+        foreach (var (name, count) in effectsOnField)
+        {
+            PieceEffects.Stock(name, count);
+            if (name is Cell.WidthLineEffect or Cell.HeightLineEffect or Cell.CrossLineEffect) lineBlocks += count;
+        }
+        // A line clear can set off every line block on the field, each one cast deeper.
+        BoardLines.Reserve(lineBlocks + 1);
+        SoundManager.Get?.PrepareEffects();
     }
 }

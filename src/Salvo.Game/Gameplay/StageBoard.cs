@@ -184,6 +184,7 @@ public partial class StageBoard : Behaviour, IEventListener
             if (stageLine < 0) break;
             MakeRow(map[stageLine], stage.startLine - i, Gm.StageLevelOf(stage.number));
         }
+        StockEffects();
         StartNextTurn();
     }
 

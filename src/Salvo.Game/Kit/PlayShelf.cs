@@ -12,6 +12,9 @@ namespace Salvo.Game.Kit;
 public sealed class PlayShelf : Behaviour
 {
     private readonly Dictionary<string, Stack<GameObject>> idle = new();
+    // Copies of each one-off effect made so far, shown or waiting.
+    private readonly Dictionary<string, int> made = new();
+    private Transform? stockRoom;
 
     /// <summary>The world's shelf, made on first use.</summary>
     public static PlayShelf Get
@@ -45,6 +48,7 @@ public sealed class PlayShelf : Behaviour
             {
                 var c = copies.Pop();
                 if (!c.IsDestroyed) go = c;
+                else made[name] = made.GetValueOrDefault(name) - 1;
             }
         }
         if (go != null)
@@ -60,7 +64,39 @@ public sealed class PlayShelf : Behaviour
         var template = ResourceLoader.Get.GetLoadResources(name);
         if (template == null) return null;
         go = template.Instantiate(parent, position, 0f);
-        // A one-shot template times itself; anything else plays for the given time.
+        Shelve(go, name, lifetime);
+        return go;
+    }
+
+    /// <summary>
+    /// Makes copies of a one-off effect until that many exist (shown or waiting), so that a field which
+    /// can show that many at once shows them without making any. The copies wait asleep: each wakes,
+    /// and plays, the first time it is shown, as a new copy would.
+    /// </summary>
+    public void Stock(string name, int copies, float lifetime)
+    {
+        int have = made.GetValueOrDefault(name);
+        if (have >= copies) return;
+        var template = ResourceLoader.Get.GetLoadResources(name);
+        if (template == null) return;
+        if (stockRoom == null || stockRoom.IsDestroyed)
+        {
+            var room = new GameObject("Stock", transform);
+            room.SetActive(false);
+            stockRoom = room.transform;
+        }
+        for (; have < copies; have++)
+        {
+            var go = template.Instantiate(stockRoom);
+            go.SetActive(false);
+            Shelve(go, name, lifetime);
+            Return(go, name);
+        }
+    }
+
+    // A one-shot template times itself; anything else plays for the given time.
+    private void Shelve(GameObject go, string name, float lifetime)
+    {
         var timer = go.GetComponent<AutoDelete>();
         if (timer == null)
         {
@@ -68,7 +104,7 @@ public sealed class PlayShelf : Behaviour
             timer.fTime = lifetime;
         }
         timer.Shelve(this, name);
-        return go;
+        made[name] = made.GetValueOrDefault(name) + 1;
     }
 
     /// <summary>A kept object (one that stays until its owner puts it back): a shelved copy, or a new one, active under parent.</summary>

@@ -12,8 +12,8 @@ namespace Salvo.Game.Tests.Gameplay;
 /// <summary>
 /// Play makes no garbage once it is warm: a turn after the first game, from the shot to the launcher
 /// ending the turn, and a frame of balls in flight. (The board's row advance is counted and shown, not
-/// held to nothing here; nor are Infinite and One-shot volleys, whose random fields can ask for more
-/// copies of an effect at once than any game before them: the bench's figures show those.)
+/// held to nothing here.) Infinite and One-shot draw their fields at random, so their second game can
+/// ask for more of an effect at once than the first ever did: the board stocks those between volleys.
 /// </summary>
 public sealed class GarbageTests(ITestOutputHelper output) : IDisposable
 {
@@ -36,6 +36,8 @@ public sealed class GarbageTests(ITestOutputHelper output) : IDisposable
     [Theory]
     [InlineData("stage:5")]
     [InlineData("stage:12")]
+    [InlineData("infinite")]
+    [InlineData("oneshot")]
     public void A_volley_after_the_first_game_makes_no_garbage(string play)
     {
         var host = Host();

@@ -21,6 +21,11 @@ public class PlayShelfTests
                     go.AddComponent<AutoDelete>().fTime = 0.5f;
                 }));
                 r.Register("Prefabs/beam", new Template("beam", _ => made++));
+                r.Register("Prefabs/burst", new Template("burst", go =>
+                {
+                    made++;
+                    go.AddComponent<Woken>();
+                }));
             },
         });
         shelf = PlayShelf.Get;
@@ -79,5 +84,31 @@ public class PlayShelfTests
         Assert.False(kept.activeInHierarchy);
         Assert.Same(kept, shelf.Take("beam", null));
         Assert.Equal(1, made);
+    }
+
+    // Stocked copies wait asleep (a copy that woke would play, and draw the game's random numbers,
+    // before it is shown); shown, each wakes as a new copy would, and only one beyond the stock is made.
+    [Fact]
+    public void Stocked_copies_wait_asleep_and_are_shown_without_making_more()
+    {
+        shelf.Stock("burst", 3, 0.5f);
+        shelf.Stock("burst", 2, 0.5f);
+        Assert.Equal(3, made);
+        Assert.Equal(0, Woken.Count);
+        var shown = Enumerable.Range(0, 3).Select(i => shelf.Show("burst", new Vector3(i, 0, 0), 0.5f)!).ToList();
+        Assert.Equal(3, made);
+        Assert.Equal(3, Woken.Count);
+        Assert.All(shown, go => Assert.True(go.activeInHierarchy));
+        Assert.True(shown.Select(go => go.Id).SequenceEqual(shown.Select(go => go.Id).Order()), "each copy shown is numbered after the one before");
+        shelf.Show("burst", Vector3.Zero, 0.5f);
+        Assert.Equal(4, made);
+        Run(0.6f);
+        Assert.All(shown, go => Assert.False(go.activeInHierarchy));
+    }
+
+    private sealed class Woken : Behaviour
+    {
+        [ThreadStatic] public static int Count;
+        protected override void Awake() => Count++;
     }
 }
