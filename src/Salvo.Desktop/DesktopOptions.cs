@@ -128,5 +128,5 @@ internal sealed record DesktopOptions
         RemoteConfigFile = RemoteConfig,
     };
 
-    public GameLaunch Launch => new() { Scene = Scene, Play = Play, Language = Language, Balls = Balls, MadeArtFolder = Path.Combine(DataFolder, "cache") };
+    public GameLaunch Launch => new() { Scene = Scene, Play = Play, Language = Language, Balls = Balls, MadeArtFolder = Path.Combine(DataFolder, "cache"), CompileAhead = true };
 }
