@@ -6,25 +6,22 @@ using Salvo.Engine.Logging;
 using Salvo.Engine.Storage;
 using Salvo.Game.App;
 using Salvo.Game.Art;
-using Salvo.Game.Core;
-using Salvo.Game.Gameplay;
+using Salvo.Game.DevScenes;
 using Salvo.Game.Kit;
-using Salvo.Game.Screens;
 using Salvo.Game.Sound;
 
 namespace Salvo.Bench.Figures;
 
 /// <summary>
-/// `session`: ten minutes of play at 60 frames a second, headless, from the lobby on: Stage, Infinite
-/// and One-shot games in turn, each entered with the lobby's own button (behind its fade), shots a
-/// little further round each turn, back to the lobby when a game ends or has run 20 turns. Every frame's
-/// work on the main thread is timed; printed are the worst frame, the 99th percentile, the frames over
-/// 16.7 ms, the forced full collections and the longest frame that held one.
+/// `session`: ten minutes of play at 60 frames a second, headless, from the lobby on (see
+/// <see cref="ScriptedSession"/>). Every frame's work on the main thread is timed; printed are the worst
+/// frame, the 99th percentile, the frames over 16.7 ms, the forced full collections and the longest frame
+/// that held one, and what each long frame spent collecting and compiling.
 /// </summary>
 internal static class SessionFigures
 {
     private const float Dt = 1f / 60f;
-    private const int TurnsPerGame = 20;
+    private static bool Trace;
 
     public static int Run(string[] args)
     {
@@ -38,8 +35,9 @@ internal static class SessionFigures
                 case "--resources" when i + 1 < args.Length: resources = args[++i]; break;
                 case "--frames" when i + 1 < args.Length: frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--no-compile-ahead": compileAhead = false; break;
+                case "--list-games": Trace = true; break;
                 default:
-                    Console.Error.WriteLine($"session: unknown argument '{args[i]}'. Use: session [--resources DIR] [--frames N] [--no-compile-ahead]");
+                    Console.Error.WriteLine($"session: unknown argument '{args[i]}'. Use: session [--resources DIR] [--frames N] [--no-compile-ahead] [--list-games]");
                     return 2;
             }
         }
@@ -76,8 +74,8 @@ internal static class SessionFigures
             // The game makes its art and sounds at start-up, before the lobby: so does the session.
             GameArt.MakeAll(host.World);
             GameAudio.MakeAll(host.World);
-            UILobby? Lobby() => UIPopupManager.Get.Find<UILobby>(UILobby.PopupName) is { gameObject.activeInHierarchy: true } l ? l : null;
-            if (!host.RunUntil(() => Lobby() != null, 60 * 60, Dt)) throw new InvalidOperationException("The lobby never showed.");
+            var session = new ScriptedSession(host);
+            if (!session.ReachLobby(60 * 60)) throw new InvalidOperationException("The lobby never showed.");
             // A player takes a moment before the first click; by then the worker is done.
             long waited = Stopwatch.GetTimestamp();
             compiler.Wait();
@@ -85,51 +83,14 @@ internal static class SessionFigures
 
             var times = new double[frames];
             var longFrames = new List<(int, double, bool, double, double)>();
-            double worstPause = 0;
-            double worstCollect = 0;
-            int collections = 0, games = 0, turns = 0, turnInGame = 0, idle = 0;
+            double worstPause = 0, worstCollect = 0;
+            int collections = 0;
             long bytesMark = -1;
-            Player? player = null;
-            bool inGame = false;
             for (int f = 0; f < frames; f++)
             {
-                // The script: what a player does between this frame and the next.
-                var lobby = Lobby();
-                if (lobby != null && !inGame)
-                {
-                    CloseOffers();
-                    if (games == 1 && bytesMark < 0) bytesMark = GC.GetAllocatedBytesForCurrentThread();
-                    switch (games++ % 3)
-                    {
-                        case 0: lobby.ClickPlayButton(); break;
-                        case 1: lobby.ClickInfiniteButton(); break;
-                        default: lobby.ClickOneShotButton(); break;
-                    }
-                    inGame = true;
-                    turnInGame = idle = 0;
-                    player = null;
-                }
-                else if (inGame)
-                {
-                    if (UIPopupManager.Get.Find<UIAddBall>(UIAddBall.PopupName) is { gameObject.activeSelf: true } offer) offer.ClickStart();
-                    if (player == null || player.IsDestroyed) player = host.World.FindObjectOfType<Player>();
-                    if (player is { isTurnStart: true } && turnInGame < TurnsPerGame)
-                    {
-                        float bar = 0.3f + 0.07f * (turns % 6);
-                        EventManager.Get.SendGameEvent(GameEventType.UIBallInput, bar);
-                        EventManager.Get.SendGameEvent(GameEventType.UIBallShot, bar);
-                        turns++;
-                        turnInGame++;
-                        idle = 0;
-                    }
-                    else if (++idle > 8 * 60 || (turnInGame >= TurnsPerGame && player is { isTurnStart: true }))
-                    {
-                        // The game is over (a result waits) or has run long enough: home.
-                        ScreenManager.Get().ScreenEnter(ScreenElement.ScreenLobby);
-                        inGame = false;
-                    }
-                }
-
+                session.Act(f);
+                if (session.Games == 2 && bytesMark < 0) bytesMark = GC.GetAllocatedBytesForCurrentThread();
+                session.Settle();
                 int full = GC.CollectionCount(2);
                 var paused = GC.GetTotalPauseDuration();
                 var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
@@ -148,6 +109,9 @@ internal static class SessionFigures
                 }
                 if (ms > 1000.0 / 60) longFrames.Add((f, ms, collected, pauseMs, jitMs));
             }
+            if (Trace)
+                foreach (var g in session.Finished) Console.Error.WriteLine($"game {g.Mode}: left at frame {g.Frame}, {g.Turns} turns, score {g.Score}");
+            int games = session.Games, turns = session.Turns;
             long bytes = bytesMark < 0 ? 0 : GC.GetAllocatedBytesForCurrentThread() - bytesMark;
             var sorted = times.Order().ToArray();
             return new Result(frames, games, turns, sorted[^1], sorted[(int)Math.Ceiling(frames * 0.99) - 1], times.Average(),
@@ -157,11 +121,5 @@ internal static class SessionFigures
         {
             try { logFolder.Delete(recursive: true); } catch (IOException) { }
         }
-    }
-
-    // A first run's lobby opens the daily reward: the session takes it and goes on.
-    private static void CloseOffers()
-    {
-        if (UIPopupManager.Get.Find(UIAttendanceReward.PopupName) is { gameObject.activeInHierarchy: true } reward) reward.Close();
     }
 }

@@ -126,11 +126,63 @@ public sealed class PlayShelf : Behaviour
         return template == null ? null : Instantiate(template, parent);
     }
 
-    /// <summary>A kept object its owner is done with: hidden here until it is taken again (once, however often it is put back).</summary>
+    /// <summary>
+    /// A kept object its owner is done with: hidden here until it is taken again (once, however often it
+    /// is put back). It comes here when the frame ends, as a removed object would go: until then it plays
+    /// on where it is (an effect emits this frame out; a seed's game depends on every particle drawn).
+    /// </summary>
     public void Put(string name, GameObject? go)
     {
         if (go == null || go.IsDestroyed || Holds(go)) return;
-        Return(go, name);
+        ReturnAtEndOfFrame(go, name);
+    }
+
+    // What comes back when the frame ends; room for a busy volley's effects, so it never grows in play.
+    private readonly List<(GameObject Go, string Name)> leaving = new(512);
+    private bool flushing;
+
+    /// <summary>The copy comes back here when this frame ends (see <see cref="Put"/>).</summary>
+    internal void ReturnAtEndOfFrame(GameObject go, string name)
+    {
+        leaving.Add((go, name));
+        if (flushing) return;
+        flushing = true;
+        RunCoroutine(Flush.Of(this));
+    }
+
+    private void FlushLeaving()
+    {
+        flushing = false;
+        foreach (var (go, name) in leaving)
+            if (!go.IsDestroyed && !Holds(go)) Return(go, name);
+        leaving.Clear();
+    }
+
+    private sealed class Flush : ReusableRoutine<Flush>
+    {
+        private PlayShelf? shelf;
+        private bool waited;
+
+        public static Flush Of(PlayShelf shelf)
+        {
+            var r = Rent();
+            (r.shelf, r.waited) = (shelf, false);
+            return r;
+        }
+
+        public override bool MoveNext()
+        {
+            if (!waited)
+            {
+                waited = true;
+                Current = WaitForEndOfFrame.Instance;
+                return true;
+            }
+            shelf?.FlushLeaving();
+            return false;
+        }
+
+        protected override void Clear() => shelf = null;
     }
 
     /// <summary>True for an object waiting here (out of play).</summary>

@@ -4,6 +4,7 @@ using Salvo.Engine.Storage;
 using Salvo.Game.App;
 using Salvo.Game.Core;
 using Salvo.Game.Gameplay;
+using Salvo.Game.Platform;
 using Salvo.Game.Screens;
 using Xunit.Abstractions;
 
@@ -41,6 +42,19 @@ public sealed class SeededGameTests(ITestOutputHelper output)
             ScreenWidth = 540, ScreenHeight = 960, ResourceRoot = GameWorld.ShippedResources, Seed = seed, Settings = StoredSettings.InMemory(),
         });
         GameBoot.Boot(host.World, new GameLaunch { Play = play });
+        // Each frame after the services' workers are done with what they were given: on a busy machine an
+        // answer that came a frame later would change the game.
+        var workers = ServiceWorkers.Of(host.World);
+        bool RunUntil(Func<bool> condition, int frames)
+        {
+            for (int i = 0; i < frames && !condition(); i++)
+            {
+                Assert.True(workers.WaitWorked(TimeSpan.FromSeconds(20)), "a service worker did not finish");
+                host.Tick();
+            }
+            return condition();
+        }
+        void Run(int frames) => RunUntil(static () => false, frames);
         Player? player = null;
         bool Ready()
         {
@@ -56,20 +70,20 @@ public sealed class SeededGameTests(ITestOutputHelper output)
                 // The next game from the lobby: what the first one kept (balls, effects, sequences) is used again.
                 Assert.True(GameLaunch.TryParsePlay(play, out var screen, out int stage));
                 ScreenManager.Get().ScreenEnter(ScreenElement.ScreenLobby);
-                host.Run(120);
+                Run(120);
                 ScreenManager.Get().ScreenEnter(screen, stage);
-                host.Run(120);
+                Run(120);
                 player = null;
             }
             for (turns = 0; turns < maxTurns; turns++)
             {
-                if (!host.RunUntil(Ready, 60 * 60)) break;
+                if (!RunUntil(Ready, 60 * 60)) break;
                 float bar = 0.3f + 0.07f * (turns % 6);
                 EventManager.Get.SendGameEvent(GameEventType.UIBallInput, bar);
                 EventManager.Get.SendGameEvent(GameEventType.UIBallShot, bar);
-                host.Run(5);
+                Run(5);
             }
-            host.RunUntil(() => Ready() || host.World.FindObjectOfType<Player>() == null, 60 * 120);
+            RunUntil(() => Ready() || host.World.FindObjectOfType<Player>() == null, 60 * 120);
         }
         var board = host.World.FindObjectOfType<StageBoard>()!;
         // The game's next random number: every draw made along the way (a particle's too) moves it.

@@ -81,6 +81,9 @@ public class PlayShelfTests
         Run(1f);
         Assert.True(kept.activeInHierarchy);
         shelf.Put("beam", kept);
+        // It plays this frame out where it is, as a removed copy would, and is on the shelf after it.
+        Assert.True(kept.activeInHierarchy);
+        game.Host.Tick();
         Assert.False(kept.activeInHierarchy);
         Assert.Same(kept, shelf.Take("beam", null));
         Assert.Equal(1, made);
