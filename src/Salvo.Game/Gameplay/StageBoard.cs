@@ -247,7 +247,7 @@ public partial class StageBoard : Behaviour, IEventListener
     public void CreateInvader(StageProperty stageCellProperty, int x, int y)
     {
         int kind = (int)stageCellProperty.cellType - (int)CellType.Invader_Time;
-        var go = MakePiece("Invader_" + kind, x, y, Gm.ScreenScale);
+        var go = MakePiece(PieceTemplates.Invader(kind), x, y, Gm.ScreenScale);
         var invader = go?.GetComponent<CellInvader>();
         if (invader == null) return;
         // The kind comes first: without a property yet the invader draws its own first attack timing.
@@ -261,7 +261,7 @@ public partial class StageBoard : Behaviour, IEventListener
     {
         int kind = (int)stageCellProperty.cellType - (int)CellType.Brick_Square;
         var s = Gm.ScreenScale;
-        var go = MakePiece("Brick_Type_" + kind, x, y, new Vector3(s.X * 1.1f, s.Y * 1.1f, s.Z));
+        var go = MakePiece(PieceTemplates.Brick(kind), x, y, new Vector3(s.X * 1.1f, s.Y * 1.1f, s.Z));
         var cell = go?.GetComponent<Cell>();
         if (cell == null) return;
         cell.hitableType = stageCellProperty.cellType;
