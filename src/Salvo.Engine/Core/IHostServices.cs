@@ -13,10 +13,10 @@ public interface IHostServices
     bool OpenUrl(string url);
     /// <summary>Asks the host to end the application after this frame.</summary>
     void RequestQuit();
-    /// <summary>Measures a line of text in pixels at a font size, for layout (null host: a fixed advance).</summary>
-    float MeasureText(string text, float fontSize, string language);
-    /// <summary>As <see cref="MeasureText(string, float, string)"/>, for part of a text (a word being laid out).</summary>
-    float MeasureText(ReadOnlySpan<char> text, float fontSize, string language) => MeasureText(text.ToString(), fontSize, language);
+    /// <summary>Measures a line of text in pixels at a font size, in the bold face or the regular one, for layout (null host: a fixed advance).</summary>
+    float MeasureText(string text, float fontSize, string language, bool bold);
+    /// <summary>As <see cref="MeasureText(string, float, string, bool)"/>, for part of a text (a word being laid out).</summary>
+    float MeasureText(ReadOnlySpan<char> text, float fontSize, string language, bool bold) => MeasureText(text.ToString(), fontSize, language, bold);
     /// <summary>False when no installed font can draw the language ("en", "kr", "jp", ...), so a chooser can grey it out.</summary>
     bool IsLanguageAvailable(string language) => true;
 }
