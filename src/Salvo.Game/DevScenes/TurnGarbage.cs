@@ -2,6 +2,7 @@ using Salvo.Engine.Core;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Core;
 using Salvo.Game.Gameplay;
+using Salvo.Game.Platform;
 using Salvo.Game.Screens;
 
 namespace Salvo.Game.DevScenes;
@@ -43,15 +44,30 @@ public sealed class TurnGarbage : IEventListener
         EventManager.Get.AddEventListener(m);
         m.Play(turns, count: false);
         ScreenManager.Get().ScreenEnter(ScreenElement.ScreenLobby);
-        host.Run(120);
+        m.Run(120);
         ScreenManager.Get().ScreenEnter(screen, stage);
-        host.Run(120);
+        m.Run(120);
         m.player = null;
         m.Turns.Capacity = turns;
         m.Play(turns, count: true);
         EventManager.Get.RemoveEventListener(m);
         return m;
     }
+
+    // Each frame after the services' workers are done with what they were given, as on a calm machine:
+    // an answer a busy machine brought a frame later would be counted in a volley.
+    private bool RunUntil(Func<bool> condition, int frames)
+    {
+        var workers = ServiceWorkers.Of(host.World);
+        for (int i = 0; i < frames && !condition(); i++)
+        {
+            workers.WaitWorked(TimeSpan.FromSeconds(20));
+            host.Tick();
+        }
+        return condition();
+    }
+
+    private void Run(int frames) => RunUntil(static () => false, frames);
 
     private bool Ready()
     {
@@ -65,15 +81,15 @@ public sealed class TurnGarbage : IEventListener
     {
         for (int turn = 0; turn < turns; turn++)
         {
-            if (!host.RunUntil(ready, 60 * 60)) return;
+            if (!RunUntil(ready, 60 * 60)) return;
             ended = false;
             long before = GC.GetAllocatedBytesForCurrentThread();
             // The aiming bar's shot, a little further round each turn.
             float bar = 0.35f + 0.06f * (turn % 5);
             EventManager.Get.SendGameEvent(GameEventType.UIBallInput, bar);
             EventManager.Get.SendGameEvent(GameEventType.UIBallShot, bar);
-            host.Run(5);
-            bool next = host.RunUntil(ready, 60 * 120);
+            Run(5);
+            bool next = RunUntil(ready, 60 * 120);
             if (!ended) return;
             long after = GC.GetAllocatedBytesForCurrentThread();
             if (!next)
