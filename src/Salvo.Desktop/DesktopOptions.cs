@@ -149,6 +149,6 @@ internal sealed record DesktopOptions
     public GameLaunch Launch => new()
     {
         Scene = Scene, Play = Play, Language = Language, Balls = Balls, MadeArtFolder = Path.Combine(DataFolder, "cache"),
-        Replay = Replay, RecordReplays = true,
+        Replay = Replay, RecordReplays = true, CompileAhead = true,
     };
 }

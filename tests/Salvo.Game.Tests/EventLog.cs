@@ -10,8 +10,10 @@ public sealed class EventLog : IEventListener
 
     public void OnHandleEvent(GameEventType eventType, EventArgList args)
     {
-        Events.Add((eventType, args));
-        Timed.Add((eventType, args, Time.time));
+        // The bus fills its lists again for later sends: keep a copy.
+        var kept = args.Copy();
+        Events.Add((eventType, kept));
+        Timed.Add((eventType, kept, Time.time));
     }
 
     public int Count(GameEventType type) => Events.Count(e => e.Type == type);

@@ -49,8 +49,11 @@ internal static class FiguresTable
 
         Console.Error.WriteLine("Garbage per turn: a stage played twice, headless...");
         var resources = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(salvo))!, "Resources");
-        var (turnBytes, turnMax, turnsCounted) = TurnFigures.BytesPerTurn(resources);
-        rows.Add(["garbage per turn after the first game", $"{turnBytes / 1024:0.0} KB (most {turnMax / 1024:0.0} KB, {turnsCounted} turns of stage 5)", "", "", "0 B"]);
+        foreach (var (play, what) in new[] { ("stage:5", "stage 5"), ("infinite", "Infinite"), ("oneshot", "One-shot") })
+        {
+            var (turnBytes, turnMax, volleyMax, turnsCounted) = TurnFigures.BytesPerTurn(resources, play);
+            rows.Add([$"garbage per turn after the first game, {what}", $"{turnBytes:0} B (most {turnMax:0} B, of which the volley {volleyMax:0} B; {turnsCounted} turns)", "", "", "0 B"]);
+        }
 
         var data = Directory.CreateTempSubdirectory("salvo-figures-").FullName;
         try

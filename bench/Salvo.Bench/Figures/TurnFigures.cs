@@ -1,54 +1,43 @@
 using Salvo.Engine.Core;
 using Salvo.Engine.Hosting;
+using Salvo.Engine.Logging;
 using Salvo.Game.App;
 using Salvo.Game.Art;
-using Salvo.Game.Core;
-using Salvo.Game.Gameplay;
+using Salvo.Game.DevScenes;
 using Salvo.Game.Screens;
 using Salvo.Game.Sound;
 
 namespace Salvo.Bench.Figures;
 
 /// <summary>
-/// Bytes the main thread allocates per turn of a real stage once the first game is over: a headless
-/// game with every sprite and sound made beforehand plays stage 5 for a few turns, goes back to the
-/// lobby, and plays it again; the second game's turns are counted, from aim to the launcher ready again.
+/// Bytes the main thread allocates per turn of a real stage once the first game is over (see
+/// <see cref="TurnGarbage"/>): a mode played twice, headless, its log going to a file as the game's does.
 /// </summary>
 internal static class TurnFigures
 {
-    private const int Stage = 5, Turns = 6;
+    private const int Turns = 6;
 
-    public static (double Median, double Max, int Counted) BytesPerTurn(string resources)
+    /// <summary>Bytes per turn of a second game of play ("stage:N", "infinite" or "oneshot", whose game is one turn).</summary>
+    public static (double Median, double Max, double VolleyMax, int Counted) BytesPerTurn(string resources, string play = "stage:5")
     {
-        var host = new HeadlessHost(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, ResourceRoot = resources });
-        GameBoot.Boot(host.World, new GameLaunch { Play = $"stage:{Stage}" });
-        GameArt.MakeAll(host.World);
-        GameAudio.MakeAll(host.World);
-        Play(host);
-        ScreenManager.Get().ScreenEnter(ScreenElement.ScreenLobby);
-        host.Run(120);
-        ScreenManager.Get().ScreenEnter(ScreenElement.ScreenStagePlay, Stage);
-        host.Run(120);
-        var bytes = Play(host);
-        return (Measure.Median(bytes), bytes.Count == 0 ? double.NaN : bytes.Max(), bytes.Count);
-    }
-
-    private static List<double> Play(HeadlessHost host)
-    {
-        var bytes = new List<double>();
-        Player? player = null;
-        bool Ready() => (player = host.World.FindObjectOfType<Player>()) is { isTurnStart: true };
-        for (int turn = 0; turn < Turns; turn++)
+        if (!GameLaunch.TryParsePlay(play, out var screen, out int stage)) throw new ArgumentException($"'{play}' is not a mode", nameof(play));
+        int turns = screen == ScreenElement.ScreenOneShotPlay ? 1 : Turns;
+        var logFolder = Directory.CreateTempSubdirectory("salvo-turns-");
+        try
         {
-            if (!host.RunUntil(Ready, 60 * 60)) break;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            float bar = 0.35f + 0.06f * (turn % 5);
-            EventManager.Get.SendGameEvent(GameEventType.UIBallInput, bar);
-            EventManager.Get.SendGameEvent(GameEventType.UIBallShot, bar);
-            host.Run(5);
-            if (!host.RunUntil(Ready, 60 * 120)) break;
-            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            using var log = new RollingFileLogSink(Path.Combine(logFolder.FullName, "salvo.log"));
+            var host = new HeadlessHost(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, ResourceRoot = resources, Log = log });
+            GameBoot.Boot(host.World, new GameLaunch { Play = play });
+            GameArt.MakeAll(host.World);
+            GameAudio.MakeAll(host.World);
+            var counted = TurnGarbage.Measure(host, screen, stage, turns).Turns;
+            var whole = counted.Select(t => (double)(t.Volley + t.Advance)).ToList();
+            return (Measure.Median(whole), whole.Count == 0 ? double.NaN : whole.Max(),
+                counted.Count == 0 ? double.NaN : counted.Max(t => t.Volley), counted.Count);
         }
-        return bytes;
+        finally
+        {
+            try { logFolder.Delete(recursive: true); } catch (IOException) { }
+        }
     }
 }

@@ -124,9 +124,9 @@ internal sealed class UIPainter(TextureCache textures, TextPainter text)
 
     private void DrawText(in UIDrawCommand c)
     {
-        if (c.Text == null || c.Color.a <= 0) return;
+        if (c.Text.IsEmpty || c.Color.a <= 0) return;
         var box = new Rect(offset.X + c.Center.X - c.Size.X / 2, offset.Y + c.Center.Y - c.Size.Y / 2, c.Size.X, c.Size.Y);
-        text.DrawInBox(c.Text, c.Language, c.Style == Salvo.Engine.Rendering.FontStyle.Bold, c.FontSize, c.Alignment, c.Wrap,
+        text.DrawInBox(c.Text.Span, c.Language, c.Style == Salvo.Engine.Rendering.FontStyle.Bold, c.FontSize, c.Alignment, c.Wrap,
             box, c.Rotation, Quads.ToRaylib(c.Color), Quads.ToRaylib(c.Outline));
     }
 

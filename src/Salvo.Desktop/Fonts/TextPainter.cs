@@ -15,10 +15,10 @@ internal sealed class TextPainter(FontLibrary fonts)
     public FontLibrary Fonts => fonts;
 
     /// <summary>Text inside a screen box, aligned and optionally wrapped to its width, turned about the box's centre.</summary>
-    public void DrawInBox(string text, string? language, bool bold, float size, TextAnchor alignment, bool wrap,
+    public void DrawInBox(ReadOnlySpan<char> text, string? language, bool bold, float size, TextAnchor alignment, bool wrap,
         Rect box, float rotationDegrees, Color color, Color outline)
     {
-        if (string.IsNullOrEmpty(text) || size < 1f) return;
+        if (text.IsEmpty || size < 1f) return;
         var chain = fonts.Chain(language, bold);
         chain.Prepare(text);
         layout.Build(text, size, chain, wrap ? box.width : float.PositiveInfinity);
@@ -46,14 +46,14 @@ internal sealed class TextPainter(FontLibrary fonts)
     /// The widest line's width in pixels, spaces included (from metrics already at hand; see
     /// <see cref="FontChain.Loose"/>): the game measures words and spaces apart and adds them up.
     /// </summary>
-    public float Measure(string text, string? language, bool bold, float size)
+    public float Measure(ReadOnlySpan<char> text, string? language, bool bold, float size)
     {
         var chain = fonts.Chain(language, bold);
         chain.Prepare(text);
         return TextLayout.Measure(text, size, chain.Loose);
     }
 
-    private void Draw(string text, FontChain chain, float size, TextAnchor alignment, Rect box, Vector2 pivot,
+    private void Draw(ReadOnlySpan<char> text, FontChain chain, float size, TextAnchor alignment, Rect box, Vector2 pivot,
         float rotationDegrees, float stretchX, Color color, Color outline, OutlineShader? outlines = null)
     {
         bool oneQuad = outlines != null && outline.A > 0;
@@ -81,7 +81,7 @@ internal sealed class TextPainter(FontLibrary fonts)
                 float x = box.x + (box.width - line.Width) * ax;
                 float y = top + l * size;
                 if (!transformed) { x = MathF.Round(x); y = MathF.Round(y); }
-                var span = text.AsSpan(line.Start, line.Length);
+                var span = text.Slice(line.Start, line.Length);
                 if (pass == 0) chain.DrawOutline(span, x, y, size, outline, !transformed, spread, oneQuad, stretchX);
                 else chain.DrawLine(span, x, y, size, color, snap: !transformed);
             }

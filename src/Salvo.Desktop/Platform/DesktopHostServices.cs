@@ -45,7 +45,9 @@ internal sealed class DesktopHostServices : IHostServices
 
     public void RequestQuit() => QuitRequested = true;
 
-    public float MeasureText(string text, float fontSize, string language, bool bold)
+    public float MeasureText(string text, float fontSize, string language, bool bold) => MeasureText(text.AsSpan(), fontSize, language, bold);
+
+    public float MeasureText(ReadOnlySpan<char> text, float fontSize, string language, bool bold)
     {
         if (Text == null) return text.Length * fontSize * 0.55f;
         return Text.Measure(text, language, bold, fontSize);

@@ -93,13 +93,30 @@ public abstract class Behaviour : Component
 
     private Coroutine StartCoroutine(IEnumerator routine, string? name)
     {
-        var world = gameObject.world;
-        if (!isActiveAndEnabled && !(awake && gameObject.activeInHierarchy && enabledSelf))
-        {
-            Debug.LogWarning($"Sequence '{name ?? routine.GetType().Name}' cannot start: '{gameObject.name}' is inactive.");
-            return Coroutine.Finished;
-        }
-        return world.Coroutines.Start(this, routine, name);
+        if (!CanStart(name, routine)) return Coroutine.Finished;
+        return gameObject.world.Coroutines.Start(this, routine, name);
+    }
+
+    /// <summary>
+    /// Starts a sequence without a handle: it stops by name or with its owner, and its record is used
+    /// again afterwards, so with a <see cref="ReusableRoutine"/> starting it makes no garbage.
+    /// </summary>
+    public void RunCoroutine(IEnumerator routine) => RunCoroutine(null, routine);
+
+    /// <summary>Starts a named sequence without a handle (see <see cref="RunCoroutine(IEnumerator)"/>).</summary>
+    public void RunCoroutine(string? name, IEnumerator routine)
+    {
+        if (!CanStart(name, routine)) return;
+        gameObject.world.Coroutines.Run(this, routine, name);
+    }
+
+    private bool CanStart(string? name, IEnumerator routine)
+    {
+        if (isActiveAndEnabled || (awake && gameObject.activeInHierarchy && enabledSelf)) return true;
+        Debug.LogWarning($"Sequence '{name ?? routine.GetType().Name}' cannot start: '{gameObject.name}' is inactive.");
+        // A routine that never runs is over at once.
+        if (routine is ReusableRoutine r) r.Recycle();
+        return false;
     }
 
     public void StopCoroutine(Coroutine? handle)

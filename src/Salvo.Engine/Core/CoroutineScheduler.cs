@@ -9,10 +9,13 @@ internal sealed class CoroutineScheduler
     private readonly List<Coroutine> running = new();
     private readonly List<Coroutine> scratch = new();
     private readonly List<(Object target, double at)> delayedDestroys = new();
-    // Delayed calls are never handed out, so their records are reused: an Invoke per hit makes no garbage.
-    // An ended one waits in endedCalls until no pass over the running list can still hold it.
-    private readonly Stack<Coroutine> spareCalls = new();
-    private readonly List<Coroutine> endedCalls = new();
+    // Delayed calls and sequences started without a handle are never handed out, so their records are
+    // reused: an Invoke per hit or a slide per ball makes no garbage. An ended one waits in `ended` until
+    // no pass over the running list can still hold it; an ended reusable routine waits likewise in
+    // `endedRoutines` until none of its steps can still be on the stack.
+    private readonly Stack<Coroutine> spare = new();
+    private readonly List<Coroutine> ended = new();
+    private readonly List<ReusableRoutine> endedRoutines = new();
     private int resuming;
 
     public CoroutineScheduler(World world) => this.world = world;
@@ -28,21 +31,37 @@ internal sealed class CoroutineScheduler
         return co;
     }
 
+    /// <summary>Starts a sequence that has no handle (it stops by name or with its owner) on a reused record.</summary>
+    public void Run(Behaviour owner, IEnumerator routine, string? name)
+    {
+        var co = Reuse(owner, name);
+        co.Push(routine);
+        running.Add(co);
+        Step(co);
+    }
+
+    private Coroutine Reuse(Behaviour owner, string? name)
+    {
+        var co = spare.Count > 0 ? spare.Pop() : new Coroutine(owner, name);
+        co.Reused = true;
+        co.Owner = owner;
+        co.Name = name;
+        co.IsDone = false;
+        co.Condition = null;
+        co.Awaited = null;
+        return co;
+    }
+
     /// <summary>
     /// Calls the action once the delay of game time has passed (next frame for none), at the point of
     /// the frame where a sequence waiting as long would resume, unless it is stopped or its owner stops first.
     /// </summary>
     public void StartCall(Behaviour owner, string name, Action action, float delay)
     {
-        var co = spareCalls.Count > 0 ? spareCalls.Pop() : new Coroutine(owner, name);
-        co.Owner = owner;
-        co.Name = name;
+        var co = Reuse(owner, name);
         co.Call = action;
-        co.IsDone = false;
         var t = world.Time;
         co.WaitFromFrame = t.FrameCount;
-        co.Condition = null;
-        co.Awaited = null;
         if (delay > 0)
         {
             co.Kind = WaitKind.GameSeconds;
@@ -56,9 +75,9 @@ internal sealed class CoroutineScheduler
     {
         if (co.IsDone) return;
         co.IsDone = true;
-        co.Stack.Clear();
+        co.Clear(endedRoutines);
         running.Remove(co);
-        if (co.Call != null) Release(co);
+        if (co.Reused) Release(co);
     }
 
     /// <summary>Stops the owner's sequences of this name (delayed calls excepted).</summary>
@@ -123,8 +142,10 @@ internal sealed class CoroutineScheduler
     {
         if (resuming == 0)
         {
-            foreach (var co in endedCalls) spareCalls.Push(co);
-            endedCalls.Clear();
+            foreach (var co in ended) spare.Push(co);
+            ended.Clear();
+            for (int i = 0; i < endedRoutines.Count; i++) endedRoutines[i].Recycle();
+            endedRoutines.Clear();
         }
         if (running.Count == 0) return;
         resuming++;
@@ -185,7 +206,7 @@ internal sealed class CoroutineScheduler
                 Stop(co);
                 return;
             }
-            var top = co.Stack.Peek();
+            var top = co.Top!;
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception e)
@@ -197,8 +218,8 @@ internal sealed class CoroutineScheduler
             if (co.IsDone) return;
             if (!more)
             {
-                co.Stack.Pop();
-                if (co.Stack.Count == 0) { Finish(co); return; }
+                if (top is ReusableRoutine done) endedRoutines.Add(done);
+                if (!co.Pop()) { Finish(co); return; }
                 continue;
             }
             if (Park(co, top.Current)) return;
@@ -280,14 +301,16 @@ internal sealed class CoroutineScheduler
     {
         co.IsDone = true;
         running.Remove(co);
-        if (co.Call != null) Release(co);
+        if (co.Reused) Release(co);
     }
 
-    private void Release(Coroutine call)
+    private void Release(Coroutine co)
     {
-        call.Call = null;
-        call.Owner = null;
-        call.Name = null;
-        endedCalls.Add(call);
+        co.Call = null;
+        co.Owner = null;
+        co.Name = null;
+        co.Condition = null;
+        co.Awaited = null;
+        ended.Add(co);
     }
 }

@@ -10,6 +10,13 @@ public static class Debug
     private static ILogSink Sink => World.CurrentOrNull?.Log ?? Fallback;
 
     public static void Log(object? message) => Sink.Write(LogLevel.Info, message?.ToString() ?? "null");
+
+    /// <summary>An interpolated line, formatted without a string of its own.</summary>
+    public static void Log(ref LogLine message)
+    {
+        try { Sink.Write(LogLevel.Info, message.Text); }
+        finally { message.Release(); }
+    }
     public static void LogWarning(object? message) => Sink.Write(LogLevel.Warning, message?.ToString() ?? "null");
     public static void LogError(object? message) => Sink.Write(LogLevel.Error, message?.ToString() ?? "null");
     public static void LogFormat(string format, params object?[] args) => Log(string.Format(format, args));

@@ -21,7 +21,8 @@ public sealed class GameObject : Object
     public Transform transform { get; }
     public string tag { get; set; } = "Untagged";
     public int layer { get; set; }
-    public long Id { get; }
+    /// <summary>The object's number: later objects have higher ones, and update, draw and win ties after earlier ones.</summary>
+    public long Id { get; private set; }
 
     /// <summary>The template this object tree was made from (roots only).</summary>
     public Template? SourceTemplate { get; internal set; }
@@ -47,6 +48,33 @@ public sealed class GameObject : Object
             transform.SetParentInternal(parent, false);
             hierarchyActive = parent.gameObject.activeInHierarchy;
         }
+    }
+
+    /// <summary>
+    /// A kept object tree brought back into play stands where a newly made copy would: new numbers in
+    /// the order its objects were made, and the end of the world's list. Without this a copy taken from
+    /// a shelf would update, and break ties, before objects made after it, and a seed would play a
+    /// different game once play reuses what it keeps.
+    /// </summary>
+    public void TakeNewPlace()
+    {
+        var tree = world.TreeScratch;
+        tree.Clear();
+        Collect(transform, tree);
+        tree.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        foreach (var go in tree)
+        {
+            go.Id = world.NextId();
+            world.MoveToEnd(go);
+        }
+        tree.Clear();
+        world.BehavioursMoved();
+    }
+
+    private static void Collect(Transform t, List<GameObject> into)
+    {
+        into.Add(t.gameObject);
+        foreach (var child in t.ChildList) Collect(child, into);
     }
 
     /// <summary>Makes a new object with a rectangle transform (a UI element).</summary>
@@ -116,7 +144,7 @@ public sealed class GameObject : Object
         if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in transform.Children)
+        foreach (var child in transform.ChildList)
         {
             var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -131,12 +159,19 @@ public sealed class GameObject : Object
         return list.ToArray();
     }
 
+    /// <summary>Fills results (emptied first) with the components of kind T here and below: no garbage once the list is big enough.</summary>
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return;
         foreach (var c in components)
             if (c is T t) list.Add(t);
-        foreach (var child in transform.Children)
+        foreach (var child in transform.ChildList)
             child.gameObject.CollectInChildren(list, includeInactive);
     }
 
@@ -184,7 +219,7 @@ public sealed class GameObject : Object
 
     private void PropagateSilently()
     {
-        foreach (var child in transform.Children)
+        foreach (var child in transform.ChildList)
         {
             bool a = hierarchyActive && child.gameObject.selfActive;
             if (child.gameObject.hierarchyActive != a)
@@ -308,7 +343,7 @@ public sealed class GameObject : Object
     public void SetLayerRecursively(int newLayer)
     {
         layer = newLayer;
-        foreach (var child in transform.Children) child.gameObject.SetLayerRecursively(newLayer);
+        foreach (var child in transform.ChildList) child.gameObject.SetLayerRecursively(newLayer);
     }
 
     public Vector3 Position => transform.position;

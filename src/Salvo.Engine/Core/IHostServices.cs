@@ -15,6 +15,8 @@ public interface IHostServices
     void RequestQuit();
     /// <summary>Measures a line of text in pixels at a font size, in the bold face or the regular one, for layout (null host: a fixed advance).</summary>
     float MeasureText(string text, float fontSize, string language, bool bold);
+    /// <summary>As <see cref="MeasureText(string, float, string, bool)"/>, for part of a text (a word being laid out).</summary>
+    float MeasureText(ReadOnlySpan<char> text, float fontSize, string language, bool bold) => MeasureText(text.ToString(), fontSize, language, bold);
     /// <summary>False when no installed font can draw the language ("en", "kr", "jp", ...), so a chooser can grey it out.</summary>
     bool IsLanguageAvailable(string language) => true;
 }

@@ -25,6 +25,8 @@ public sealed class NullHostServices : IHostServices
 
     public float MeasureText(string text, float fontSize, string language, bool bold) => text.Length * fontSize * 0.55f;
 
+    public float MeasureText(ReadOnlySpan<char> text, float fontSize, string language, bool bold) => text.Length * fontSize * 0.55f;
+
     /// <summary>Languages this headless machine pretends to have no font for.</summary>
     public HashSet<string> UnavailableLanguages { get; } = new(StringComparer.Ordinal);
 

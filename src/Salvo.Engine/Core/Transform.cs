@@ -40,6 +40,8 @@ public class Transform : Component
 
     public int childCount => children.Count;
     public IReadOnlyList<Transform> Children => children;
+    // The list itself: a walk over it needs no boxed enumerator.
+    internal List<Transform> ChildList => children;
     internal ChildSnapshot SnapshotChildren() => new(children);
     public Transform GetChild(int index) => children[index];
 

@@ -237,6 +237,19 @@ public sealed class World
 
     internal void Register(GameObject go) => objects.Add(go);
 
+    // Room for any object tree play keeps, so that taking one back never grows it.
+    internal readonly List<GameObject> TreeScratch = new(256);
+
+    internal void MoveToEnd(GameObject go)
+    {
+        int i = objects.LastIndexOf(go);
+        if (i < 0) return;
+        objects.RemoveAt(i);
+        objects.Add(go);
+    }
+
+    internal void BehavioursMoved() => behavioursDirty = true;
+
     internal void RegisterBehaviour(Behaviour b)
     {
         if (behaviours.Count > 0 && behaviours[^1].Order > b.Order) behavioursDirty = true;

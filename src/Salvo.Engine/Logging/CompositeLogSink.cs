@@ -6,4 +6,9 @@ public sealed class CompositeLogSink(params ILogSink[] sinks) : ILogSink
     {
         foreach (var s in sinks) s.Write(level, message);
     }
+
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        foreach (var s in sinks) s.Write(level, message);
+    }
 }

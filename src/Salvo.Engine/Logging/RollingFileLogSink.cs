@@ -21,14 +21,23 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
 
     public string FilePath => path;
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message.AsSpan());
+
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         lock (gate)
         {
             try
             {
                 writer ??= Open();
-                writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}");
+                Span<char> stamp = stackalloc char[32];
+                DateTime.Now.TryFormat(stamp, out int n, "yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+                writer.Write(stamp[..n]);
+                writer.Write(" [");
+                writer.Write(ConsoleLogSink.LevelName(level));
+                writer.Write("] ");
+                writer.Write(message);
+                writer.WriteLine();
                 writer.Flush();
                 if (writer.BaseStream.Length > maxBytes) Roll();
             }

@@ -6,6 +6,8 @@ public sealed class BoxCollider2D : Collider2D
 {
     private Vector2 sizeValue = Vector2.One;
 
+    public BoxCollider2D() => ReserveShape(4);
+
     /// <summary>Local size before the transform's scale.</summary>
     public Vector2 size
     {

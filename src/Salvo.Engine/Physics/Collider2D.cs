@@ -57,6 +57,9 @@ public abstract class Collider2D : Component
 
     private readonly ColliderShape worldShape = new();
 
+    // A piece made during a turn gets its shape's room as it is made, not in the middle of the next volley.
+    private protected void ReserveShape(int points) => worldShape.Reserve(points);
+
     /// <summary>The shape in world space, rebuilt when the transform or the local shape changed.</summary>
     internal ColliderShape WorldShape()
     {

@@ -39,20 +39,24 @@ internal sealed class ColliderShape
         Valid = radius >= 0 && float.IsFinite(radius) && float.IsFinite(centre.X) && float.IsFinite(centre.Y);
     }
 
+    /// <summary>Room for a polygon of this many points, made now rather than at the first query.</summary>
+    public void Reserve(int points)
+    {
+        if (Vertices.Length >= points) return;
+        Vertices = new Vector2[points];
+        Normals = new Vector2[points];
+        Edges = new Vector2[points];
+        Lengths = new float[points];
+    }
+
     /// <summary>Takes local points (plus offset) through the world matrix; either winding.</summary>
     public void SetPolygon(ReadOnlySpan<Vector2> local, Vector2 offset, in Matrix3x2 m)
     {
         IsCircle = false;
         Valid = false;
         Count = 0;
-        if (Vertices.Length < local.Length)
-        {
-            // Only when the point count grows: a polygon's shape is rebuilt as it moves.
-            Vertices = new Vector2[local.Length];
-            Normals = new Vector2[local.Length];
-            Edges = new Vector2[local.Length];
-            Lengths = new float[local.Length];
-        }
+        // Only when the point count grows: a polygon's shape is rebuilt as it moves.
+        Reserve(local.Length);
 
         int n = 0;
         for (int i = 0; i < local.Length; i++)

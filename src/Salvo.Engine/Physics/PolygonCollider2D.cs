@@ -13,7 +13,12 @@ public sealed class PolygonCollider2D : Collider2D
     public Vector2[] points
     {
         get => pointsValue;
-        set { pointsValue = value ?? Array.Empty<Vector2>(); ShapeVersion++; }
+        set
+        {
+            pointsValue = value ?? Array.Empty<Vector2>();
+            ReserveShape(pointsValue.Length);
+            ShapeVersion++;
+        }
     }
 
     private protected override void BuildWorldShape(ColliderShape shape, in Matrix3x2 world, Vector3 lossyScale) =>

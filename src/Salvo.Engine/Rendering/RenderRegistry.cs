@@ -5,9 +5,10 @@ namespace Salvo.Engine.Rendering;
 /// <summary>What is on screen now: the drawn renderers, the canvases, and what animates by itself.</summary>
 public sealed class RenderRegistry
 {
-    private readonly List<Renderer> renderers = new();
-    private readonly List<IAnimated> animated = new();
-    private readonly List<IAnimated> animatedScratch = new();
+    // Room for a full field from the start, so the first busy volley does not grow the lists.
+    private readonly List<Renderer> renderers = new(1024);
+    private readonly List<IAnimated> animated = new(256);
+    private readonly List<IAnimated> animatedScratch = new(256);
     private readonly List<IUIDrawSource> canvases = new();
 
     public IReadOnlyList<Renderer> Renderers => renderers;

@@ -9,11 +9,16 @@ namespace Salvo.Engine.UI;
 /// </summary>
 public class Text : Graphic
 {
-    private string value = "";
+    // The text is a string, or (set from characters, a number that changes every hit) the first
+    // charCount characters of chars, made a string only when someone asks for it.
+    private string? value = "";
+    private char[] chars = Array.Empty<char>();
+    private int charCount;
+    private int version;
     private string? ownLanguage;
 
     // What the resolved size was computed from.
-    private string? fitText;
+    private int fitVersion = -1;
     private float fitW = -1, fitH = -1;
     private int fitSize, fitMin, fitMax;
     private bool fitBest, fitWrap;
@@ -23,9 +28,28 @@ public class Text : Graphic
 
     public string text
     {
-        get => value;
-        set => this.value = value ?? "";
+        get => value ??= new string(chars, 0, charCount);
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(this.value, value)) return;
+            this.value = value;
+            version++;
+        }
     }
+
+    /// <summary>Sets the text from characters, without a string of its own: no garbage when the caller formats into a buffer.</summary>
+    public void SetText(ReadOnlySpan<char> characters)
+    {
+        if (Content.SequenceEqual(characters)) return;
+        if (chars.Length < characters.Length) chars = new char[Math.Max(16, characters.Length * 2)];
+        characters.CopyTo(chars);
+        charCount = characters.Length;
+        value = null;
+        version++;
+    }
+
+    private ReadOnlySpan<char> Content => value != null ? value.AsSpan() : chars.AsSpan(0, charCount);
 
     public int fontSize { get; set; } = 14;
     public FontStyle fontStyle { get; set; } = FontStyle.Normal;
@@ -64,7 +88,9 @@ public class Text : Graphic
         get
         {
             float widest = 0;
-            foreach (var line in value.Split('\n')) widest = MathF.Max(widest, Measure(line, fontSize, language));
+            var lang = language;
+            var content = Content;
+            foreach (var line in content.Split('\n')) widest = MathF.Max(widest, Measure(content[line], fontSize, lang));
             return widest;
         }
     }
@@ -73,16 +99,16 @@ public class Text : Graphic
     {
         get
         {
-            if (value.Length == 0) return 0;
+            if (Content.Length == 0) return 0;
             var r = gameObject.rectTransform?.rect ?? default;
-            int lines = Wraps ? Layout(fontSize, r.width, language, out _) : value.Split('\n').Length;
+            int lines = Wraps ? Layout(fontSize, r.width, language, out _) : Content.Count('\n') + 1;
             return lines * fontSize;
         }
     }
 
     protected internal override void OnPopulate(UIDrawContext context)
     {
-        if (value.Length == 0) return;
+        if (Content.Length == 0) return;
         var rt = gameObject.rectTransform;
         if (rt == null) return;
         var c = drawnColor;
@@ -93,16 +119,16 @@ public class Text : Graphic
         float size = Resolve(r.width, r.height, lang);
         var outline = outlineColor;
         outline.a *= context.groupAlpha * canvasRenderer.GetAlpha();
-        context.AddText(r, value, size, alignment, fontStyle, Wraps, lang, c, outline);
+        context.AddText(r, value != null ? value.AsMemory() : chars.AsMemory(0, charCount), size, alignment, fontStyle, Wraps, lang, c, outline);
     }
 
     private float Resolve(float w, float h, string lang)
     {
         if (!resizeTextForBestFit) return fontSize;
-        if (ReferenceEquals(fitText, value) && fitW == w && fitH == h && fitSize == fontSize && fitBest
+        if (fitVersion == version && fitW == w && fitH == h && fitSize == fontSize && fitBest
             && fitMin == resizeTextMinSize && fitMax == resizeTextMaxSize && fitWrap == Wraps && fitLanguage == lang && fitStyle == fontStyle)
             return fitResult;
-        fitText = value; fitW = w; fitH = h; fitSize = fontSize; fitBest = true;
+        fitVersion = version; fitW = w; fitH = h; fitSize = fontSize; fitBest = true;
         fitMin = resizeTextMinSize; fitMax = resizeTextMaxSize; fitWrap = Wraps; fitLanguage = lang; fitStyle = fontStyle;
         fitResult = BestFit(w, h, lang);
         return fitResult;
@@ -112,7 +138,7 @@ public class Text : Graphic
     {
         int lo = Math.Max(1, Math.Min(resizeTextMinSize, resizeTextMaxSize));
         int hi = Math.Max(lo, resizeTextMaxSize);
-        if (value.Length == 0) return hi;
+        if (Content.Length == 0) return hi;
         int best = lo;
         while (lo <= hi)
         {
@@ -133,10 +159,11 @@ public class Text : Graphic
         {
             lines = 0;
             widest = 0;
-            foreach (var line in value.Split('\n'))
+            var content = Content;
+            foreach (var line in content.Split('\n'))
             {
                 lines++;
-                widest = MathF.Max(widest, Measure(line, size, lang));
+                widest = MathF.Max(widest, Measure(content[line], size, lang));
             }
         }
         return lines * size <= h + slack && widest <= w + slack;
@@ -152,8 +179,10 @@ public class Text : Graphic
         int lines = 0;
         widest = 0;
         float space = Measure(" ", size, lang);
-        foreach (var paragraph in value.Split('\n'))
+        var content = Content;
+        foreach (var range in content.Split('\n'))
         {
+            var paragraph = content[range];
             lines++;
             float lineWidth = 0;
             bool lineEmpty = true;
@@ -164,7 +193,7 @@ public class Text : Graphic
                 while (i < paragraph.Length && paragraph[i] == ' ') { spaced = true; i++; }
                 if (i >= paragraph.Length) break;
                 int end = NextBreak(paragraph, i);
-                float ww = Measure(paragraph.Substring(i, end - i), size, lang);
+                float ww = Measure(paragraph[i..end], size, lang);
                 float with = lineEmpty ? ww : lineWidth + (spaced ? space : 0) + ww;
                 if (!lineEmpty && with > width + 1e-3f)
                 {
@@ -182,7 +211,7 @@ public class Text : Graphic
     }
 
     /// <summary>Where the unit that starts at i ends: a word, or one CJK character with the closing marks after it.</summary>
-    private static int NextBreak(string text, int i)
+    private static int NextBreak(ReadOnlySpan<char> text, int i)
     {
         int j = i;
         if (IsCjk(text[j]))
@@ -208,6 +237,6 @@ public class Text : Graphic
         _ => false,
     };
 
-    private float Measure(string s, float size, string lang) =>
+    private float Measure(ReadOnlySpan<char> s, float size, string lang) =>
         s.Length == 0 ? 0 : gameObject.world.Host.MeasureText(s, size, lang, fontStyle == FontStyle.Bold);
 }

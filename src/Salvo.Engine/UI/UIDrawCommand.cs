@@ -23,7 +23,7 @@ public struct UIDrawCommand
     public Color Color;
 
     // Text
-    public string? Text;
+    public ReadOnlyMemory<char> Text;
     /// <summary>Pixel height of a line.</summary>
     public float FontSize;
     public TextAnchor Alignment;

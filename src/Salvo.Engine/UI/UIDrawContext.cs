@@ -102,9 +102,14 @@ public sealed class UIDrawContext
 
     /// <summary>Text inside a local rectangle; fontSize in local units (the height of a line).</summary>
     public void AddText(Rect local, string text, float fontSize, TextAnchor alignment, FontStyle style, bool wrap,
+        string language, Color color, Color outline) =>
+        AddText(local, text.AsMemory(), fontSize, alignment, style, wrap, language, color, outline);
+
+    /// <summary>As <see cref="AddText(Rect, string, float, TextAnchor, FontStyle, bool, string, Color, Color)"/>, for characters that live until the frame is drawn.</summary>
+    public void AddText(Rect local, ReadOnlyMemory<char> text, float fontSize, TextAnchor alignment, FontStyle style, bool wrap,
         string language, Color color, Color outline)
     {
-        if (string.IsNullOrEmpty(text) || color.a <= 0 || fontSize <= 0) return;
+        if (text.IsEmpty || color.a <= 0 || fontSize <= 0) return;
         ref var cmd = ref Place(UIDrawKind.Text, local, color);
         cmd.Text = text;
         cmd.FontSize = fontSize * pixelScale.Y;

@@ -22,6 +22,7 @@ public static class GameBoot
         RegisterResources(world, ahead == null ? null : (path, make) => ahead.Register(world.Resources, path, make));
         ahead?.Start(Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
         world.Services.Set<IReplaySink>(new ReplayShelf(launch.RecordReplays ? Path.Combine(world.Host.DataFolder, ReplayShelf.FolderName) : null));
+        if (launch.CompileAhead) CompiledAhead.Start(typeof(GameBoot).Assembly, typeof(World).Assembly);
         // The layer table only; each scene reads its masks from it when it starts.
         GameLayers.Install(world);
 

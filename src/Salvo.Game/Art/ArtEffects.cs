@@ -15,7 +15,17 @@ public static class ArtEffects
     /// <summary>Every effect with its use and how long it takes to play out.</summary>
     public static IReadOnlyList<EffectInfo> Catalog { get; } = BuildCatalog();
 
-    public static EffectInfo? Find(string name) => Catalog.FirstOrDefault(e => e.Name == name);
+    public static EffectInfo? Find(string name) => ByName.TryGetValue(name, out var e) ? e : null;
+
+    // Asked every time an effect is shown: a lookup, not a search.
+    private static readonly Dictionary<string, EffectInfo> ByName = BuildIndex();
+
+    private static Dictionary<string, EffectInfo> BuildIndex()
+    {
+        var index = new Dictionary<string, EffectInfo>(StringComparer.Ordinal);
+        foreach (var e in Catalog) index.TryAdd(e.Name, e);
+        return index;
+    }
 
     private static EffectInfo[] BuildCatalog()
     {

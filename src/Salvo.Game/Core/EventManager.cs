@@ -27,6 +27,33 @@ public sealed class EventManager
     public void SendGameEvent(GameEventType eventName, params object?[] args) =>
         gameEventQueue.SendEvent(eventName, EventArgList.Of(args));
 
+    // The sends of play (a ball home, a block broken, the score) fill lists of the bus's own, one per
+    // level of nesting, so they make no garbage; receivers read them during the send only.
+    private readonly List<EventArgList> lists = new();
+    private int depth;
+
+    public void SendGameEvent(GameEventType eventName, Transform? arg) => Send(eventName, Next().Add(arg));
+    public void SendGameEvent(GameEventType eventName, int arg) => Send(eventName, Next().Add(arg));
+    public void SendGameEvent(GameEventType eventName, float arg) => Send(eventName, Next().Add(arg));
+    public void SendGameEvent(GameEventType eventName, int arg, bool arg2) => Send(eventName, Next().Add(arg).Add(arg2));
+
+    private EventArgList Next()
+    {
+        if (depth == lists.Count) lists.Add(EventArgList.Reusable());
+        return lists[depth].Clear();
+    }
+
+    private void Send(GameEventType eventName, EventArgList args)
+    {
+        depth++;
+        try { gameEventQueue.SendEvent(eventName, args); }
+        finally
+        {
+            depth--;
+            args.Clear();
+        }
+    }
+
     /// <summary>The event whose name is exactly text, or <see cref="GameEventType.None"/>.</summary>
     public static GameEventType GetGameEventFromString(string text)
     {

@@ -264,7 +264,13 @@ public sealed partial class GameManager
     public int ItemValue(string itemID) =>
         playerInfo != null && playerInfo.dictionaryItem.TryGetValue(itemID, out int n) ? n : 0;
 
-    public int ItemValue(ItemType itemType) => ItemValue(itemType.ToString());
+    public int ItemValue(ItemType itemType) => ItemValue(ItemKey(itemType));
+
+    // The record keeps counts under the kinds' names; each name is made once.
+    private static readonly string?[] itemKeys = new string?[64];
+
+    private static string ItemKey(ItemType itemType) =>
+        (uint)itemType < (uint)itemKeys.Length ? itemKeys[(int)itemType] ??= itemType.ToString() : itemType.ToString();
 
     public bool IsOneshotClick() => PlayerPrefs.GetInt(OneshotClickKey, 0) != 0;
 

@@ -72,8 +72,25 @@ public sealed class PlayBenchBoard : Behaviour
         statsTimer = 1f;
         int flying = 0;
         foreach (var b in balls) if (b.isMoveBall) flying++;
-        Hud.SetStats($"{flying} balls in flight · {frames / Math.Max(seconds, 1e-3f):0} fps");
+        ShowStats(Hud, flying, frames / Math.Max(seconds, 1e-3f));
         frames = 0;
         seconds = 0;
+    }
+
+    // Written into a buffer: the bench counts the game's garbage, so its own line makes none. The numbers
+    // are formatted one by one: through an interpolation they are boxed until the runtime has optimised
+    // it, which a line shown once a second takes half a minute to earn.
+    private static void ShowStats(SandboxPopup hud, int flying, float fps)
+    {
+        Span<char> line = stackalloc char[64];
+        int n = 0;
+        flying.TryFormat(line, out int w);
+        n += w;
+        " balls in flight · ".CopyTo(line[n..]);
+        n += " balls in flight · ".Length;
+        ((int)MathF.Round(fps, MidpointRounding.AwayFromZero)).TryFormat(line[n..], out w);
+        n += w;
+        " fps".CopyTo(line[n..]);
+        hud.SetStats(line[..(n + 4)]);
     }
 }

@@ -30,4 +30,7 @@ public sealed class SandboxPopup : UIPopup
     {
         if (stats != null) stats.text = text;
     }
+
+    /// <summary>The stats line from characters (the play bench counts its own garbage too).</summary>
+    public void SetStats(ReadOnlySpan<char> text) => stats?.SetText(text);
 }

@@ -61,6 +61,18 @@ public class Ball : Behaviour
         }
     }
 
+    /// <summary>A ball joining a roster (new, or kept from an earlier one): at rest, in the normal state.</summary>
+    public void Renew()
+    {
+        isMoveBall = false;
+        ballState = BallState.NormalBall;
+        timer = 0;
+        hitTransform = null;
+        collisionExit = false;
+        passedCount = 0;
+        StateBall();
+    }
+
     /// <summary>Fires the ball from position along the Euler angles direction (only z is used).</summary>
     public virtual void SetFire(BallState state, Vector3 position, Vector3 direction)
     {

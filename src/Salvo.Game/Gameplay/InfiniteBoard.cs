@@ -63,32 +63,42 @@ public class InfiniteBoard : StageBoard
             grade[i] = i == grade.Length - 1 ? TurnCount : TurnCount * (i + 1) / 5 + 1;
     }
 
-    public override IEnumerator NextTurnSequence()
+    protected override bool NextTurnStep(ref int step, ref object? wait)
     {
-        // Step A
-        if (CheckLoose(LooseRows))
+        switch (step)
         {
-            MoveGrid();
-            yield return new WaitForSeconds(0.6f);
-            GameOver();
-            yield break;
-        }
-        if (!isResetBall) TurnCount += 1;
-        EventManager.Get.SendGameEvent(GameEventType.UITurn, TurnCount);
-        BringNextRow();
-        yield return new WaitForSeconds(0.5f);
-
-        // Step C
-        CreateSpaceShip();
-        EndTurnScore();
-        if (CheckLoose(LooseRows)) ShowDanger();
-        else HideDanger();
-        isGamePlay = true;
-        foreach (var t in cells)
-        {
-            if (!Alive(t) || t.gameObject.GetComponent<Cell>() is not { stageCellProperty: { } property } cell) continue;
-            SetInfiniteGrade(property);
-            cell.SetPreopertyImage();
+            case 0: // Step A
+                if (CheckLoose(LooseRows))
+                {
+                    MoveGrid();
+                    wait = WaitForSeconds.Of(0.6f);
+                    step = 2;
+                    return true;
+                }
+                if (!isResetBall) TurnCount += 1;
+                EventManager.Get.SendGameEvent(GameEventType.UITurn, TurnCount);
+                BringNextRow();
+                wait = WaitForSeconds.Of(0.5f);
+                step = 1;
+                return true;
+            case 1: // Step C
+                CreateSpaceShip();
+                EndTurnScore();
+                if (CheckLoose(LooseRows)) ShowDanger();
+                else HideDanger();
+                isGamePlay = true;
+                foreach (var t in cells)
+                {
+                    if (!Alive(t) || t.gameObject.GetComponent<Cell>() is not { stageCellProperty: { } property } cell) continue;
+                    SetInfiniteGrade(property);
+                    cell.SetPreopertyImage();
+                }
+                return false;
+            case 2: // the field reached the bottom
+                GameOver();
+                return false;
+            default:
+                return false;
         }
     }
 

@@ -66,6 +66,7 @@ public class OneShotBoard : StageBoard
             RemovePickable();
             CreateLine();
             MoveGrid();
+            StockEffects();
             yield return new WaitForSeconds(0.5f);
 
             // Step B

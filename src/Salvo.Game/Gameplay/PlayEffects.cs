@@ -11,12 +11,6 @@ internal static class PlayEffects
     public const float Lifetime = 2f;
 
     /// <summary>Makes the effect at a world position; a missing effect is skipped. It removes itself once played.</summary>
-    public static GameObject? Create(string name, Vector3 position, Transform? parent = null)
-    {
-        var template = ResourceLoader.Get.GetLoadResources(name);
-        if (template == null) return null;
-        var go = Salvo.Engine.Core.Object.Instantiate(template, position, 0, parent);
-        if (go.GetComponent<AutoDelete>() == null) Salvo.Engine.Core.Object.Destroy(go, Lifetime);
-        return go;
-    }
+    public static GameObject? Create(string name, Vector3 position, Transform? parent = null) =>
+        PlayShelf.Get.Show(name, position, Lifetime, parent);
 }

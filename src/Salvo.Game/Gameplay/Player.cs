@@ -24,6 +24,8 @@ public partial class Player : Behaviour, IEventListener
     /// <summary>How far the launcher may stand from the centre when a landing is counted.</summary>
     public const float LauncherClampX = 3.76f;
     public const int LabelSortingOrder = 8;
+    /// <summary>How many balls the roster's lists have room for before they have to grow.</summary>
+    public const int RosterRoom = 256;
 
     private const string SpawnSequence = nameof(SpawnBallsSequence);
     private const string UISpawnSequence = nameof(UISpawnBallsSequence);
@@ -99,10 +101,13 @@ public partial class Player : Behaviour, IEventListener
 
     public virtual void SetInitBall(int ballCount, Transform tranformBoard, bool isStageMode)
     {
-        balls = new List<Ball>();
-        EraserBalls = new List<Ball>();
-        TurnEraserBalls = new List<Ball>();
-        wallHitBalls = new List<Ball>();
+        // Emptied rather than made anew, with room for a big roster from the start: counting balls in
+        // and out during a turn then never grows a list.
+        foreach (var list in new[] { balls, EraserBalls, TurnEraserBalls, wallHitBalls })
+        {
+            list.Clear();
+            list.EnsureCapacity(RosterRoom);
+        }
         this.tranformBoard = tranformBoard;
         this.isStageMode = isStageMode;
         AddBall(ballCount);
@@ -125,19 +130,27 @@ public partial class Player : Behaviour, IEventListener
         }
     }
 
+    // Balls outlive their game: a ball that leaves the roster waits on the shelf to join a later one.
     private Ball? NewBall()
     {
-        var template = ResourceLoader.Get.GetLoadResources(BallTemplateName);
-        if (template == null)
+        var go = PlayShelf.Get.Take(BallTemplateName, tranformBoard);
+        if (go == null)
         {
             Debug.LogError("Prefabs/" + BallTemplateName + " is missing: no ball made.");
             return null;
         }
-        var go = Instantiate(template, transform.position, 0, tranformBoard);
+        go.transform.position = transform.position;
+        go.transform.rotation = 0;
         go.SetActive(false);
         var ball = go.GetComponent<Ball>();
         if (ball == null) Destroy(go);
+        else ball.Renew();
         return ball;
+    }
+
+    private static void PutAway(Ball ball)
+    {
+        if (!ball.IsDestroyed) PlayShelf.Get.Put(BallTemplateName, ball.gameObject);
     }
 
     public void StartTurn()
@@ -156,10 +169,16 @@ public partial class Player : Behaviour, IEventListener
     /// <summary>Both launcher balls show the sprite of the volley's state.</summary>
     public void StateBall()
     {
-        var sprite = ResourceLoader.Get.GetLoadResourcesImage(ballState.ToString());
+        var sprite = ResourceLoader.Get.GetLoadResourcesImage(StateName(ballState));
         if (playerBallRenderer != null) playerBallRenderer.sprite = sprite;
         if (stopBallRenderer != null) stopBallRenderer.sprite = sprite;
     }
+
+    private static readonly string?[] stateNames = new string?[8];
+
+    // The state's sprite is named after it; each name is made once.
+    private static string StateName(BallState state) =>
+        (uint)state < (uint)stateNames.Length ? stateNames[(int)state] ??= state.ToString() : state.ToString();
 
     // ---- labels and the two launcher balls ----
 
@@ -218,42 +237,13 @@ public partial class Player : Behaviour, IEventListener
         SetPlayerRemainingBalls(balls.Count - rosterIndex - 1);
     }
 
-    /// <summary>Fires the roster along the touch aim, one ball every <see cref="TableSettings.SpawnFrequency"/> seconds.</summary>
-    public IEnumerator SpawnBallsSequence()
-    {
-        for (int i = 0; i < balls.Count; i++)
-        {
-            Fire(i, Ball.AngleOf(currentPickPos.X, currentPickPos.Y));
-            yield return new WaitForSeconds(TableSettings.Get.SpawnFrequency);
-        }
-        yield return VolleyDone();
-    }
-
-    /// <summary>Fires the roster at a fixed angle (the HUD's aiming bar).</summary>
-    public IEnumerator UISpawnBallsSequence(float fAngle)
-    {
-        for (int i = 0; i < balls.Count; i++)
-        {
-            Fire(i, fAngle);
-            yield return new WaitForSeconds(TableSettings.Get.SpawnFrequency);
-        }
-        yield return VolleyDone();
-    }
-
-    private IEnumerator VolleyDone()
-    {
-        yield return new WaitForSeconds(2 * TableSettings.Get.SpawnFrequency);
-        DisplayPlayer(false);
-        EventManager.Get.SendGameEvent(GameEventType.StunFinish);
-    }
-
     private void StartVolley(IEnumerator sequence, string name)
     {
         Debug.Log($"Volley: {balls.Count} balls");
         isTurnStart = false;
         awaitingVolley = false;
         EventManager.Get.SendGameEvent(GameEventType.ShowTurnPlayBtns);
-        StartCoroutine(name, sequence);
+        RunCoroutine(name, sequence);
     }
 
     private void StopVolley()
@@ -279,7 +269,7 @@ public partial class Player : Behaviour, IEventListener
             DisplayStopPlayer(true);
         }
         SlideHome(ball);
-        StartCoroutine(OffBallSequence, OffBall(ball));
+        RunCoroutine(OffBallSequence, OffBall(ball));
     }
 
     private void SlideHome(Ball ball)
@@ -288,36 +278,14 @@ public partial class Player : Behaviour, IEventListener
         Utility.DOMove(ball.transform, ball.transform.position, stopBallPosition.position, ReturnSeconds, 0);
     }
 
-    /// <summary>Puts a returned ball away once it has slid home, and ends the turn with the last one.</summary>
-    public IEnumerator OffBall(Ball ball)
-    {
-        int turn = turnSerial;
-        yield return new WaitForSeconds(ReturnSeconds);
-        if (turn != turnSerial)
-        {
-            // The turn ended meanwhile (a ball reported home twice, or the last put-away came first):
-            // only put the ball away, so nothing of the next turn is touched.
-            if (!ball.IsDestroyed && !ball.isMoveBall) ball.gameObject.SetActive(false);
-            yield break;
-        }
-        SetStopRemainingBalls(wallHitBalls.Count);
-        if (!ball.IsDestroyed) ball.gameObject.SetActive(false);
-        if (TurnIsOver) EndTurn();
-        else ApplySpeedUp();
-    }
-
     private void ApplySpeedUp()
     {
         if (balls.Count == 0 || !SpeedUP || !isStageMode) return;
         if (transformHeyst == null || transformHeyst.IsDestroyed)
         {
-            transformHeyst = null;
-            var template = ResourceLoader.Get.GetLoadResources(HeystName);
-            if (template != null)
-            {
-                transformHeyst = Instantiate(template, tranformBoard);
-                transformHeyst.GetComponent<EffectParticelScale>()?.SetScreenScale();
-            }
+            // Made once and kept between games: the shelf holds it while no game runs.
+            transformHeyst = PlayShelf.Get.Take(HeystName, tranformBoard);
+            transformHeyst?.GetComponent<EffectParticelScale>()?.SetScreenScale();
         }
         else transformHeyst.SetActive(true);
         float fast = TableSettings.Get.GameTimeScale;
@@ -363,14 +331,14 @@ public partial class Player : Behaviour, IEventListener
         foreach (var b in EraserBalls)
         {
             balls.Remove(b);
-            Destroy(b.gameObject);
+            PutAway(b);
         }
         EraserBalls.Clear();
         foreach (var b in TurnEraserBalls)
         {
             if (b.IsDestroyed) continue;
             balls.Remove(b);
-            Destroy(b.gameObject);
+            PutAway(b);
         }
         TurnEraserBalls.Clear();
         wallHitBalls.Clear();
@@ -394,12 +362,13 @@ public partial class Player : Behaviour, IEventListener
         StopVolley();
         DisplayPlayer(false);
         DisplayStopPlayer(true);
-        foreach (var ball in balls.ToArray())
+        for (int i = 0; i < balls.Count; i++)
         {
+            var ball = balls[i];
             ball.OnDownBall();
             SlideHome(ball);
             if (!EraserBalls.Contains(ball) && !wallHitBalls.Contains(ball)) wallHitBalls.Add(ball);
-            StartCoroutine(OffBallSequence, OffBall(ball));
+            RunCoroutine(OffBallSequence, OffBall(ball));
         }
     }
 
@@ -462,7 +431,7 @@ public partial class Player : Behaviour, IEventListener
         foreach (var b in EraserBalls)
         {
             balls.Remove(b);
-            Destroy(b.gameObject);
+            PutAway(b);
         }
         EraserBalls.Clear();
         AddBall(nCount - balls.Count);
@@ -491,7 +460,13 @@ public partial class Player : Behaviour, IEventListener
         HideDots();
         DisplayPlayer(false);
         DisplayStopPlayer(false);
-        if (transformHeyst != null) Destroy(transformHeyst);
+        PutAwayHeyst();
+    }
+
+    // The speed-up effect leaves the game, kept for the next one.
+    private void PutAwayHeyst()
+    {
+        PlayShelf.Get.Put(HeystName, transformHeyst);
         transformHeyst = null;
     }
 
@@ -499,16 +474,15 @@ public partial class Player : Behaviour, IEventListener
     public virtual void DestoryBall()
     {
         Time.timeScale = 1;
-        foreach (var b in balls) Destroy(b.gameObject);
+        foreach (var b in balls) PutAway(b);
         balls.Clear();
-        foreach (var b in EraserBalls) Destroy(b.gameObject);
+        foreach (var b in EraserBalls) PutAway(b);
         EraserBalls.Clear();
         TurnEraserBalls.Clear();
         wallHitBalls.Clear();
         foreach (var d in trajectoryDots) Destroy(d);
         trajectoryDots.Clear();
-        if (transformHeyst != null) Destroy(transformHeyst);
-        transformHeyst = null;
+        PutAwayHeyst();
     }
 
     public virtual void OnHandleEvent(GameEventType eventType, EventArgList args)

@@ -101,38 +101,79 @@ public partial class StageBoard
     }
 
     /// <summary>Starts the end-of-turn sequence under its name.</summary>
-    protected void StartNextTurn() => StartCoroutine(NextTurnSequenceName, NextTurnSequence());
+    protected void StartNextTurn() => RunCoroutine(NextTurnSequenceName, NextTurnSequence());
 
-    /// <summary>The end of a turn: a clear, a loss, or the next row and the next turn.</summary>
-    public virtual IEnumerator NextTurnSequence()
+    /// <summary>The end of a turn: a clear, a loss, or the next row and the next turn (see <see cref="NextTurnStep"/>).</summary>
+    public virtual IEnumerator NextTurnSequence() => TurnRoutine.Of(this);
+
+    /// <summary>
+    /// Runs one step of the end-of-turn sequence and sets what to wait for before the next one; false
+    /// ends the sequence. Written as steps so that the sequence of every turn runs on a reused object.
+    /// </summary>
+    protected virtual bool NextTurnStep(ref int step, ref object? wait)
     {
-        // Step A
-        HideDanger();
-        EventManager.Get.SendGameEvent(GameEventType.InGame_Start_EndTurn);
-        isGamePlay = false;
-        yield return new WaitForEndOfFrame();
-
-        // Step B
-        if (CheckClear())
+        switch (step)
         {
-            StartCoroutine(nameof(StageSuccess), StageSuccess());
-            yield break;
+            case 0: // Step A
+                HideDanger();
+                EventManager.Get.SendGameEvent(GameEventType.InGame_Start_EndTurn);
+                isGamePlay = false;
+                wait = WaitForEndOfFrame.Instance;
+                step = 1;
+                return true;
+            case 1: // Step B
+                if (CheckClear())
+                {
+                    StartCoroutine(nameof(StageSuccess), StageSuccess());
+                    return false;
+                }
+                if (CheckLoose(LooseRows))
+                {
+                    MoveGrid();
+                    wait = WaitForSeconds.Of(0.6f);
+                    step = 3;
+                    return true;
+                }
+                BringNextRow();
+                wait = WaitForSeconds.Of(0.5f);
+                step = 2;
+                return true;
+            case 2: // Step C
+                CreateSpaceShip();
+                EndTurnScore();
+                if (CheckLoose(LooseRows)) ShowDanger();
+                isGamePlay = true;
+                return false;
+            case 3: // the field reached the bottom
+                StageFailed();
+                return false;
+            default:
+                return false;
         }
-        if (CheckLoose(LooseRows))
-        {
-            MoveGrid();
-            yield return new WaitForSeconds(0.6f);
-            StageFailed();
-            yield break;
-        }
-        BringNextRow();
-        yield return new WaitForSeconds(0.5f);
+    }
 
-        // Step C
-        CreateSpaceShip();
-        EndTurnScore();
-        if (CheckLoose(LooseRows)) ShowDanger();
-        isGamePlay = true;
+    private sealed class TurnRoutine : ReusableRoutine<TurnRoutine>
+    {
+        private StageBoard? board;
+        private int step;
+
+        public static TurnRoutine Of(StageBoard board)
+        {
+            var r = Rent();
+            r.board = board;
+            r.step = 0;
+            return r;
+        }
+
+        public override bool MoveNext()
+        {
+            object? wait = null;
+            bool more = board!.NextTurnStep(ref step, ref wait);
+            Current = more ? wait : null;
+            return more;
+        }
+
+        protected override void Clear() => board = null;
     }
 
     /// <summary>The running turn's score becomes part of the total; the turn's counters start over.</summary>
@@ -457,9 +498,9 @@ public partial class StageBoard
         if (WarningEffect == null || WarningEffect.IsDestroyed || !WarningEffect.activeSelf) SoundManager.Sfx(SoundNames.Danger);
         if (WarningEffect == null || WarningEffect.IsDestroyed)
         {
-            var template = ResourceLoader.Get.GetLoadResources(DangerEffectName);
-            if (template == null) return;
-            WarningEffect = Instantiate(template, transform);
+            // Made once and kept between games: the shelf holds it while no game runs.
+            WarningEffect = PlayShelf.Get.Take(DangerEffectName, transform);
+            if (WarningEffect == null) return;
             WarningEffect.transform.localPosition = Vector3.Zero;
             WarningEffect.GetComponent<EffectParticelScale>()?.SetScreenScale();
         }
@@ -473,16 +514,12 @@ public partial class StageBoard
 
     protected void DestroyDanger()
     {
-        if (WarningEffect != null && !WarningEffect.IsDestroyed) Destroy(WarningEffect);
+        PlayShelf.Get.Put(DangerEffectName, WarningEffect);
         WarningEffect = null;
     }
 
     /// <summary>Makes a one-off effect from its template; a missing effect is skipped.</summary>
-    protected static void CreateEffect(string name, Vector3 at)
-    {
-        var template = ResourceLoader.Get.GetLoadResources(name);
-        if (template != null) Instantiate(template, at, 0f);
-    }
+    protected static void CreateEffect(string name, Vector3 at) => PlayShelf.Get.Show(name, at, 2f);
 
     /// <summary>Invaders drift together and turn at the field's sides.</summary>
     protected override void Update()
@@ -532,7 +569,35 @@ public partial class StageBoard
         {
             CreateLine();
             MoveGrid();
+            StockEffects();
         }
         isResetBall = false;
+    }
+
+    private readonly Dictionary<string, int> effectsOnField = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The shelf gets a copy of each piece's break effect for every piece on the field that shows it, and
+    /// line clears and sound effects get their room, made here, between volleys, rather than when a line
+    /// clear breaks them all at once.
+    /// </summary>
+    protected void StockEffects()
+    {
+        effectsOnField.Clear();
+        foreach (var t in cells)
+        {
+            if (!Alive(t) || !t.gameObject.activeInHierarchy) continue;
+            if (PieceEffects.BreakEffectOf(t.gameObject) is { } name)
+                effectsOnField[name] = effectsOnField.GetValueOrDefault(name) + 1;
+        }
+        int lineBlocks = 0;
+        foreach (var (name, count) in effectsOnField)
+        {
+            PieceEffects.Stock(name, count);
+            if (name is Cell.WidthLineEffect or Cell.HeightLineEffect or Cell.CrossLineEffect) lineBlocks += count;
+        }
+        // A line clear can set off every line block on the field, each one cast deeper.
+        BoardLines.Reserve(lineBlocks + 1);
+        SoundManager.Get?.PrepareEffects();
     }
 }

@@ -30,7 +30,7 @@ public partial class StageBoard : Behaviour, IEventListener
     public Player? player;
     public Transform? transformlevelBounds;
     public List<Transform> cells = new();
-    public List<Transform> removecells = new();
+    public List<Transform> removecells = new(64);
     public DB_Stage? dbStage;
     public List<CellInvader> cellInvaderList = new();
     public float DirectionX;
@@ -91,8 +91,9 @@ public partial class StageBoard : Behaviour, IEventListener
         stageInfoProperty = files.Properties;
         EventManager.Get.SendGameEvent(GameEventType.InitProgressBar, stageIdx);
 
-        cells = new List<Transform>();
-        removecells = new List<Transform>();
+        // Emptied rather than made anew: a game's lists keep the room the last one grew them to.
+        cells.Clear();
+        removecells.Clear();
         isSpaceShip = false;
         isSteelBrickMove = false;
 
@@ -196,6 +197,7 @@ public partial class StageBoard : Behaviour, IEventListener
             if (stageLine < 0) break;
             MakeRow(map[stageLine], stage.startLine - i, Gm.StageLevelOf(stage.number));
         }
+        StockEffects();
         StartNextTurn();
     }
 
@@ -303,7 +305,7 @@ public partial class StageBoard : Behaviour, IEventListener
     public void CreateInvader(StageProperty stageCellProperty, int x, int y)
     {
         int kind = (int)stageCellProperty.cellType - (int)CellType.Invader_Time;
-        var go = MakePiece("Invader_" + kind, x, y, Gm.ScreenScale);
+        var go = MakePiece(PieceTemplates.Invader(kind), x, y, Gm.ScreenScale);
         var invader = go?.GetComponent<CellInvader>();
         if (invader == null) return;
         if (lastPieceReused) invader.ComeBack();
@@ -318,7 +320,7 @@ public partial class StageBoard : Behaviour, IEventListener
     {
         int kind = (int)stageCellProperty.cellType - (int)CellType.Brick_Square;
         var s = Gm.ScreenScale;
-        var go = MakePiece("Brick_Type_" + kind, x, y, new Vector3(s.X * 1.1f, s.Y * 1.1f, s.Z));
+        var go = MakePiece(PieceTemplates.Brick(kind), x, y, new Vector3(s.X * 1.1f, s.Y * 1.1f, s.Z));
         var cell = go?.GetComponent<Cell>();
         if (cell == null) return;
         // A kept block comes back whole.
@@ -379,8 +381,7 @@ public partial class StageBoard : Behaviour, IEventListener
         }
         cells.Clear();
         cellInvaderList.Clear();
-        if (WarningEffect != null && !WarningEffect.IsDestroyed) Destroy(WarningEffect);
-        WarningEffect = null;
+        DestroyDanger();
         foreach (var ship in ships)
             if (Alive(ship)) Dispose(ship.gameObject);
         ships.Clear();

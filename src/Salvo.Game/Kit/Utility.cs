@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Salvo.Engine.Core;
@@ -36,8 +35,45 @@ public static class Utility
         return default;
     }
 
-    public static string ToComma(int value) => string.Format(CultureInfo.CurrentCulture, "{0:n0}", value);
-    public static string ToComma(long value) => string.Format(CultureInfo.CurrentCulture, "{0:n0}", value);
+    public static string ToComma(int value) => ToComma((long)value);
+
+    public static string ToComma(long value)
+    {
+        // Counts, prices and scores are shown again and again: each text is made once, up to a bound.
+        var culture = CultureInfo.CurrentCulture;
+        if (commaTexts == null || !ReferenceEquals(commaCulture, culture))
+        {
+            commaTexts = new Dictionary<long, string>();
+            commaCulture = culture;
+        }
+        if (commaTexts.TryGetValue(value, out var text)) return text;
+        text = string.Format(culture, "{0:n0}", value);
+        if (commaTexts.Count < CommaTextLimit) commaTexts[value] = text;
+        return text;
+    }
+
+    private const int CommaTextLimit = 8192;
+    [ThreadStatic] private static Dictionary<long, string>? commaTexts;
+    [ThreadStatic] private static CultureInfo? commaCulture;
+
+    /// <summary>Shows a number with digit groups (as <see cref="ToComma(long)"/>) without making a string for it.</summary>
+    public static void SetComma(Text? text, long value)
+    {
+        if (text == null) return;
+        Span<char> digits = stackalloc char[32];
+        if (value.TryFormat(digits, out int n, "n0", CultureInfo.CurrentCulture)) text.SetText(digits[..n]);
+        else text.text = ToComma(value);
+    }
+
+    /// <summary>The decimal text of a count (made once each, up to a bound).</summary>
+    public static string ToDecimal(int value)
+    {
+        if ((uint)value < (uint)DecimalTexts.Length)
+            return DecimalTexts[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        return value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static readonly string?[] DecimalTexts = new string?[1024];
 
     /// <summary>Shows or hides the object of a widget.</summary>
     public static void SetVisible(Component? widget, bool visible)
@@ -57,10 +93,19 @@ public static class Utility
     {
         if (button == null || button.IsDestroyed) return;
         button.interactable = enalbe;
-        var tint = enalbe ? Color.white : Color.grey;
-        foreach (var g in button.gameObject.GetComponentsInChildren<Graphic>(true))
-            g.color = new Color(tint.r, tint.g, tint.b, g.color.a);
+        Tint(button.gameObject, enalbe ? Color.white : Color.grey);
     }
+
+    /// <summary>Tints every graphic of an object and below, each keeping its own alpha.</summary>
+    public static void Tint(GameObject go, Color tint)
+    {
+        var graphics = tintScratch ??= new List<Graphic>();
+        go.GetComponentsInChildren(true, graphics);
+        foreach (var g in graphics) g.color = new Color(tint.r, tint.g, tint.b, g.color.a);
+        graphics.Clear();
+    }
+
+    [ThreadStatic] private static List<Graphic>? tintScratch;
 
     /// <summary>Releases what is no longer used and collects garbage (the fade does it while the screen is dark).</summary>
     public static void GetMemory()
@@ -75,21 +120,7 @@ public static class Utility
     {
         var host = transform.gameObject.GetComponent<Behaviour>();
         if (host == null) return;
-        host.StartCoroutine(MoveRoutine(transform, startPosition, endposition, time, delay));
-    }
-
-    private static IEnumerator MoveRoutine(Transform t, Vector3 from, Vector3 to, float time, float delay)
-    {
-        if (delay > 0) yield return new WaitForSeconds(delay);
-        t.position = from;
-        float elapsed = 0;
-        while (elapsed < time)
-        {
-            elapsed += Time.deltaTime;
-            t.position = Vector3.Lerp(from, to, Math.Clamp(elapsed / time, 0, 1));
-            yield return null;
-        }
-        t.position = to;
+        host.RunCoroutine(MoveRoutine.Of(transform, startPosition, endposition, time, delay));
     }
 
     /// <summary>A readable path of a file shipped with the game (its resource folder).</summary>

@@ -24,6 +24,9 @@ public class AddBall : Behaviour, IHitableByBall, IEventListener
     public virtual void SetHitableType(CellType type) => hitableType = type;
     public bool isCellGroup(CellGroup cellGroup) => cellGroup == CellGroup.AddBall;
 
+    /// <summary>The effect shown when a ball picks this piece up.</summary>
+    public const string PickUpEffect = "red_Effect_03";
+
     public virtual void Hit(int hits)
     {
         // One ball per piece and turn.
@@ -32,7 +35,7 @@ public class AddBall : Behaviour, IHitableByBall, IEventListener
         EventManager.Get.SendGameEvent(GameEventType.AddBall, transform);
         isMove = true;
         moveTime = HideDelay;
-        PieceEffects.Spawn("red_Effect_03", transform.position);
+        PieceEffects.Spawn(PickUpEffect, transform.position);
     }
 
     public virtual void ResetTurn()

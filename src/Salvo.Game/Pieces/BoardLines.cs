@@ -27,6 +27,16 @@ internal static class BoardLines
         Cast(from, -Vector2.UnitY, wholeCount);
     }
 
+    /// <summary>
+    /// Room for chains of line clears this deep (one level per line block a clear sets off), made between
+    /// volleys rather than by the deepest chain yet in the middle of one.
+    /// </summary>
+    public static void Reserve(int chainDepth)
+    {
+        lists ??= new List<RaycastHit2D[]>(Math.Max(chainDepth, 4));
+        while (lists.Count < chainDepth) lists.Add(new RaycastHit2D[MaxPiecesPerRay]);
+    }
+
     private static void Cast(Vector3 from, Vector2 direction, bool wholeCount)
     {
         lists ??= new List<RaycastHit2D[]>();

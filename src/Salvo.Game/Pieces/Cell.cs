@@ -91,6 +91,17 @@ public class Cell : Behaviour, IHitableByBall, IEventListener
         else SetCountImage();
     }
 
+    public const string WidthLineEffect = "aLight_z_01", HeightLineEffect = "aLight_z_02", CrossLineEffect = "aLight_z_03";
+
+    /// <summary>The effect shown when this block breaks, for the blocks that clear a line (none for the others).</summary>
+    public string? BreakEffect => hitableType switch
+    {
+        CellType.Brick_Width => WidthLineEffect,
+        CellType.Brick_Height => HeightLineEffect,
+        CellType.Brick_Cross => CrossLineEffect,
+        _ => null,
+    };
+
     public virtual void Hit(int hits)
     {
         if (!isDestroy || IsSteel) return;
@@ -107,15 +118,15 @@ public class Cell : Behaviour, IHitableByBall, IEventListener
             switch (hitableType)
             {
                 case CellType.Brick_Width:
-                    PieceEffects.Spawn("aLight_z_01", at);
+                    PieceEffects.Spawn(WidthLineEffect, at);
                     BoardLines.HitRow(at, wholeCount: true);
                     break;
                 case CellType.Brick_Height:
-                    PieceEffects.Spawn("aLight_z_02", at);
+                    PieceEffects.Spawn(HeightLineEffect, at);
                     BoardLines.HitColumn(at, wholeCount: true);
                     break;
                 case CellType.Brick_Cross:
-                    PieceEffects.Spawn("aLight_z_03", at);
+                    PieceEffects.Spawn(CrossLineEffect, at);
                     BoardLines.HitRow(at, wholeCount: true);
                     BoardLines.HitColumn(at, wholeCount: true);
                     break;

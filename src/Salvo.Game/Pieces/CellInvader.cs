@@ -34,6 +34,9 @@ public class CellInvader : Behaviour, IHitableByBall, IEventListener
     private static readonly string[] BulletTemplates = { "Bullet_T", "Bullet_S", "Bullet_M", "Bullet_X", "Bullet_XX" };
     private static readonly string[] BreakEffects = { "die_m_00", "die_m_01", "die_m_02", "die_m_03", "die_m_04", "die_m_05" };
 
+    /// <summary>The effect shown when this invader breaks.</summary>
+    public string BreakEffect => BreakEffects[Math.Clamp((int)hitableType, 0, 5)];
+
     public bool isTurn;
     public TextMesh? number;
     public Animator? animatorInvader;
@@ -132,7 +135,7 @@ public class CellInvader : Behaviour, IHitableByBall, IEventListener
         {
             SoundManager.Sfx(SoundNames.InvaderBreak);
             gameObject.SetActive(false);
-            PieceEffects.Spawn(BreakEffects[Math.Clamp((int)hitableType, 0, 5)], transform.position);
+            PieceEffects.Spawn(BreakEffect, transform.position);
             EventManager.Get.SendGameEvent(GameEventType.DeleteCell, transform);
             return;
         }

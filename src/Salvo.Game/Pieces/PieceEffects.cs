@@ -14,13 +14,18 @@ internal static class PieceEffects
     /// </summary>
     public static GameObject? Spawn(string name, Vector3 position, bool oneShot = true)
     {
+        if (oneShot) return PlayShelf.Get.Show(name, position, ArtEffects.Find(name)?.Lifetime ?? 2f);
         var template = ResourceLoader.Get.GetLoadResources(name);
-        if (template == null) return null;
-        var go = template.Instantiate(null, position, 0f);
-        if (oneShot && go.GetComponent<AutoDelete>() == null)
-            go.AddComponent<AutoDelete>().fTime = ArtEffects.Find(name)?.Lifetime ?? 2f;
-        return go;
+        return template?.Instantiate(null, position, 0f);
     }
+
+    /// <summary>The one-off effect a piece shows when it breaks or is picked up (none for most blocks and for pick-ups that stay).</summary>
+    public static string? BreakEffectOf(GameObject piece) =>
+        piece.GetComponent<Cell>()?.BreakEffect ?? piece.GetComponent<CellInvader>()?.BreakEffect
+        ?? (piece.GetComponent<AddBall>() != null ? AddBall.PickUpEffect : null);
+
+    /// <summary>Has the shelf hold copies of a one-off effect until that many exist, made now rather than in the middle of a volley.</summary>
+    public static void Stock(string name, int copies) => PlayShelf.Get.Stock(name, copies, ArtEffects.Find(name)?.Lifetime ?? 2f);
 
     /// <summary>Shows a pooled effect at a place (none when the pool is missing or empty).</summary>
     public static void FromPool(ObjectPool? pool, Vector3 position)

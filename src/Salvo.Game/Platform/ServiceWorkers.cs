@@ -6,6 +6,7 @@ namespace Salvo.Game.Platform;
 public sealed class ServiceWorkers
 {
     private readonly List<ServiceWorker> lanes = new();
+    private ServiceWorker[] waitCopy = Array.Empty<ServiceWorker>();
 
     internal void Add(ServiceWorker lane)
     {
@@ -26,7 +27,12 @@ public sealed class ServiceWorkers
     {
         var until = DateTime.UtcNow + timeout;
         ServiceWorker[] all;
-        lock (lanes) all = lanes.ToArray();
+        // Lanes are only ever added: the copy is made again only when one was (a frame's wait makes no garbage).
+        lock (lanes)
+        {
+            if (waitCopy.Length != lanes.Count) waitCopy = lanes.ToArray();
+            all = waitCopy;
+        }
         foreach (var lane in all)
         {
             var left = until - DateTime.UtcNow;

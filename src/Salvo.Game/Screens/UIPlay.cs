@@ -278,13 +278,14 @@ public class UIPlay : UIPopup, IEventListener
 
     private void SetScore(int score)
     {
-        var text = Utility.ToComma(score);
-        SetText(scoreNumberText, text);
-        SetText(score_num_Text, text);
+        // The score changes with every block broken: shown without a string per value.
+        Utility.SetComma(scoreNumberText, score);
+        Utility.SetComma(score_num_Text, score);
         if (dbStage == null) return;
         if (progressBarImage != null && dbStage.starCount_3 > 0) progressBarImage.fillAmount = score / dbStage.starCount_3;
-        float[] thresholds = { dbStage.starCount_1, dbStage.starCount_2, dbStage.starCount_3 };
-        for (int k = 0; k < 3; k++) Utility.SetVisible(starOnImage[k], score >= thresholds[k]);
+        Utility.SetVisible(starOnImage[0], score >= dbStage.starCount_1);
+        Utility.SetVisible(starOnImage[1], score >= dbStage.starCount_2);
+        Utility.SetVisible(starOnImage[2], score >= dbStage.starCount_3);
     }
 
     // ---- item buttons ----
@@ -313,7 +314,7 @@ public class UIPlay : UIPopup, IEventListener
             button.disabledReason = TextIds.why_NotEnoughGold;
         }
         var count = Utility.GetComponent<Text>(ItemBtnNumberTransform[i], "Text");
-        SetText(count, PlayEconomy.ItemValue(itemType).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetText(count, Utility.ToDecimal(PlayEconomy.ItemValue(itemType)));
     }
 
     private void CheckTurnPlayBtnState()
@@ -323,12 +324,15 @@ public class UIPlay : UIPopup, IEventListener
         SetBtnState(playResetBallBtn, ItemType.Item_Ball_Reset, true, true);
         SetBtnState(shieldBallBtn, ItemType.Item_ShieldBall, true, true);
         // Until a shop exists, a buy that could only send the player there is not offered.
-        foreach (var (button, item) in new[] { (playResetBallBtn, ItemType.Item_Ball_Reset), (shieldBallBtn, ItemType.Item_ShieldBall) })
-            if (button != null && !ShopAvailable && PlayEconomy.ItemValue(item) <= 0 && PlayEconomy.Gold < PlayEconomy.Cost(item))
-            {
-                Utility.SetEnalbe(button, false);
-                button.disabledReason = TextIds.why_NotEnoughGold;
-            }
+        OfferOnlyWhatCanBeHad(playResetBallBtn, ItemType.Item_Ball_Reset);
+        OfferOnlyWhatCanBeHad(shieldBallBtn, ItemType.Item_ShieldBall);
+    }
+
+    private static void OfferOnlyWhatCanBeHad(Button? button, ItemType item)
+    {
+        if (button == null || ShopAvailable || PlayEconomy.ItemValue(item) > 0 || PlayEconomy.Gold >= PlayEconomy.Cost(item)) return;
+        Utility.SetEnalbe(button, false);
+        button.disabledReason = TextIds.why_NotEnoughGold;
     }
 
     private static void SetBtnState(Button? button, ItemType itemType, bool enable, bool isGoldView)
@@ -362,12 +366,7 @@ public class UIPlay : UIPopup, IEventListener
             buy?.gameObject.SetActive(false);
             if (count == 0) SetText(countText, "-");
         }
-        if (buy != null)
-        {
-            var tint = enable ? Color.white : Color.grey;
-            foreach (var g in buy.gameObject.GetComponentsInChildren<Graphic>(true))
-                g.color = new Color(tint.r, tint.g, tint.b, g.color.a);
-        }
+        if (buy != null) Utility.Tint(buy.gameObject, enable ? Color.white : Color.grey);
     }
 
     /// <summary>The count sits on a badge; the badge goes with its number.</summary>
@@ -586,6 +585,9 @@ public class UIPlay : UIPopup, IEventListener
         if (text != null) text.text = value;
     }
 
-    private static void Send(GameEventType type, params object?[] args) =>
-        EventManager.Get.SendGameEvent(type, EventArgList.Of(args));
+    private static void Send(GameEventType type) => EventManager.Get.SendGameEvent(type);
+
+    private static void Send(GameEventType type, float value) => EventManager.Get.SendGameEvent(type, value);
+
+    private static void Send(GameEventType type, int value, bool flag) => EventManager.Get.SendGameEvent(type, value, flag);
 }

@@ -82,16 +82,39 @@ public sealed class SoundManager : Behaviour
         }
         else
         {
-            var clip = gameObject.world.Resources.Load<AudioClip>("SFX/" + clipName);
-            if (clip == null) return;
-            var go = new GameObject(position == null ? "SFX_Player" : "SFX3D_Player", m_sfxPoolTransform?.transform);
-            player = go.AddComponent<SFXPlayer>();
-            player.SfxClip = clip;
-            (player.MaxVoices, player.PitchSpread) = SfxVoices.For(clipName);
+            player = MakePlayer(clipName, position != null);
+            if (player == null) return;
         }
         if (position is { } pos) player.Play(1, pos);
         else player.Play(1);
         m_sfxUsedList[clipName] = player;
+    }
+
+    private SFXPlayer? MakePlayer(string clipName, bool placed)
+    {
+        var clip = gameObject.world.Resources.Load<AudioClip>(SoundNames.SfxPrefix + clipName);
+        if (clip == null) return null;
+        var go = new GameObject(placed ? "SFX3D_Player" : "SFX_Player", m_sfxPoolTransform?.transform);
+        var player = go.AddComponent<SFXPlayer>();
+        player.SfxClip = clip;
+        (player.MaxVoices, player.PitchSpread) = SfxVoices.For(clipName);
+        return player;
+    }
+
+    /// <summary>
+    /// Makes the player of every sound effect that has none yet, waiting in the pool, so that no effect
+    /// heard for the first time in the middle of a volley has to make one.
+    /// </summary>
+    public void PrepareEffects()
+    {
+        foreach (var name in SoundNames.Effects)
+        {
+            if (m_sfxPoolList.ContainsKey(name) || m_sfxUsedList.ContainsKey(name)) continue;
+            var player = MakePlayer(name, placed: false);
+            if (player == null) continue;
+            player.gameObject.SetActive(false);
+            m_sfxPoolList[name] = player;
+        }
     }
 
     protected override void FixedUpdate()

@@ -33,12 +33,19 @@ public sealed class StageFiles
         return new StageFiles(mapName, rows, properties);
     }
 
-    /// <summary>As <see cref="Load"/>, but a bad stage is logged and answered with false, so the caller can refuse it.</summary>
+    /// <summary>
+    /// As <see cref="Load"/>, but a bad stage is logged and answered with false, so the caller can refuse
+    /// it. A stage read well is kept for the rest of the run (the shipped files do not change under a
+    /// running game), so a new game of it parses nothing; a bad one is read, and reported, each time.
+    /// </summary>
     public static bool TryLoad(string mapName, out StageFiles? files)
     {
+        var kept = World.Current.Services.Get(static () => new Read());
+        if (kept.Stages.TryGetValue(mapName, out files)) return true;
         try
         {
             files = Load(mapName);
+            kept.Stages[mapName] = files;
             return true;
         }
         catch (StageFileException e)
@@ -47,6 +54,12 @@ public sealed class StageFiles
             files = null;
             return false;
         }
+    }
+
+    // The stages read in this world, by map name.
+    private sealed class Read
+    {
+        public readonly Dictionary<string, StageFiles> Stages = new(StringComparer.Ordinal);
     }
 
     /// <summary>Throws for the first map code without a property, or for a map without rows.</summary>

@@ -51,8 +51,9 @@ public sealed class TableItem : ITable
     /// <summary>The first record of this kind, or none.</summary>
     public DB_Item? GetItem(ItemType itemType)
     {
-        foreach (var item in Items)
-            if (item.index == itemType) return item;
+        var items = Items;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].index == itemType) return items[i];
         return null;
     }
 }

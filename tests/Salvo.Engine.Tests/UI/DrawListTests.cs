@@ -160,7 +160,7 @@ public class DrawListTests
         UILanguage.current.code = "ko";
         var c = ui.Build()[0];
         Assert.Equal(UIDrawKind.Text, c.Kind);
-        Assert.Equal("Stage 12", c.Text);
+        Assert.Equal("Stage 12", c.Text.ToString());
         Assert.Equal(90f, c.FontSize, 3);  // 30 units × 1.5 × 2
         Assert.Equal(new Vector2(900, 180), c.Size);
         Assert.Equal(TextAnchor.MiddleCenter, c.Alignment);
@@ -190,6 +190,40 @@ public class DrawListTests
         t.resizeTextMaxSize = s == "Continue" ? 60 : 40;
         Assert.Equal(expected, t.resolvedFontSize);
         Assert.Equal(expected, ui.Build()[0].FontSize, 3);
+    }
+
+    // A number that changes every hit is shown from characters: the string is made only when asked
+    // for, the same characters change nothing, new ones fit the size again, and showing one number
+    // after another makes no garbage.
+    [Fact]
+    public void A_text_set_from_characters_draws_and_fits_them_without_a_string_of_its_own()
+    {
+        var t = ui.Add<Text>("score", ui.Root, 0, 0, 200, 60);
+        t.resizeTextForBestFit = true;
+        t.resizeTextMinSize = 10;
+        t.resizeTextMaxSize = 40;
+        t.horizontalOverflow = HorizontalWrapMode.Overflow;
+        t.SetText("1,230");
+        Assert.Equal("1,230", ui.Build()[0].Text.ToString());
+        Assert.Equal(40f, t.resolvedFontSize);
+        t.SetText("12,345,678,901");
+        Assert.Equal(25f, t.resolvedFontSize);  // 14 × 0.55 × 25 = 192.5 fits 200; at 26 it is 200.2
+        Assert.Equal("12,345,678,901", t.text);
+        Assert.Same(t.text, t.text);
+        t.text = "OK";
+        Assert.Equal(40f, t.resolvedFontSize);
+
+        var digits = new char[16];
+        void Show(int n)
+        {
+            n.TryFormat(digits, out int w);
+            t.SetText(digits.AsSpan(0, w));
+            ui.Build();
+        }
+        for (int i = 0; i < 20; i++) Show(i * 10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) Show(1000 + i * 10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -382,7 +382,8 @@ public class BallFlightTests
         var made = f.Host.World.Objects.Single(o => o.name == effect);
         Assert.Equal(new Vector3(0, 0.85f, 0), made.transform.position);
         f.Run(PlayEffects.Lifetime + 0.1f);
-        Assert.DoesNotContain(f.Host.World.Objects, o => o.name == effect);
+        // Played out: off the screen (kept hidden for the next hit).
+        Assert.DoesNotContain(f.Host.World.Objects, o => o.name == effect && o.activeInHierarchy);
     }
 
     [Fact]

@@ -132,7 +132,8 @@ public sealed class LauncherField
 
     public int Count(GameEventType type) => Events.Count(e => e.Type == type);
 
-    public IEnumerable<Ball> LiveBalls => Host.World.Objects.Select(o => o.GetComponent<Ball>()).OfType<Ball>();
+    /// <summary>The balls in play: every ball but those kept on the shelf for a later roster.</summary>
+    public IEnumerable<Ball> LiveBalls => Host.World.Objects.Where(o => !PlayShelf.Get.Holds(o)).Select(o => o.GetComponent<Ball>()).OfType<Ball>();
 
     /// <summary>A numbered piece that only counts its hits.</summary>
     public sealed class StubPiece : Behaviour, IHitableByBall

@@ -171,6 +171,39 @@ public class VolleyTests
         Assert.Equal(0, f.Count(GameEventType.LostBallGameOver));
     }
 
+    // A ball that left one roster is kept, and joins a later one as a new ball would: under the board,
+    // at the launcher, at rest and in the normal state, whatever it was when it left.
+    [Fact]
+    public void A_ball_kept_from_an_earlier_roster_joins_a_later_one_at_rest_in_the_normal_state()
+    {
+        var f = new LauncherField();
+        f.Host.World.Resources.Register("Prefabs/red_Effect_02", new Template("red_Effect_02", _ => { }));
+        f.Host.World.Resources.Register("Prefabs/red_Effect_01", new Template("red_Effect_01", _ => { }));
+        var player = f.StartTurn(3);
+        player.ItemAddBall(2, true);
+        var oneTurn = player.balls.Skip(3).ToList();
+        player.DivisionBall();
+        f.Send(GameEventType.UIBallShot, 0.6f);
+        Assert.True(f.RunUntil(() => f.Count(GameEventType.EndTurn) > 0, 60));
+        f.Run(0.1f);
+        Assert.Equal(3, player.balls.Count);
+
+        player.ItemAddBall(2, false);
+        var joined = player.balls.Skip(3).ToList();
+        Assert.Equal(oneTurn.OrderBy(b => b.GetHashCode()), joined.OrderBy(b => b.GetHashCode()));
+        Assert.All(joined, b =>
+        {
+            Assert.Same(f.Board, b.transform.parent);
+            Assert.Equal(player.transform.position, b.transform.position);
+            Assert.False(b.isMoveBall);
+            Assert.False(b.gameObject.activeSelf);
+            Assert.Equal(BallState.NormalBall, b.ballState);
+            Assert.True(b.transform.Find("NormalBall")!.gameObject.activeSelf);
+            Assert.False(b.transform.Find("DivisionBall")!.gameObject.activeSelf);
+        });
+        Assert.Equal(5, f.LiveBalls.Count());
+    }
+
     [Theory]
     [InlineData(true, 3)]
     [InlineData(false, 8)]
@@ -250,7 +283,7 @@ public class VolleyTests
     }
 
     [Fact]
-    public void Game_over_freezes_the_launcher_and_the_board_end_destroys_its_balls()
+    public void Game_over_freezes_the_launcher_and_the_board_end_takes_its_balls_away()
     {
         var f = new LauncherField();
         var player = f.StartTurn(5);

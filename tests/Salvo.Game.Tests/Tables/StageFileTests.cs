@@ -125,4 +125,21 @@ public sealed class StageFileTests : IDisposable
         Assert.True(host.Log.Contains("[Stage/nomap_Map] the map file is missing", LogLevel.Error));
         Assert.False(StageFiles.TryLoad("nothing", out _));
     }
+
+    // A new game of a stage already played parses nothing: the stage read first is the one used
+    // again. A stage that could not be read is tried, and reported, every time.
+    [Fact]
+    public void A_stage_read_well_is_kept_for_the_run_and_a_bad_one_is_tried_again()
+    {
+        var props = Props($"<StageLine index=\"0\" type=\"None\" count=\"0\" {Full} />", $"<StageLine index=\"1\" type=\"Brick_Square\" count=\"3\" {Full} />");
+        data.Stage("ok", Map(Row(0, 1, 0, 1, 0, 1, 0, 1, 0)), props).Stage("empty", Map(), props);
+        var host = data.Host();
+        Assert.True(StageFiles.TryLoad("ok", out var first));
+        Assert.True(StageFiles.TryLoad("ok", out var again));
+        Assert.Same(first, again);
+
+        Assert.False(StageFiles.TryLoad("empty", out _));
+        Assert.False(StageFiles.TryLoad("empty", out _));
+        Assert.Equal(2, host.Log.Errors.Count(e => e.Contains("empty_Map", StringComparison.Ordinal)));
+    }
 }

@@ -1,0 +1,68 @@
+using Salvo.Engine.Hosting;
+using Salvo.Engine.Logging;
+using Salvo.Game.App;
+using Salvo.Game.Art;
+using Salvo.Game.DevScenes;
+using Salvo.Game.Screens;
+using Salvo.Game.Sound;
+using Xunit.Abstractions;
+
+namespace Salvo.Game.Tests.Gameplay;
+
+/// <summary>
+/// Play makes no garbage once it is warm: a turn after the first game, from the shot to the launcher
+/// ending the turn, and a frame of balls in flight. (The board's row advance is counted and shown, not
+/// held to nothing here.) Infinite and One-shot draw their fields at random, so their second game can
+/// ask for more of an effect at once than the first ever did: the board stocks those between volleys.
+/// </summary>
+public sealed class GarbageTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly DirectoryInfo logs = Directory.CreateTempSubdirectory("salvo-garbage-");
+    private RollingFileLogSink? log;
+
+    public void Dispose()
+    {
+        log?.Dispose();
+        try { logs.Delete(recursive: true); } catch (IOException) { }
+    }
+
+    // The log goes to a file as the game's does (a test host's log keeps every line in memory).
+    private HeadlessHost Host()
+    {
+        log = new RollingFileLogSink(Path.Combine(logs.FullName, "salvo.log"));
+        return new HeadlessHost(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, ResourceRoot = GameWorld.ShippedResources, Log = log });
+    }
+
+    [Theory]
+    [InlineData("stage:5")]
+    [InlineData("stage:12")]
+    [InlineData("infinite")]
+    [InlineData("oneshot")]
+    public void A_volley_after_the_first_game_makes_no_garbage(string play)
+    {
+        var host = Host();
+        Assert.True(GameLaunch.TryParsePlay(play, out var screen, out int stage));
+        GameBoot.Boot(host.World, new GameLaunch { Play = play });
+        GameArt.MakeAll(host.World);
+        GameAudio.MakeAll(host.World);
+        bool oneShot = screen == ScreenElement.ScreenOneShotPlay;
+        var turns = TurnGarbage.Measure(host, screen, stage, oneShot ? 1 : 6).Turns;
+        output.WriteLine(string.Join(", ", turns.Select(t => $"volley {t.Volley} B, end of turn {t.Advance} B")));
+        Assert.True(turns.Count >= (oneShot ? 1 : 3), $"only {turns.Count} turns were played");
+        Assert.All(turns, t => Assert.Equal(0, t.Volley));
+    }
+
+    [Fact]
+    public void A_frame_of_balls_in_flight_makes_no_garbage()
+    {
+        var host = Host();
+        GameBoot.Boot(host.World, new GameLaunch { Scene = GameLaunch.PlayBenchScene, Balls = 300 });
+        GameArt.MakeAll(host.World);
+        GameAudio.MakeAll(host.World);
+        // Warm: every number the blocks are topped up through has been shown once (each text is made once).
+        host.Run(1800);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Run(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
