@@ -12,7 +12,8 @@ namespace Salvo.Game.Tests.Gameplay;
 
 /// <summary>
 /// A seed is a game: the same seed and the same shots give the same score and the same number of turns.
-/// The figures were taken from the game before its pools, shelves and reused sequences came in, so a
+/// The figures were taken from the game before its pools, shelves and reused sequences came in (and again
+/// when each game's fixed steps began to start afresh at its set-up), so a
 /// change to how play makes or keeps its objects that moves one draw of the game's random numbers (a
 /// particle, an invader's timing, a ship) or the order things update in shows here. A second game is
 /// played after the lobby, where balls and effects kept from the first are used again.
@@ -20,13 +21,13 @@ namespace Salvo.Game.Tests.Gameplay;
 public sealed class SeededGameTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData("stage:5", 1, 1, 640, 5, 730331)]
-    [InlineData("stage:12", 7, 1, 1000, 4, 315873)]
-    [InlineData("infinite", 3, 1, 1100, 16, 4230)]
-    [InlineData("oneshot", 5, 1, 1820, 1, 903153)]
-    [InlineData("stage:5", 1, 2, 840, 12, 946555)]
-    [InlineData("infinite", 3, 2, 880, 16, 12609)]
-    [InlineData("oneshot", 5, 2, 11900, 1, 427024)]
+    [InlineData("stage:5", 1, 1, 680, 5, 852656)]
+    [InlineData("stage:12", 7, 1, 2360, 10, 806453)]
+    [InlineData("infinite", 3, 1, 1560, 16, 154885)]
+    [InlineData("oneshot", 5, 1, 9300, 1, 997241)]
+    [InlineData("stage:5", 1, 2, 770, 12, 416344)]
+    [InlineData("infinite", 3, 2, 1160, 16, 408689)]
+    [InlineData("oneshot", 5, 2, 20700, 1, 528611)]
     public void The_same_seed_and_shots_give_the_same_game(string play, int seed, int games, int score, int turns, int nextDraw)
     {
         var game = Play(play, seed, games, maxTurns: 15);

@@ -11,16 +11,17 @@ namespace Salvo.Game.Tests.Gameplay;
 /// <summary>
 /// A seed is a session too: from the lobby, through its buttons and fades, game after game of every
 /// mode, leaving games while their effects still play, the same seed plays the same games. The list was
-/// taken from the game before its shelves and pools came in (the first ten games of a session).
+/// taken from the game before its shelves and pools came in (the first ten games of a session), and
+/// taken again when each game's fixed steps began to start afresh at its set-up.
 /// </summary>
 public sealed class SessionReplayTests(ITestOutputHelper output)
 {
     private static readonly (char Mode, int Frame, int Turns, int Score)[] Before =
     {
-        ('S', 1143, 6, 1030), ('I', 2367, 9, 510), ('O', 2885, 1, 60),
-        ('S', 4430, 10, 720), ('I', 5764, 9, 320), ('O', 6282, 1, 360),
-        ('S', 7224, 5, 990), ('I', 8990, 13, 680), ('O', 9508, 1, 360),
-        ('S', 10844, 6, 1570),
+        ('S', 1144, 6, 1030), ('I', 3128, 13, 820), ('O', 3646, 1, 1820),
+        ('S', 4909, 7, 630), ('I', 6758, 12, 1020), ('O', 7276, 1, 60),
+        ('S', 9346, 12, 930), ('I', 10999, 13, 1640), ('O', 11517, 1, 280),
+        ('S', 12548, 6, 630),
     };
 
     [Fact]
