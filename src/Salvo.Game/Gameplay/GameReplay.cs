@@ -29,10 +29,10 @@ public sealed class GameReplay
     public int ResetItems { get; set; }
 
     /// <summary>Frame lengths in seconds after the set-up, run-length encoded: (frames, seconds).</summary>
-    public List<(int Count, float Seconds)> Frames { get; } = new(64);
+    public List<(int Count, float Seconds)> Frames { get; } = new(16);
 
-    // Room for a long game's aims and speed-ups from the start: writing a volley down makes no garbage.
-    public List<ReplayInput> Inputs { get; } = new(1024);
+    // Room for the aims and speed-ups of a score of turns from the start.
+    public List<ReplayInput> Inputs { get; } = new(64);
 
     /// <summary>How it ended, for lists and the result: "clear", "failed", "score", or "" while unfinished.</summary>
     public string Result { get; set; } = "";
