@@ -1,0 +1,44 @@
+namespace Salvo.Desktop.Fonts;
+
+/// <summary>
+/// A glyph atlas's outline, made once: for each texel, what eight copies of the glyphs shifted by the
+/// offset round it, each blended over the last, would cover. Drawn with raylib's own shader, an outline
+/// then costs one plain quad per glyph instead of a shader that samples the atlas nine times per pixel.
+/// </summary>
+internal static class OutlineBake
+{
+    /// <summary>
+    /// The outline of <paramref name="alpha"/> (width × height coverage bytes) at an offset in texels,
+    /// drawn in a colour of this opacity, into <paramref name="outline"/>: the opacity is baked in, as
+    /// copies of a see-through colour cover more where they overlap.
+    /// </summary>
+    public static void Make(ReadOnlySpan<byte> alpha, int width, int height, float texels, float opacity, Span<byte> outline)
+    {
+        for (int y = 0; y < height; y++)
+        for (int x = 0; x < width; x++)
+        {
+            float clear = 1f;
+            for (int dy = -1; dy <= 1; dy++)
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                if (dx == 0 && dy == 0) continue;
+                float a = Sample(alpha, width, height, x - dx * texels, y - dy * texels);
+                clear *= 1f - opacity * a;
+            }
+            outline[y * width + x] = (byte)((1f - clear) * 255f + 0.5f);
+        }
+    }
+
+    /// <summary>Bilinear coverage at a texel position, clear beyond the atlas's edge.</summary>
+    private static float Sample(ReadOnlySpan<byte> alpha, int width, int height, float x, float y)
+    {
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        float a00 = At(alpha, width, height, x0, y0), a10 = At(alpha, width, height, x0 + 1, y0);
+        float a01 = At(alpha, width, height, x0, y0 + 1), a11 = At(alpha, width, height, x0 + 1, y0 + 1);
+        return ((a00 * (1 - fx) + a10 * fx) * (1 - fy) + (a01 * (1 - fx) + a11 * fx) * fy) * (1f / 255f);
+    }
+
+    private static float At(ReadOnlySpan<byte> alpha, int width, int height, int x, int y) =>
+        (uint)x < (uint)width && (uint)y < (uint)height ? alpha[y * width + x] : 0f;
+}
