@@ -56,6 +56,8 @@ internal sealed class DesktopHost
 
     public int Run()
     {
+        // While the window opens.
+        FontLibrary.FindFirstFacesAhead();
         if (!GameWorlds.PrepareDataFolder(options.DataFolder)) return 1;
         // Two copies on one folder would each save over the other's progress.
         using var folderLock = DataFolderLock.TryAcquire(options.DataFolder, out bool running, out string? lockError);
