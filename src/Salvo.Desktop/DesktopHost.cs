@@ -62,6 +62,7 @@ internal sealed class DesktopHost
         // Two copies on one folder would each save over the other's progress.
         using var folderLock = DataFolderLock.TryAcquire(options.DataFolder, out bool running, out string? lockError);
         if (folderLock == null) return AlreadyRunningWindow.Tell(options, running, lockError);
+        CompileAhead(options.DataFolder);
         using var fileLog = new RollingFileLogSink(Path.Combine(options.DataFolder, "logs", "salvo.log"));
         log = new CompositeLogSink(new ConsoleLogSink(), fileLog);
         CrashReport.Install(options.DataFolder, log);
@@ -156,6 +157,22 @@ internal sealed class DesktopHost
         fonts.Dispose();
         GameWindow.Close();
         return exitCode;
+    }
+
+    /// <summary>
+    /// The runtime notes which methods the start-up compiled and, on the next runs, compiles them on
+    /// another core ahead of the main thread's need (the note lives with the made art, in cache/).
+    /// </summary>
+    private static void CompileAhead(string dataFolder)
+    {
+        try
+        {
+            var folder = Path.Combine(dataFolder, "cache");
+            Directory.CreateDirectory(folder);
+            System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+            System.Runtime.ProfileOptimization.StartProfile("start-up.jit");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>A size asked for on the command line wins over the remembered one (and opens a window, not full screen).</summary>
