@@ -84,8 +84,7 @@ internal sealed class DesktopHost
         var fonts = new FontLibrary(log);
         var text = new TextPainter(fonts);
         textures = new TextureCache(new RaylibTextureDevice());
-        var outlines = OutlineShader.Load();
-        if (outlines == null) log.Write(LogLevel.Warning, "The outline shader could not be built; outlined text is drawn the slow way.");
+        var outlines = new OutlineShader(log);
         painter = new FramePainter(textures, text, outlines, stats);
         screenshots = new Screenshots(options.DataFolder, log);
         services = new DesktopHostServices(options.DataFolder, log) { Text = text, Fonts = fonts };
@@ -153,7 +152,7 @@ internal sealed class DesktopHost
         windowMemory.Save(window.Placement);
         AudioDevice.Close(audio, log);
         textures.Dispose();
-        outlines?.Dispose();
+        outlines.Dispose();
         fonts.Dispose();
         GameWindow.Close();
         return exitCode;

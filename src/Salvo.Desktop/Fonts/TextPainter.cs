@@ -58,9 +58,8 @@ internal sealed class TextPainter(FontLibrary fonts)
         // World text (a few fixed outline colours) has its outline baked beside the glyphs where it can;
         // interface text, whose outlines fade with their panels, blends its copies as it goes.
         bool baked = outlines != null && outline.A > 0 && BakedFor(text, chain, size, spread, outline.A);
-        bool oneQuad = !baked && outlines != null && outline.A > 0;
-        if (oneQuad) outlines!.Use();
-        else outlines?.Leave();
+        bool oneQuad = !baked && outlines != null && outline.A > 0 && outlines.Use();
+        if (!oneQuad) outlines?.Leave();
         var (ax, ay) = Fractions(alignment);
         float blockHeight = layout.Count * size;
         bool transformed = rotationDegrees != 0 || stretchX != 1f;
