@@ -24,8 +24,8 @@ internal sealed class DesktopHost
     private const float SteppedFrameSeconds = 1f / 60f;
     /// <summary>How often (in frames) textures no sprite uses any more are let go.</summary>
     private const int HousekeepingFrames = 600;
-    /// <summary>In --frames runs, the first frames say when they were presented.</summary>
-    private const int PresentsLogged = 30;
+    /// <summary>In --frames runs, the first frames say when they were presented (through the intro's closing run to the lobby).</summary>
+    private const int PresentsLogged = 300;
     /// <summary>The longest warm-up of a --frames run before its frames are counted.</summary>
     private const int WarmUpFrames = 600;
 
