@@ -46,6 +46,7 @@ internal sealed class DesktopHost
     /// <summary>The window has the focus and is not minimised: the game's clocks run.</summary>
     private bool windowActive = true;
     private int frame;
+    private (int Width, int Height, SurfaceLayout Surface) saidSize;
     private readonly DesktopOptions options;
 
     public DesktopHost(DesktopOptions options)
@@ -73,7 +74,8 @@ internal sealed class DesktopHost
             log.Write(LogLevel.Error, $"No window can be opened: {why}");
             return 1;
         }
-        if (GameWindow.Open(Placement(options.Size, windowMemory.Load()), log) is not { } opened)
+        var remembered = windowMemory.Load();
+        if (GameWindow.Open(Placement(options.Size, remembered), inPoints: options.Size == null && remembered == null, log) is not { } opened)
         {
             log.Write(LogLevel.Error, "No window could be opened: the graphics driver refused.");
             return 1;
@@ -90,7 +92,7 @@ internal sealed class DesktopHost
         services = new DesktopHostServices(options.DataFolder, log) { Text = text, Fonts = fonts };
         audio = AudioDevice.Open(log);
         world = GameWorlds.Create(options, log, audio, services, window.Surface);
-        world.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().Y;
+        world.Screen.Dpi = window.Dpi;
         probes = new ProbeReporter(world, options.Probes, log);
         pacer = new FramePacer(options.Frames == null ? FramePacer.MonitorRate(window.Monitor) : 0);
 
@@ -186,6 +188,7 @@ internal sealed class DesktopHost
         world.Screen.Width = surface.Width;
         world.Screen.Height = surface.Height;
         world.Screen.FullScreen = GameWindow.IsFullScreen;
+        world.Screen.Dpi = window.Dpi;
         var snapshot = input.Take(surface);
         // Full screen is the host's business, not the game's.
         if (snapshot.IsPressed(KeyCode.F11)) window.ToggleFullScreen();
@@ -223,7 +226,9 @@ internal sealed class DesktopHost
         {
             var s = window.Surface;
             log.Write(LogLevel.Info, $"Host ready: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, surface {s.Width}x{s.Height} at {s.X},{s.Y}");
+            saidSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), s);
         }
+        if (frame > ReadyFrame) SayResized();
         if (frame >= ReadyFrame) probes.Update(window.Surface);
         if (frame % HousekeepingFrames == 0) textures.ReleaseUnused();
         // A --frames run reports what follows its warm-up (its first half, ten seconds at most); a
@@ -233,6 +238,16 @@ internal sealed class DesktopHost
             stats.Reset();
             stats.MarkAllocations();
         }
+    }
+
+    /// <summary>A new window size once the game has laid itself out for it (a report, or a test, can tell a resize was taken in).</summary>
+    private void SayResized()
+    {
+        var size = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight(), Surface: window.Surface);
+        if (size == saidSize) return;
+        saidSize = size;
+        var s = size.Surface;
+        log.Write(LogLevel.Info, $"Window resized to {size.Width}x{size.Height}, surface {s.Width}x{s.Height} at {s.X},{s.Y}");
     }
 
     /// <summary>Between frames: take in each poll's input, and stop waiting when the window is to close.</summary>

@@ -25,7 +25,7 @@ internal sealed class ProbeReporter(World world, IReadOnlyList<string> names, IL
 
     /// <summary>
     /// Looks the objects up now and then and logs each one's rectangle when it first shows and whenever
-    /// it moves (a popup that opens later, a resized window).
+    /// it moves (a popup that opens later, a resized window), and once each time it leaves the screen.
     /// </summary>
     public void Update(SurfaceLayout surface)
     {
@@ -39,11 +39,12 @@ internal sealed class ProbeReporter(World world, IReadOnlyList<string> names, IL
             var go = Find(names[i]);
             if (go == null || !TryScreenRect(go, out var r))
             {
-                if (!missingSaid[i]) log.Write(LogLevel.Info, $"Probe '{names[i]}': not on screen yet.");
+                if (!missingSaid[i]) log.Write(LogLevel.Info, $"Probe '{names[i]}': not on screen.");
                 missingSaid[i] = true;
                 reported[i] = null;
                 continue;
             }
+            missingSaid[i] = false;
             r.x += surface.X;
             r.y += surface.Y;
             r = new Rect(MathF.Round(r.x), MathF.Round(r.y), MathF.Round(r.width), MathF.Round(r.height));

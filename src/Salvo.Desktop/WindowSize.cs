@@ -41,5 +41,16 @@ internal readonly record struct WindowSize(int Width, int Height)
         return new WindowSize(Math.Max(Smallest, (int)(Width * scale)), Math.Max(Smallest, (int)(Height * scale)));
     }
 
+    /// <summary>
+    /// The size at a monitor's content scale (2 on a "200%" display), so the window looks as large there
+    /// as it does at 1; a scale that is not a sensible number keeps the size.
+    /// </summary>
+    public WindowSize AtScale(float scale)
+    {
+        if (!float.IsFinite(scale) || scale <= 1f) return this;
+        scale = MathF.Min(scale, 8f);
+        return new WindowSize(Math.Min(Largest, (int)MathF.Round(Width * scale)), Math.Min(Largest, (int)MathF.Round(Height * scale)));
+    }
+
     public override string ToString() => $"{Width}x{Height}";
 }

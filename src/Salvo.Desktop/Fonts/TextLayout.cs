@@ -81,6 +81,23 @@ internal sealed class TextLayout
         if (width > Width) Width = width;
     }
 
+    /// <summary>
+    /// The widest line of text as the game places it, every space counted (a space measured alone is
+    /// its width, not nothing): lines break only at line feeds.
+    /// </summary>
+    public static float Measure(ReadOnlySpan<char> text, float size, ITextMeasurer measure)
+    {
+        float widest = 0;
+        int start = 0;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n') continue;
+            widest = MathF.Max(widest, MeasureRange(text, start, i, size, measure));
+            start = i + 1;
+        }
+        return widest;
+    }
+
     private static float MeasureRange(ReadOnlySpan<char> text, int start, int end, float size, ITextMeasurer measure)
     {
         float w = 0;

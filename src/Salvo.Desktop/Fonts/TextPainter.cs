@@ -42,13 +42,15 @@ internal sealed class TextPainter(FontLibrary fonts)
         Draw(text, chain, size, anchor, box, point, rotationDegrees, stretchX, color, outline, outlines);
     }
 
-    /// <summary>The widest line's width in pixels (from metrics already at hand; see <see cref="FontChain.Loose"/>).</summary>
+    /// <summary>
+    /// The widest line's width in pixels, spaces included (from metrics already at hand; see
+    /// <see cref="FontChain.Loose"/>): the game measures words and spaces apart and adds them up.
+    /// </summary>
     public float Measure(string text, string? language, bool bold, float size)
     {
         var chain = fonts.Chain(language, bold);
         chain.Prepare(text);
-        layout.Build(text, size, chain.Loose);
-        return layout.Width;
+        return TextLayout.Measure(text, size, chain.Loose);
     }
 
     private void Draw(string text, FontChain chain, float size, TextAnchor alignment, Rect box, Vector2 pivot,

@@ -31,18 +31,26 @@ internal sealed class GameWindow
 
     public static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
-    /// <summary>The window, hidden until it has its final size; null when the graphics driver refuses one.</summary>
-    public static GameWindow? Open(WindowPlacement placement, ILogSink log)
+    /// <summary>
+    /// The window, hidden until it has its final size; null when the graphics driver refuses one. A size
+    /// in the game's own points (the default one) grows by the monitor's content scale; a size asked for
+    /// or remembered is in pixels already.
+    /// </summary>
+    public static GameWindow? Open(WindowPlacement placement, bool inPoints, ILogSink log)
     {
         var wanted = placement.Size;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No FLAG_WINDOW_HIGHDPI: the window, its drawing and the pointer all stay in one unit (pixels,
+        // or points where the system scales the window itself), so nothing needs converting between them.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(wanted.Width, wanted.Height, Title);
         if (!Raylib.IsWindowReady()) return null;
+        var scale = Raylib.GetWindowScaleDPI();
+        if (inPoints && !SystemScalesWindows) wanted = wanted.AtScale(scale.Y);
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
         var size = wanted.FitToMonitor(mw, mh);
-        if (size != wanted)
+        if (size != placement.Size)
         {
             Raylib.SetWindowSize(size.Width, size.Height);
             var at = Raylib.GetMonitorPosition(monitor);
@@ -56,7 +64,7 @@ internal sealed class GameWindow
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape is the game's back key, not raylib's way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        log.Write(LogLevel.Info, $"Window {size} on a {mw}x{mh} monitor.");
+        log.Write(LogLevel.Info, $"Window {size} on a {mw}x{mh} monitor, content scale {scale.X:0.##}.");
         var window = new GameWindow(size, monitor);
         if (placement.FullScreen) window.ToggleFullScreen();
         window.Measure();
@@ -75,9 +83,34 @@ internal sealed class GameWindow
         return false;
     }
 
-    /// <summary>Reads the window's size for this frame.</summary>
+    /// <summary>
+    /// macOS sizes windows in points and gives them a framebuffer of the screen's pixels by itself;
+    /// elsewhere a window's size is its pixels, whatever the monitor's content scale.
+    /// </summary>
+    public static bool SystemScalesWindows => OperatingSystem.IsMacOS();
+
+    /// <summary>The pixels of the framebuffer raylib draws into, which a screenshot reads.</summary>
+    public static WindowSize Framebuffer() =>
+        FramebufferOf(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetWindowScaleDPI().X, SystemScalesWindows);
+
+    /// <summary>
+    /// The framebuffer's pixels from what raylib reports: its render size, times the content scale only
+    /// where the system scales the window (raylib's own screen read multiplies by the scale everywhere,
+    /// which on a scaled X11 or Windows monitor reads past the picture).
+    /// </summary>
+    public static WindowSize FramebufferOf(int renderWidth, int renderHeight, float scale, bool systemScales)
+    {
+        if (!systemScales || !float.IsFinite(scale) || scale <= 0) return new WindowSize(Math.Max(1, renderWidth), Math.Max(1, renderHeight));
+        return new WindowSize(Math.Max(1, (int)MathF.Round(renderWidth * scale)), Math.Max(1, (int)MathF.Round(renderHeight * scale)));
+    }
+
+    /// <summary>Dots per inch of the units the window, its drawing and the pointer are measured in.</summary>
+    public float Dpi { get; private set; } = 96;
+
+    /// <summary>Reads the window's size (and its monitor's scale, which changes on another monitor) for this frame.</summary>
     public void Measure()
     {
+        Dpi = 96f * (SystemScalesWindows ? 1f : ScaleOrOne(Raylib.GetWindowScaleDPI().Y));
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Surface = SurfaceLayout.Fit(w, h);
         if (IsFullScreen) return;
@@ -85,6 +118,8 @@ internal sealed class GameWindow
         var at = Raylib.GetWindowPosition();
         WindowedPosition = ((int)at.X, (int)at.Y);
     }
+
+    private static float ScaleOrOne(float scale) => float.IsFinite(scale) && scale > 0 ? scale : 1f;
 
     public void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
 

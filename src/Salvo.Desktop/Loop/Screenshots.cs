@@ -6,6 +6,20 @@ namespace Salvo.Desktop.Loop;
 /// <summary>Writes what has been drawn of the current frame to a PNG file (F12, and the last frame of a --frames run).</summary>
 internal sealed class Screenshots(string dataFolder, ILogSink log)
 {
+    /// <summary>The framebuffer's pixels, top row first, as an image raylib frees.</summary>
+    private static unsafe Image ReadFramebuffer()
+    {
+        var size = GameWindow.Framebuffer();
+        return new Image
+        {
+            Data = Rlgl.ReadScreenPixels(size.Width, size.Height),
+            Width = size.Width,
+            Height = size.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+    }
+
     /// <summary>A new file in the data folder, named by the time.</summary>
     public bool SaveTimed()
     {
@@ -36,7 +50,7 @@ internal sealed class Screenshots(string dataFolder, ILogSink log)
     public bool Save(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        var image = ReadFramebuffer();
         try
         {
             var dir = Path.GetDirectoryName(path);

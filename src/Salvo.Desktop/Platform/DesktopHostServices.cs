@@ -45,10 +45,10 @@ internal sealed class DesktopHostServices : IHostServices
 
     public void RequestQuit() => QuitRequested = true;
 
-    public float MeasureText(string text, float fontSize, string language)
+    public float MeasureText(string text, float fontSize, string language, bool bold)
     {
         if (Text == null) return text.Length * fontSize * 0.55f;
-        return Text.Measure(text, language, bold: false, fontSize);
+        return Text.Measure(text, language, bold, fontSize);
     }
 
     public bool IsLanguageAvailable(string language) => Fonts?.IsAvailable(language) ?? FontConfigLanguages.Of(language) != null;

@@ -13,8 +13,8 @@ public interface IHostServices
     bool OpenUrl(string url);
     /// <summary>Asks the host to end the application after this frame.</summary>
     void RequestQuit();
-    /// <summary>Measures a line of text in pixels at a font size, for layout (null host: a fixed advance).</summary>
-    float MeasureText(string text, float fontSize, string language);
+    /// <summary>Measures a line of text in pixels at a font size, in the bold face or the regular one, for layout (null host: a fixed advance).</summary>
+    float MeasureText(string text, float fontSize, string language, bool bold);
     /// <summary>False when no installed font can draw the language ("en", "kr", "jp", ...), so a chooser can grey it out.</summary>
     bool IsLanguageAvailable(string language) => true;
 }

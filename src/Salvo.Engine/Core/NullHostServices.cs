@@ -10,18 +10,20 @@ public sealed class NullHostServices : IHostServices
     public string? Clipboard { get; private set; }
     public List<string> OpenedUrls { get; } = new();
     public bool QuitRequested { get; private set; }
+    /// <summary>False plays a machine with no browser or mail program: every address is remembered, none opens.</summary>
+    public bool OpensUrls { get; set; } = true;
 
     public void SetClipboard(string text) => Clipboard = text;
 
     public bool OpenUrl(string url)
     {
         OpenedUrls.Add(url);
-        return true;
+        return OpensUrls;
     }
 
     public void RequestQuit() => QuitRequested = true;
 
-    public float MeasureText(string text, float fontSize, string language) => text.Length * fontSize * 0.55f;
+    public float MeasureText(string text, float fontSize, string language, bool bold) => text.Length * fontSize * 0.55f;
 
     /// <summary>Languages this headless machine pretends to have no font for.</summary>
     public HashSet<string> UnavailableLanguages { get; } = new(StringComparer.Ordinal);

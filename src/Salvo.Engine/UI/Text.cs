@@ -17,6 +17,7 @@ public class Text : Graphic
     private float fitW = -1, fitH = -1;
     private int fitSize, fitMin, fitMax;
     private bool fitBest, fitWrap;
+    private FontStyle fitStyle;
     private string? fitLanguage;
     private float fitResult;
 
@@ -99,10 +100,10 @@ public class Text : Graphic
     {
         if (!resizeTextForBestFit) return fontSize;
         if (ReferenceEquals(fitText, value) && fitW == w && fitH == h && fitSize == fontSize && fitBest
-            && fitMin == resizeTextMinSize && fitMax == resizeTextMaxSize && fitWrap == Wraps && fitLanguage == lang)
+            && fitMin == resizeTextMinSize && fitMax == resizeTextMaxSize && fitWrap == Wraps && fitLanguage == lang && fitStyle == fontStyle)
             return fitResult;
         fitText = value; fitW = w; fitH = h; fitSize = fontSize; fitBest = true;
-        fitMin = resizeTextMinSize; fitMax = resizeTextMaxSize; fitWrap = Wraps; fitLanguage = lang;
+        fitMin = resizeTextMinSize; fitMax = resizeTextMaxSize; fitWrap = Wraps; fitLanguage = lang; fitStyle = fontStyle;
         fitResult = BestFit(w, h, lang);
         return fitResult;
     }
@@ -208,5 +209,5 @@ public class Text : Graphic
     };
 
     private float Measure(string s, float size, string lang) =>
-        s.Length == 0 ? 0 : gameObject.world.Host.MeasureText(s, size, lang);
+        s.Length == 0 ? 0 : gameObject.world.Host.MeasureText(s, size, lang, fontStyle == FontStyle.Bold);
 }

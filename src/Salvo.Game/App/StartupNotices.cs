@@ -61,7 +61,6 @@ public static class StartupNotices
     public static void Show(IReadOnlyList<string> messages, int from = 0)
     {
         if (from >= messages.Count) return;
-        Debug.Log("Told the player: " + messages[from]);
         MessageBox.Show(messages[from], () =>
         {
             MessageBox.Hide();

@@ -203,8 +203,9 @@ internal static class UiArt
         r.Fill(face.Intersect(Shape.RoundRect(16, 10, s - 32, 34, 17)), Alpha(Color.white, locked ? 0.05f : 0.14f), BlendMode.Atop);
         if (locked)
         {
+            // In the face's upper part: the stage's number goes under it.
             var l = LockIcon(56);
-            r.Composite(l, (s - l.Width) / 2, (s - 14 - l.Height) / 2, BlendMode.Normal, 0.9f);
+            r.Composite(l, (s - l.Width) / 2, 16, BlendMode.Normal, 0.9f);
         }
         return r;
     }

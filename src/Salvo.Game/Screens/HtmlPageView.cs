@@ -15,7 +15,8 @@ namespace Salvo.Game.Screens;
 /// </summary>
 public sealed class HtmlPageView : Behaviour
 {
-    private const float Gap = 16, LinkHeight = 52, ScrollBarWidth = 14;
+    // Pad: the room between the page's text and the edges of its area.
+    private const float Gap = 16, LinkHeight = 52, ScrollBarWidth = 14, Pad = 18;
 
     private RectTransform? viewport;
     private RectTransform? content;
@@ -119,14 +120,14 @@ public sealed class HtmlPageView : Behaviour
 
     private void AddText(UIBuilder parent, string text, int size, Color color, bool bold, float indent, TextAnchor align = TextAnchor.UpperLeft)
     {
-        var row = parent.Child("Block").Anchored(0, 1, 1, 1, 0.5f, 1, -indent, 0, indent / 2, 0);
+        var row = parent.Child("Block").Anchored(0, 1, 1, 1, 0.5f, 1, -indent - 2 * Pad, 0, indent / 2, 0);
         var t = row.Text(text, size, align, color, bold, bestFit: false).Go.GetComponent<Text>()!;
         rows.Add((row.Rect, t, 0));
     }
 
     private void AddLink(UIBuilder parent, HtmlLink link)
     {
-        var row = parent.Child("Link").Anchored(0, 1, 1, 1, 0.5f, 1, -28, LinkHeight, 14, 0)
+        var row = parent.Child("Link").Anchored(0, 1, 1, 1, 0.5f, 1, -28 - 2 * Pad, LinkHeight, 14, 0)
             .Image(LayoutStyle.PanelInner, null, ImageType.Sliced, raycast: true).Button(() => LinkClicked?.Invoke(link.Href));
         row.Child("Icon").At(0, 0.5f, 32, 32, 26, 0).Image("icon_link", Color.FromHex("#8FD3FF"), ImageType.Simple, raycast: false).PreserveAspect();
         row.Child("Text").Stretch(52, 4, 14, 4).Text(link.Text, 28, TextAnchor.MiddleLeft, Color.FromHex("#8FD3FF"), bold: true).SingleLine();
@@ -140,7 +141,7 @@ public sealed class HtmlPageView : Behaviour
         if (width <= 0 || width == laidOutWidth) return;
         laidOutWidth = width;
         // Wrapped text is as tall as its lines at this width; blocks stack from the top.
-        float y = 0;
+        float y = Pad;
         foreach (var (rect, text, fixedHeight) in rows)
         {
             float h = fixedHeight;
@@ -157,6 +158,6 @@ public sealed class HtmlPageView : Behaviour
             rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, -y);
             y += h + Gap;
         }
-        content.sizeDelta = new Vector2(0, MathF.Max(0, y - Gap));
+        content.sizeDelta = new Vector2(0, MathF.Max(0, y - Gap + Pad));
     }
 }

@@ -11,11 +11,20 @@ public static class MessageBox
 
     public static void Show(string message) => Show(message, Hide, "Close");
 
-    public static void Show(string message, Action middleButtonCallBack, string strButton) =>
+    public static void Show(string message, Action middleButtonCallBack, string strButton)
+    {
+        Told(message);
         UIPopupManager.Get.Show(MessageName, MessageArgs.OneButton(message, middleButtonCallBack, strButton));
+    }
 
-    public static void Show(string message, Action leftButtonCallBack, string strLeftButton, Action rightButtonCallBack, string strRightButton) =>
+    public static void Show(string message, Action leftButtonCallBack, string strLeftButton, Action rightButtonCallBack, string strRightButton)
+    {
+        Told(message);
         UIPopupManager.Get.Show(MessageName, MessageArgs.TwoButtons(message, leftButtonCallBack, strLeftButton, rightButtonCallBack, strRightButton));
+    }
+
+    // The log says what the player was told, so a report or a test can tell one message from another.
+    private static void Told(string message) => Salvo.Engine.Core.Debug.Log("Told the player: " + message);
 
     public static void ShowIcon(Action? closeButtonCallback, ItemType itemType, int count, string iconName) =>
         UIPopupManager.Get.Show(IconName, new RewardMessageArgs(closeButtonCallback, itemType, count, iconName));

@@ -33,6 +33,20 @@ internal static class ServiceTexts
 
     public static string Text(string id, params string[] replacements) => TableText.Get.GetUIText(id, replacements);
 
+    // The sandbox store names its products in English, as a store would in its own language; the
+    // game's texts say them in the player's.
+    private static readonly Dictionary<string, string> SandboxTitles = new(StringComparer.Ordinal)
+    {
+        ["Gold pack"] = "SandboxGoldPack",
+        ["Item pack"] = "SandboxItemPack",
+        ["Package"] = "SandboxPackage",
+        ["Special offer"] = "SandboxSpecialOffer",
+    };
+
+    /// <summary>A product's title in the player's language where the game has one, else as the store gives it.</summary>
+    public static string ProductTitle(string storeTitle) =>
+        SandboxTitles.TryGetValue(storeTitle, out var id) && TableText.Get.HasText(id) ? Text(id) : storeTitle;
+
     public static string Tip(int n) => Text(TipPrefix + (((n % TipCount) + TipCount) % TipCount + 1).ToString(CultureInfo.InvariantCulture));
 
     /// <summary>A day as the views show it, in the player's own calendar order.</summary>

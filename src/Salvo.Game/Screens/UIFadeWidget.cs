@@ -61,6 +61,7 @@ public sealed class UIFadeWidget : Behaviour
         // Matched by type, not by the target's "name (Type)" text, so a rename cannot change the timing.
         fromPause = handler?.Target is UIIngamePause;
         isIng = true;
+        Debug.Log("Fade started");
         StartCoroutine(FadeSequence());
     }
 

@@ -121,7 +121,12 @@ public sealed class UILeaderboard : UIPopup
         if (Input.GetKeyDown(KeyCode.Return))
         {
             refused = !GPGSManager.Get.Rename(draft, out _);
-            if (!refused) draft = null;
+            if (!refused)
+            {
+                draft = null;
+                // The popups beneath that name the player show the new name.
+                UIPopupManager.Get.AllRefresh();
+            }
             changed = true;
         }
         if (changed) ChangeLanguage();

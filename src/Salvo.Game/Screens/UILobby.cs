@@ -245,7 +245,7 @@ public sealed class UILobby : UIPopup, IVideoRewardButton
     public void OnBtnReview()
     {
         Utility.SetVisible(ReviewBtn, false);
-        World.Current.Host.OpenUrl(GameLinks.StorePageUrl);
+        LinkOpener.Open(GameLinks.StorePageUrl);
         GameManager.Get?.AddReviewReward();
     }
 
@@ -269,7 +269,7 @@ public sealed class UILobby : UIPopup, IVideoRewardButton
         });
     }
 
-    public void OnBtnMoreGames(string path) => World.Current.Host.OpenUrl(path);
+    public void OnBtnMoreGames(string path) => LinkOpener.Open(path);
 
     public override void OnBack()
     {

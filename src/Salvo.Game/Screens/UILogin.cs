@@ -33,6 +33,9 @@ public sealed class UILogin : UIPopup
         GoogleLogin(false);
     }
 
+    // The name may change in the leaderboard view opened from here.
+    public override void Refresh() => ShowState();
+
     public override void ChangeLanguage()
     {
         SetText(Find<Text>("Achievement/Text"), TextIds.Achievement);

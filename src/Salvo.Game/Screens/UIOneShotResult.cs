@@ -21,6 +21,8 @@ public sealed class UIOneShotResult : UIPopup
     public Text? textBestScore_num;
     /// <summary>The mark beside the caption: a score in one-shot play, turns in infinite play.</summary>
     public Image? scoreIcon;
+    /// <summary>The trophy left of the best number; the two are centred together.</summary>
+    public RectTransform? bestIcon;
 
     private Text? textHome, textReset;
     private int _nScore;
@@ -48,6 +50,7 @@ public sealed class UIOneShotResult : UIPopup
             _nScore = args.Score;
             if (textScore_num != null) textScore_num.text = "0";
             if (textBestScore_num != null) textBestScore_num.text = Utility.ToComma(args.Best);
+            CentreBest();
         }
         if (scoreIcon != null) scoreIcon.sprite = ResourceLoader.Get.GetLoadResourcesImage(IsInfinite ? "icon_infinite" : "icon_oneshot");
         _playTime = 0;
@@ -55,12 +58,22 @@ public sealed class UIOneShotResult : UIPopup
         GC.Collect();
     }
 
+    /// <summary>Puts the trophy and the best number (aligned left in its box) in the middle, however wide the number.</summary>
+    private void CentreBest()
+    {
+        if (bestIcon == null || textBestScore_num?.gameObject.rectTransform is not { } box) return;
+        const float gap = 12;
+        float icon = bestIcon.sizeDelta.X;
+        float left = -(icon + gap + textBestScore_num.preferredWidth) / 2;
+        bestIcon.anchoredPosition = new System.Numerics.Vector2(left + icon / 2, bestIcon.anchoredPosition.Y);
+        box.anchoredPosition = new System.Numerics.Vector2(left + icon + gap + box.sizeDelta.X / 2, box.anchoredPosition.Y);
+    }
+
     public override void ChangeLanguage()
     {
         if (textHome != null) textHome.text = TableText.Get.GetUIText(TextIds.Home);
         if (textReset != null) textReset.text = TableText.Get.GetUIText(TextIds.Retry);
-        // Turns have no caption of their own; the mark beside the number says what it counts.
-        if (textScore != null) textScore.text = IsInfinite ? "" : TableText.Get.GetUIText(TextIds.ScoreText);
+        if (textScore != null) textScore.text = TableText.Get.GetUIText(IsInfinite ? TextIds.text_TurnsSurvived : TextIds.ScoreText);
     }
 
     protected override void Update()

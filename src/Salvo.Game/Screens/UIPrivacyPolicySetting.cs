@@ -76,7 +76,7 @@ public sealed class UIPrivacyPolicySetting : UIPopup
     private void OpenLink(string href)
     {
         PlayEconomy.IsOpenAds = true;
-        World.Current.Host.OpenUrl(href);
+        LinkOpener.Open(href);
     }
 
     public override void Close()

@@ -39,7 +39,7 @@ public sealed class UISandboxPurchase : UIPopup
     {
         if (title != null) title.text = ServiceTexts.Text(ServiceTexts.SandboxStore);
         if (question != null && product != null)
-            question.text = ServiceTexts.Text(ServiceTexts.SandboxBuyQuestion, "{Product}", product.Title, "{Price}", product.Price);
+            question.text = ServiceTexts.Text(ServiceTexts.SandboxBuyQuestion, "{Product}", ServiceTexts.ProductTitle(product.Title), "{Price}", product.Price);
         if (note != null) note.text = ServiceTexts.Text(ServiceTexts.SandboxNoMoney);
         if (buyLabel != null) buyLabel.text = ServiceTexts.Text("text_Buy");
         if (cancelLabel != null) cancelLabel.text = ServiceTexts.Text("Btn_NO");

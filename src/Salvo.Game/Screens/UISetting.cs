@@ -209,7 +209,7 @@ public sealed class UISetting : UIPopup
     public void OpenURL(string path)
     {
         PlayEconomy.IsOpenAds = true;
-        World.Current.Host.OpenUrl(path);
+        LinkOpener.Open(path);
     }
 
     public void OnBtnPrivacy() => UIPopupManager.Get.Show(PrivacyPopupName, new object?[] { TextIds.Privacy });

@@ -67,11 +67,19 @@ public sealed class TableText : ITable
     public override void LoadDataTable()
     {
         int stored = PlayerPrefs.GetInt(LanguageKey, LanguageCodes.Unknown);
-        if (stored == LanguageCodes.Unknown) Language = LanguageCodes.FromCultureName(World.Current.Host.SystemLanguage);
-        else
+        if (LanguageCodes.IsSupported(stored))
         {
             _Language = stored;
             Salvo.Engine.UI.UILanguage.current.code = LanguageCodes.ColumnName(_Language);
+        }
+        else
+        {
+            // No choice yet, or a stored code the texts do not come in (an edited or damaged file): the
+            // system's language when the game has it, else English, instead of text ids on every screen.
+            string text = PlayerPrefs.GetString(LanguageKey, "");
+            if (stored != LanguageCodes.Unknown || text.Length > 0)
+                Debug.LogWarning($"The stored language {(text.Length > 0 ? text : stored)} is not one of the game's; using the system's language or English.");
+            Language = LanguageCodes.FromCultureName(World.Current.Host.SystemLanguage);
         }
         ReadDataTable_AssetBundle(DataName, ReadUITextDataTable, false);
     }

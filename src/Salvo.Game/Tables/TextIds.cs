@@ -101,6 +101,12 @@ public static class TextIds
     /// <summary>The title of the games-service popup (sign-in, leaderboards, achievements).</summary>
     public const string text_Player = "text_Player";
 
+    /// <summary>The caption of an infinite game's result: the number of turns it lasted.</summary>
+    public const string text_TurnsSurvived = "text_TurnsSurvived";
+
+    /// <summary>Nothing on the machine opened an address; "{Link}" is the address (a mail link's address alone).</summary>
+    public const string text_LinkFailed = "text_LinkFailed";
+
     /// <summary>Shown in place of a document page that is missing or empty.</summary>
     public const string text_PageMissing = "text_PageMissing";
     // The player's saved game and the game's own files. Their English texts are kept here as well, for
@@ -172,6 +178,7 @@ public static class TextIds
             [text_SaveSalvaged] = new[] { "{Reason}", "{File}" },
             [text_RecordRestored] = new[] { "{Time}" },
             [text_DataDamaged] = new[] { "{File}" },
+            [text_LinkFailed] = new[] { "{Link}" },
         };
         foreach (var type in MissionTypes) placeholders[Mission(type)] = new[] { ValuePlaceholder };
         return placeholders;
@@ -190,7 +197,7 @@ public static class TextIds
             text_OneShot, text_Infinite, text_Best, text_Turn, text_Pause, text_Buy, text_QuitMessage, text_ShareReward,
             text_Mission, why_NotEnoughGold, why_UsedThisTurn, why_VideoGoldTaken, why_LastStage, why_VideoAfterClear,
             why_StageLocked, why_VideoCoolDown, MusicON, MusicOFF, text_CloudSaved, text_CloudSaveFailed, text_CloudLoadFailed,
-            text_PageMissing, text_ShopUnavailable, text_Watch, text_Player,
+            text_PageMissing, text_LinkFailed, text_TurnsSurvived, text_ShopUnavailable, text_Watch, text_Player,
             text_SaveFailed, text_SaveRecovered, text_SaveUnreadable, text_SaveDamaged, text_SaveDamagedFresh, text_SaveSalvaged,
             text_RecordRestored, text_RecordLost, text_DataDamaged,
         };

@@ -50,4 +50,15 @@ public sealed class TextLayoutTests
         Assert.Equal(4, layout[1].Width);
         Assert.Equal(4, layout.Width);
     }
+
+    // The game lays out words and the spaces between them apart, so a space alone must measure as wide
+    // as the space the drawing leaves, or every wrapped line is measured short and runs into the next block.
+    [Theory]
+    [InlineData(" ", 1)]
+    [InlineData("a b", 3)]
+    [InlineData("ab  ", 4)]
+    [InlineData("one\nthree", 5)]
+    [InlineData("", 0)]
+    public void A_measured_text_counts_every_space(string text, float width) =>
+        Assert.Equal(width, TextLayout.Measure(text, 1, new Mono()));
 }

@@ -38,4 +38,26 @@ public sealed class WindowSizeTests
     [InlineData(540, 960, 0, 0, 540, 960)]
     public void A_window_is_never_taller_than_ninety_percent_of_its_monitor(int w, int h, int mw, int mh, int ew, int eh) =>
         Assert.Equal(new WindowSize(ew, eh), new WindowSize(w, h).FitToMonitor(mw, mh));
+
+    [Theory]
+    [InlineData(1f, 540, 960)]
+    [InlineData(2f, 1080, 1920)]
+    [InlineData(1.25f, 675, 1200)]
+    // A scale below one, or not a number, keeps the size: the window never shrinks under its points.
+    [InlineData(0.5f, 540, 960)]
+    [InlineData(float.NaN, 540, 960)]
+    [InlineData(float.PositiveInfinity, 540, 960)]
+    public void A_size_in_points_grows_with_the_monitors_content_scale(float scale, int ew, int eh) =>
+        Assert.Equal(new WindowSize(ew, eh), WindowSize.Default.AtScale(scale));
+
+    // raylib's own screen read multiplies the render size by the content scale everywhere; only where
+    // the system scales the window is the framebuffer that much larger than what raylib calls its size.
+    [Theory]
+    [InlineData(540, 960, 2f, false, 540, 960)]
+    [InlineData(540, 960, 2f, true, 1080, 1920)]
+    [InlineData(540, 960, 1f, true, 540, 960)]
+    [InlineData(540, 960, float.NaN, true, 540, 960)]
+    [InlineData(0, 0, 1f, false, 1, 1)]
+    public void A_screenshot_reads_the_framebuffers_own_pixels(int rw, int rh, float scale, bool systemScales, int ew, int eh) =>
+        Assert.Equal(new WindowSize(ew, eh), Salvo.Desktop.Loop.GameWindow.FramebufferOf(rw, rh, scale, systemScales));
 }

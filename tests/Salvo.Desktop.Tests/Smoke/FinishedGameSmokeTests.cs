@@ -42,6 +42,14 @@ public sealed class FinishedGameSmokeTests(VirtualDisplay display) : IDisposable
             return m;
         }
 
+        /// <summary>The first line after the current one that matches, so events are read in their order.</summary>
+        public Match Next(string pattern)
+        {
+            var (m, line) = Log.WaitForNext(pattern, At, Patience, Game);
+            At = line;
+            return m;
+        }
+
         /// <summary>The newest rectangle the game reported for a probe, waiting for one after the current line.</summary>
         public Rect Probe(string name)
         {
@@ -59,10 +67,20 @@ public sealed class FinishedGameSmokeTests(VirtualDisplay display) : IDisposable
 
         public void Key(string key) => t.XDo("key", "--window", Window, key);
 
+        /// <summary>Resizes the window and waits until the game has laid itself out at the new size.</summary>
         public void Resize(int w, int h)
         {
             t.XDo("windowsize", "--sync", Window, S(w), S(h));
-            Thread.Sleep(700);
+            Wait($"Window resized to {w}x{h},");
+        }
+
+        /// <summary>Until the fade into play is over and the launcher takes an aim, in whichever order they come.</summary>
+        public void ReadyToAim()
+        {
+            int from = At;
+            int fade = Log.WaitForAfter("Fade over", from, Patience, Game).Line;
+            int ready = Log.WaitForAfter(@"Turn ready: \d+ balls", from, Patience, Game).Line;
+            At = Math.Max(fade, ready);
         }
 
         public void Shot(string keepAs)
@@ -134,7 +152,7 @@ public sealed class FinishedGameSmokeTests(VirtualDisplay display) : IDisposable
             var button = run.Probe("Btn_play");
             XDo("mousemove", "--window", run.Window, S(button.Centre.X), S(button.Centre.Y), "click", "1");
             run.Wait("Popup 'UI_Play' shown");
-            Thread.Sleep(2500);
+            run.ReadyToAim();
             var frame540 = run.Last("Line");
 
             // Play, live at the same sizes: the field's frame and the launcher inside the window, the launcher inside the frame.
@@ -151,48 +169,47 @@ public sealed class FinishedGameSmokeTests(VirtualDisplay display) : IDisposable
             // The pause popup at a small size keeps its buttons on screen.
             run.Key("Escape");
             run.Wait("Popup 'UI_IngamePause' shown");
-            Thread.Sleep(500);
-            var home = run.Last("Home");
-            var resume = run.Last("Continue");
+            // Its buttons are reported as they come on the screen (the first time in this run).
+            var home = run.Probe("Home");
+            var resume = run.Probe("Continue");
             Assert.True(home.Inside(360, 840) && resume.Inside(360, 840), $"pause buttons at {home} and {resume}");
             run.Shot("pause-360x840.png");
             run.Key("Escape");
+            run.Wait("Popup 'UI_IngamePause' closed");
             run.Resize(540, 960);
-            Thread.Sleep(500);
 
             // Full screen gives a larger field than the default window.
             run.Key("F11");
-            Thread.Sleep(1500);
-            var full = run.Last("Line");
+            run.Wait("Window resized to ");
+            var full = run.Probe("Line");
             Assert.True(full.H > frame540.H, $"full screen frame {full} is not larger than the window's {frame540}");
             run.Shot("play-fullscreen.png");
             run.Key("F11");
-            Thread.Sleep(1500);
+            run.Wait("Window resized to 540x960,");
 
             // A volley, then another window takes the focus: the game pauses and no turn ends in the background.
             run.Key("space");
             run.Wait(@"Volley: \d+ balls");
-            Thread.Sleep(300);
             X11Focus.ToRoot(display.Name!);
             run.Wait("Window inactive: pausing.");
             run.Wait("Popup 'UI_IngamePause' shown");
             int paused = run.At;
+            // Nothing is to happen here, so this is watched for a while rather than waited for.
             Thread.Sleep(6000);
             Assert.DoesNotContain(run.Log.Lines().Skip(paused + 1), l => Regex.IsMatch(l, @"Turn over: \d+ balls left"));
             XDo("windowfocus", "--sync", run.Window);
-            run.Wait("Window active again: resuming.");
-            // Back: coming back may bring a sponsor break first (its own back key closes it), then the pause popup's continue.
+            run.Next("Window active again: resuming.");
+            // Back: coming back may bring a sponsor break first (its own back key closes it), then the pause
+            // popup's; each Escape closes the popup on top, until the volley goes on to its end.
+            var up = new HashSet<string> { "UI_IngamePause" };
             bool over = false;
             for (int i = 0; i < 8 && !over; i++)
             {
-                Thread.Sleep(600);
-                run.Key("Escape");
-                var deadline = DateTime.UtcNow.AddSeconds(4);
-                while (!over && DateTime.UtcNow < deadline)
-                {
-                    over = run.Log.Lines().Skip(paused + 1).Any(l => Regex.IsMatch(l, @"Turn over: \d+ balls left"));
-                    Thread.Sleep(200);
-                }
+                if (up.Count > 0) run.Key("Escape");
+                var m = run.Next(@"Popup '(UI_IngamePause|UI_SponsorBreak)' (shown|closed)|Turn over: \d+ balls left");
+                over = m.Value.StartsWith("Turn over", StringComparison.Ordinal);
+                if (m.Groups[2].Value == "shown") up.Add(m.Groups[1].Value);
+                else up.Remove(m.Groups[1].Value);
             }
             Assert.True(over, "the volley did not go on once the game was back");
             // Every F12 above left one picture: the game's own, none of raylib's beside it.
@@ -215,14 +232,13 @@ public sealed class FinishedGameSmokeTests(VirtualDisplay display) : IDisposable
             FocusWithTab(run, "Btn_play");
             run.Key("Return");
             run.Wait("Popup 'UI_Play' shown");
-            Thread.Sleep(2500);
+            run.ReadyToAim();
             run.Key("Left");
             run.Key("space");
             run.Wait(@"Volley: \d+ balls");
             run.Wait(@"Turn over: \d+ balls left");
             run.Key("Escape");
             run.Wait("Popup 'UI_IngamePause' shown");
-            Thread.Sleep(300);
             FocusWithTab(run, "Home");
             run.Key("Return");
             run.Wait("Popup 'UI_Lobby' shown");
@@ -249,23 +265,13 @@ public sealed class FinishedGameSmokeTests(VirtualDisplay display) : IDisposable
     public void Without_opengl_the_game_says_so_in_one_line_and_exits_with_an_error()
     {
         // A display of our own, without its GLX extension.
-        int number = Enumerable.Range(90, 100).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
-        var xvfb = Process.Start(new ProcessStartInfo("Xvfb") { ArgumentList = { $":{number}", "-extension", "GLX", "-ac", "-screen", "0", "800x600x24" }, UseShellExecute = false, RedirectStandardError = true })!;
-        try
-        {
-            Thread.Sleep(1500);
-            var (code, output) = SalvoExecutable.Run(["--data-dir", dataFolder, "--frames", "5"], $":{number}", Patience);
-            Assert.NotEqual(0, code);
-            var line = Assert.Single(output.Split('\n'), l => l.Contains("OpenGL", StringComparison.Ordinal));
-            Assert.Contains("No window can be opened", line);
-            // The same words in the log (the console line came through the error stream).
-            Assert.Contains(line.Replace("stderr: ", "").Trim(), File.ReadAllText(new GameLog(dataFolder).FilePath));
-        }
-        finally
-        {
-            xvfb.Kill();
-            xvfb.WaitForExit();
-        }
+        using var screen = new OwnDisplay("-extension", "GLX", "-ac", "-screen", "0", "800x600x24");
+        var (code, output) = SalvoExecutable.Run(["--data-dir", dataFolder, "--frames", "5"], screen.Name, Patience);
+        Assert.NotEqual(0, code);
+        var line = Assert.Single(output.Split('\n'), l => l.Contains("OpenGL", StringComparison.Ordinal));
+        Assert.Contains("No window can be opened", line);
+        // The same words in the log (the console line came through the error stream).
+        Assert.Contains(line.Replace("stderr: ", "").Trim(), File.ReadAllText(new GameLog(dataFolder).FilePath));
     }
 
     [ScreenFact]

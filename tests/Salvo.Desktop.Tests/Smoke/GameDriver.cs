@@ -48,6 +48,21 @@ public sealed class GameDriver : IDisposable
         return m;
     }
 
+    /// <summary>Waits until the game's latest word on a probed object is that it is on the screen (or, with false, off it).</summary>
+    public void WaitOnScreen(string probe, bool on = true)
+    {
+        string about = $"Probe '{probe}': ";
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var last = Log.Lines().LastOrDefault(l => l.Contains(about, StringComparison.Ordinal));
+            if (last != null && last.Contains(about + "window rect", StringComparison.Ordinal) == on) return;
+            if (Game.HasExited) throw new InvalidOperationException($"The game exited ({Game.ExitCode}) while '{probe}' was awaited.");
+            if (clock.Elapsed > Patience) throw new TimeoutException($"'{probe}' was not {(on ? "on" : "off")} the screen within {Patience.TotalSeconds:0} s.");
+            Thread.Sleep(100);
+        }
+    }
+
     public void WaitShown(string popup) => WaitFor($"Popup '{Regex.Escape(popup)}' shown");
 
     public void WaitClosed(string popup) => WaitFor($"Popup '{Regex.Escape(popup)}' closed");
@@ -55,14 +70,17 @@ public sealed class GameDriver : IDisposable
     /// <summary>A press held for a tenth of a second and a release, where the game last reported the widget.</summary>
     public void Click(string probe) => Hands.Click(Hands.Centre(probe));
 
-    public void Key(string key) => XDoTool.Run(display, "key", "--window", Window, key);
+    /// <summary>A key, once no fade covers the screen (a screen that is changing takes no back key).</summary>
+    public void Key(string key)
+    {
+        Hands.UntilNoFade();
+        XDoTool.Run(display, "key", "--window", Window, key);
+    }
 
     public void CloseWindow() => X11Close.Send(display, ulong.Parse(Window, CultureInfo.InvariantCulture));
 
     /// <summary>Takes a screenshot with F12 and keeps a copy under keepAs in the folder.</summary>
     public void Screenshot(string? folder, string keepAs) => at = Hands.Screenshot(at, keepAs, folder);
-
-    public static void Pause(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
     public void Dispose()
     {

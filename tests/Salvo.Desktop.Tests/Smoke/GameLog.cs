@@ -25,7 +25,14 @@ public sealed class GameLog(string dataFolder)
     /// Waits for a line matching the pattern below line number after (the latest one), and says which
     /// line it was, so a flow can wait for the next "turn over" rather than an earlier one.
     /// </summary>
-    public (Match Match, int Line) WaitForAfter(string pattern, int after, TimeSpan timeout, Process game)
+    public (Match Match, int Line) WaitForAfter(string pattern, int after, TimeSpan timeout, Process game) =>
+        WaitFor(pattern, after, timeout, game, latest: true);
+
+    /// <summary>Waits for the first line matching the pattern below line number after, so a run of events is read one by one.</summary>
+    public (Match Match, int Line) WaitForNext(string pattern, int after, TimeSpan timeout, Process game) =>
+        WaitFor(pattern, after, timeout, game, latest: false);
+
+    private (Match Match, int Line) WaitFor(string pattern, int after, TimeSpan timeout, Process game, bool latest)
     {
         var regex = new Regex(pattern);
         var clock = Stopwatch.StartNew();
@@ -33,8 +40,9 @@ public sealed class GameLog(string dataFolder)
         {
             // The latest match wins: a probed object that moved is where it was last reported.
             var lines = Lines();
-            for (int i = lines.Length - 1; i > after; i--)
+            for (int k = after + 1; k < lines.Length; k++)
             {
+                int i = latest ? lines.Length - 1 - (k - after - 1) : k;
                 var m = regex.Match(lines[i]);
                 if (m.Success) return (m, i);
             }

@@ -39,7 +39,7 @@ public sealed class PopupSmokeTests(VirtualDisplay display) : IDisposable
 
     private static readonly string[] Extra =
     [
-        "UI_Shop/Btn_Package", "UI_Shop/Btn_Gold", "UI_Shop/GoldPage/product100/Btn_Buy", "UI_SandboxPurchase/Btn_buy", "UI_Quit/Btn_Cancel",
+        "UI_Shop/Btn_Package", "UI_Shop/Btn_Gold", "UI_Shop/GoldPage", "UI_Shop/GoldPage/product100/Btn_Buy", "UI_SandboxPurchase/Btn_buy", "UI_Quit/Btn_Cancel",
         "UI_Quit/Btn_Quit", "Btn_play", "UI_IngamePause/Music", "UI_IngamePause/Home",
     ];
 
@@ -55,7 +55,6 @@ public sealed class PopupSmokeTests(VirtualDisplay display) : IDisposable
         using var game = new GameDriver(display.Name!, dataFolder, probes, "--lang", language, "--size", size);
 
         game.WaitShown("UI_Intro");
-        GameDriver.Pause(0.3);
         game.Screenshot(shots, "intro.png");
         // A first run's lobby opens the daily reward by itself; its close button leads to the lobby.
         game.WaitShown("UI_Lobby");
@@ -74,7 +73,6 @@ public sealed class PopupSmokeTests(VirtualDisplay display) : IDisposable
         // Quit asks first: Escape and the window's close button open the question; its cancel, Escape and yes.
         game.Key("Escape");
         game.WaitShown("UI_Quit");
-        GameDriver.Pause(0.4);
         game.Screenshot(shots, "quit.png");
         game.Click("UI_Quit/Btn_Cancel");
         game.WaitClosed("UI_Quit");
@@ -85,9 +83,7 @@ public sealed class PopupSmokeTests(VirtualDisplay display) : IDisposable
         game.WaitFor("Fade over");
         game.Key("Escape");
         game.WaitShown("UI_IngamePause");
-        GameDriver.Pause(0.4);
         game.Click("UI_IngamePause/Music");
-        GameDriver.Pause(0.3);
         game.Screenshot(shots, "pause.png");
         game.Click("UI_IngamePause/Home");
         game.WaitShown("UI_Lobby");
@@ -95,13 +91,12 @@ public sealed class PopupSmokeTests(VirtualDisplay display) : IDisposable
 
         game.CloseWindow();
         game.WaitShown("UI_Quit");
-        GameDriver.Pause(0.4);
-        Assert.False(game.Game.HasExited, "the close button in the lobby quit without asking");
+        // Quitting without asking would end the game here, and the wait for the closed question would say so.
         game.Key("Escape");
         game.WaitClosed("UI_Quit");
+        Assert.False(game.Game.HasExited, "the close button in the lobby quit without asking");
         game.CloseWindow();
         game.WaitShown("UI_Quit");
-        GameDriver.Pause(0.4);
         game.Click("UI_Quit/Btn_Quit");
         Assert.True(game.Game.WaitForExit(GameDriver.Patience), "the game did not quit after Yes");
         game.Game.WaitForExit();
@@ -115,38 +110,34 @@ public sealed class PopupSmokeTests(VirtualDisplay display) : IDisposable
     {
         game.Click(popup.Opener);
         game.WaitShown(popup.Name);
-        GameDriver.Pause(0.5);
         game.Screenshot(shots, popup.Shot + ".png");
         inside?.Invoke();
         if (settings)
             foreach (var inner in FromSettings) OpenCloseTwice(game, inner, shots);
         game.Click(popup.Closer);
         game.WaitClosed(popup.Name);
-        GameDriver.Pause(0.3);
 
         game.Click(popup.Opener);
         game.WaitShown(popup.Name);
-        GameDriver.Pause(0.4);
         game.Key("Escape");
         game.WaitClosed(popup.Name);
-        GameDriver.Pause(0.3);
     }
 
     /// <summary>The package page, then a gold pack bought through the sandbox store's confirmation.</summary>
     private static void BuyInTheShop(GameDriver game, string? shots)
     {
+        // Each page change is seen through before the next click: two clicks in one frame would be one.
+        game.WaitOnScreen("UI_Shop/GoldPage");
         game.Click("UI_Shop/Btn_Package");
-        GameDriver.Pause(0.4);
+        game.WaitOnScreen("UI_Shop/GoldPage", on: false);
         game.Screenshot(shots, "shop-packages.png");
         game.Click("UI_Shop/Btn_Gold");
-        GameDriver.Pause(0.3);
+        game.WaitOnScreen("UI_Shop/GoldPage");
         game.Click("UI_Shop/GoldPage/product100/Btn_Buy");
         game.WaitShown("UI_SandboxPurchase");
-        GameDriver.Pause(0.4);
         game.Screenshot(shots, "sandbox-purchase.png");
         game.Click("UI_SandboxPurchase/Btn_buy");
         game.WaitFor("sandbox purchase of product100 .* completed; no money was charged");
-        GameDriver.Pause(0.3);
         game.Screenshot(shots, "shop-bought.png");
     }
 }

@@ -50,17 +50,15 @@ public sealed class SponsorBreakSmokeTests(VirtualDisplay display) : IDisposable
                 if (m.Value.StartsWith("Turn ready", StringComparison.Ordinal)) continue;
                 if (m.Value.Contains("ResetLastTurn", StringComparison.Ordinal))
                 {
-                    Thread.Sleep(500);
+                    // The button as reported once this popup is up (Centre waits for a line after it).
                     hands.Click(hands.Centre("notBtn", at));
                     at = log.WaitForAfter("Popup 'UI_Stage_Failed_Reslult' shown", at, Patience, game).Line;
                 }
                 break;
             }
 
-            Thread.Sleep(1000);
             hands.Click(hands.Centre("Retry_tv", at));
             at = log.WaitForAfter("Popup 'UI_SponsorBreak' shown", at, Patience, game).Line;
-            Thread.Sleep(2000);
             int shotLine = hands.Screenshot(at, "sponsor-break.png");
             Assert.True(shotLine > at);
 

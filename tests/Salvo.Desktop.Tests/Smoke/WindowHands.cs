@@ -39,8 +39,20 @@ public sealed class WindowHands(string? display, string window, GameLog log, Pro
         return (Int(m, 1), Int(m, 2));
     }
 
-    public void Click((int X, int Y) at) =>
+    /// <summary>A press held a tenth of a second and its release, once no fade covers the screen (the fade takes the clicks).</summary>
+    public void Click((int X, int Y) at)
+    {
+        UntilNoFade();
         XDoTool.Run(display, "mousemove", "--window", window, S(at.X), S(at.Y), "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+    }
+
+    /// <summary>Waits for the end of the fade that has started last, if it is still running.</summary>
+    public void UntilNoFade()
+    {
+        var lines = log.Lines();
+        int started = Array.FindLastIndex(lines, l => l.Contains("Fade started", StringComparison.Ordinal));
+        if (started >= 0) log.WaitForNext("Fade over", started, patience, game);
+    }
 
     /// <summary>
     /// F12, then the screenshot the game wrote, checked and kept as keepAs in folder (or where shots are

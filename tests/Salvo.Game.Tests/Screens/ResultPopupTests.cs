@@ -216,6 +216,12 @@ public class ResultPopupTests
     {
         var popup = f.Show<UIOneShotResult>(UIOneShotResult.PopupName, score, 5000);
         Assert.Equal("5,000", HudFixture.TextOf(popup, "Best"));
+        // The trophy and the best number sit in the middle together.
+        var icon = popup.transform.Find("BestIcon")!.GetComponent<RectTransform>()!;
+        var best = popup.transform.Find("Best")!.GetComponent<Text>()!;
+        var box = best.gameObject.rectTransform!;
+        float from = icon.anchoredPosition.X - icon.sizeDelta.X / 2, to = box.anchoredPosition.X - box.sizeDelta.X / 2 + best.preferredWidth;
+        Assert.Equal(0, (from + to) / 2, 1);
         Assert.Equal(shown[0], HudFixture.TextOf(popup, "Score"));
         // Frames of 0.05 s: after five of them 0.25 s have been counted.
         f.Host.Run(6, 0.05f);

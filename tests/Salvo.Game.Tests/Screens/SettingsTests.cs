@@ -30,6 +30,19 @@ public class SettingsTests
         Assert.True(w.Gm.isOpenAds); // coming back from the mail program shows no advertisement
         w.Back();
         Assert.False(w.Gm.isOpenAds);
+        Assert.Null(Message(w));
+    }
+
+    [Fact]
+    public void Support_on_a_machine_with_no_mail_program_tells_the_player_where_to_write()
+    {
+        using var w = new ScreensWorld();
+        w.HostServices.OpensUrls = false;
+        w.Click(Open(w), "Support");
+        Assert.Single(w.HostServices.OpenedUrls);
+        var message = Message(w);
+        Assert.NotNull(message);
+        Assert.Equal($"Nothing on this computer could open {GameLinks.SupportAddress}.", message!.MessageText);
     }
 
     [Fact]

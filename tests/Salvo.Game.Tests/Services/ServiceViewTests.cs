@@ -44,6 +44,10 @@ public sealed class ServiceViewTests : IDisposable
         var dialog = Shown<UISandboxPurchase>(UISandboxPurchase.PopupName);
         Assert.Contains("no money is charged", dialog.transform.Find("Note")!.GetComponent<Text>()!.text);
         Assert.Contains("$0.99", dialog.transform.Find("Question")!.GetComponent<Text>()!.text);
+        // The store names the product in English; the question names it in the player's language.
+        Salvo.Game.Tables.TableText.Get.Language = Salvo.Game.Tables.LanguageCodes.German;
+        dialog.ChangeLanguage();
+        Assert.Equal("Goldpaket für $0.99 kaufen?", dialog.transform.Find("Question")!.GetComponent<Text>()!.text);
         // A second tap while the store's screen is up buys nothing more.
         store.BuyProduct("product100", "product100", () => bought += 10);
         Press(dialog, "Btn_buy");
@@ -99,6 +103,9 @@ public sealed class ServiceViewTests : IDisposable
         var gpgs = GPGSManager.Get;
         gpgs.ReportOneShotScore(gpgs.Ids.OneShotLeaderboard, 1234);
         w.Settle();
+        // The view opens over the player popup, which names the player too.
+        UIPopupManager.Get.Show(UILogin.PopupName);
+        var login = Shown<UILogin>(UILogin.PopupName);
         gpgs.ShowGooglePlayLeaderBoard();
         var view = Shown<UILeaderboard>(UILeaderboard.PopupName);
         w.Settle();
@@ -118,6 +125,7 @@ public sealed class ServiceViewTests : IDisposable
         w.Tick();
         Assert.False(view.IsRenaming);
         Assert.Equal("Grace", gpgs.PlayerName);
+        Assert.Contains("Grace", login.Player!.text);
 
         // An empty name is refused and the old one kept; Escape leaves the typing, not the view.
         Press(view, "Btn_rename");

@@ -46,16 +46,36 @@ public sealed class TableTextTests : IDisposable
         Assert.Equal(expected, settings.GetInt("Language"));
     }
 
-    [Fact]
-    public void A_stored_language_is_used_unchanged_even_when_it_has_no_texts()
+    // A settings file edited by hand or damaged may hold any number: the texts must still show, in the
+    // system's language when the game has it, else in English, and that choice is stored in its place.
+    [Theory]
+    [InlineData(LanguageCodes.German, "ko-KR", LanguageCodes.German, "Stufe 1 von 2", false)]
+    [InlineData(3, "ko-KR", LanguageCodes.Korean, "2 중 1 스테이지", true)]
+    [InlineData(-7, "es-ES", LanguageCodes.English, "Stage 1 of 2", true)]
+    [InlineData(99, "de-AT", LanguageCodes.German, "Stufe 1 von 2", true)]
+    public void A_stored_language_is_kept_when_it_is_one_of_the_seven_and_otherwise_replaced(int stored, string system, int expected, string shown, bool said)
     {
         var settings = StoredSettings.InMemory();
-        settings.SetInt("Language", 3);
-        var host = data.Host("ko-KR", settings);
+        settings.SetInt("Language", stored);
+        var host = data.Host(system, settings);
         TableText.CreateInstance();
-        Assert.Equal(3, TableText.Get.Language);
-        Assert.Equal("Of", TableText.Get.GetUIText("Of"));
-        Assert.True(host.Log.Contains("Unknown uitext id: \"Of\"", LogLevel.Error));
+        Assert.Equal(expected, TableText.Get.Language);
+        Assert.Equal(shown, TableText.Get.GetUIText("Of", "{0}", "1", "{1}", "2"));
+        Assert.Equal(expected, settings.GetInt("Language"));
+        Assert.Empty(host.Log.Errors);
+        Assert.Equal(said, host.Log.Contains($"The stored language {stored} is not one of the game's", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_stored_language_that_is_not_a_number_is_replaced_too()
+    {
+        var settings = StoredSettings.InMemory();
+        settings.SetString("Language", "kr");
+        var host = data.Host("fr-FR", settings);
+        TableText.CreateInstance();
+        Assert.Equal(LanguageCodes.French, TableText.Get.Language);
+        Assert.Equal(LanguageCodes.French, settings.GetInt("Language"));
+        Assert.True(host.Log.Contains("The stored language kr is not one of the game's", LogLevel.Warning));
     }
 
     [Theory]

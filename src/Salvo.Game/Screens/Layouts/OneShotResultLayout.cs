@@ -18,7 +18,7 @@ public static class OneShotResultLayout
         popup.scoreIcon = PlayLayoutKit.Picture(ui, "ScoreIcon", "icon_oneshot", 70, 70, 0, h / 2 - 2).Go.GetComponent<Image>();
         popup.textScore = PlayLayoutKit.Label(ui, "ScoreCaption", 36, LayoutStyle.TextSoft, 420, 50, 0, 200).Go.GetComponent<Text>();
         popup.textScore_num = PlayLayoutKit.Label(ui, "Score", 104, LayoutStyle.Gold, 540, 120, 0, 100).Go.GetComponent<Text>();
-        PlayLayoutKit.Picture(ui, "BestIcon", "icon_trophy", 60, 60, -90, -40);
+        popup.bestIcon = PlayLayoutKit.Picture(ui, "BestIcon", "icon_trophy", 60, 60, -90, -40).Rect;
         popup.textBestScore_num = PlayLayoutKit.Label(ui, "Best", 48, LayoutStyle.TextMain, 240, 64, 60, -40, Salvo.Engine.Rendering.TextAnchor.MiddleLeft).Go.GetComponent<Text>();
 
         const float by = -190;

@@ -141,7 +141,7 @@ public static class PlayLayout
         var badge = b.Child("number").Anchored(1, 1, 1, 1, 0.5f, 0.5f, 46, 40, -10, -10).Image(LayoutStyle.ButtonRed, null, ImageType.Sliced, raycast: false);
         badge.Child("Text").Stretch(4, 4, 4, 6).Text("0", 26, TextAnchor.MiddleCenter, Color.white).Outline(LayoutStyle.Shadow);
         if (!withBuy) return;
-        var buy = b.Child("Btn_Buy_gold").Anchored(0.5f, 0, 0.5f, 0, 0.5f, 0.5f, 108, 38, 0, 10).Image(LayoutStyle.ButtonOrange).Button().Active(false);
+        var buy = b.Child("Btn_Buy_gold").Anchored(0.5f, 0, 0.5f, 0, 0.5f, 0.5f, 108, 38, 0, 22).Image(LayoutStyle.ButtonOrange).Button().Active(false);
         PlayLayoutKit.Price(buy, "Text", 26, 0, 2, 100, 30);
     }
 }
