@@ -20,6 +20,7 @@ public static class GameBoot
         var ahead = launch.MadeArtFolder is { } folder ? new MadeAhead(new MadeArtFolder(folder, MadeArtFolder.CurrentBuild)) : null;
         RegisterResources(world, ahead == null ? null : (path, make) => ahead.Register(world.Resources, path, make));
         ahead?.Start(Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
+        world.Services.Set(ahead);
         if (launch.CompileAhead) CompiledAhead.Start(typeof(GameBoot).Assembly, typeof(World).Assembly);
         // The layer table only; each scene reads its masks from it when it starts.
         GameLayers.Install(world);
