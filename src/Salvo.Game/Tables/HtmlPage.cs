@@ -151,14 +151,17 @@ public sealed class HtmlPage
         return links.ToArray();
     }
 
-    /// <summary>White space as a browser shows it: runs become one space, none at either end.</summary>
+    /// <summary>
+    /// White space as a browser shows it: runs become one space, none at either end. A no-break space is
+    /// not white space here, so a line never breaks at it (before a French colon).
+    /// </summary>
     private static string Collapse(string text)
     {
         var sb = new StringBuilder(text.Length);
         bool space = false;
         foreach (var c in text)
         {
-            if (char.IsWhiteSpace(c))
+            if (c is ' ' or '\t' or '\n' or '\r' or '\f')
             {
                 space = sb.Length > 0;
                 continue;
