@@ -63,9 +63,13 @@ internal sealed unsafe class FontChain : ITextMeasurer
 
     public float Advance(int cp, float size) => Advance(cp, size, loose: false);
 
+    private const int NoBreakSpace = 0xA0;
+
     private float Advance(int cp, float size, bool loose)
     {
         if (cp == '\t') return 4 * Advance(' ', size, loose);
+        // The no-break space comes out of the font's baking with no width; it is as wide as a space.
+        if (cp == NoBreakSpace) return Advance(' ', size, loose);
         var face = Resolve(cp);
         int sizeIndex = FontFace.SizeIndex(size);
         if (loose) sizeIndex = face.MeasuringSize(sizeIndex);
@@ -129,7 +133,7 @@ internal sealed unsafe class FontChain : ITextMeasurer
             Rune.DecodeFromUtf16(text[i..], out var rune, out int used);
             int cp = rune.Value;
             i += used;
-            if (cp <= ' ' || cp == 0x3000)
+            if (cp <= ' ' || cp == 0x3000 || cp == NoBreakSpace)
             {
                 x += cp == '\r' ? 0 : Advance(cp, size);
                 continue;
