@@ -24,8 +24,8 @@ internal sealed class DesktopHost
     private const float SteppedFrameSeconds = 1f / 60f;
     /// <summary>How often (in frames) textures no sprite uses any more are let go.</summary>
     private const int HousekeepingFrames = 600;
-    /// <summary>In --frames runs, the first frames say when they were presented.</summary>
-    private const int PresentsLogged = 30;
+    /// <summary>In --frames runs, the first frames say when they were presented (through the intro's closing run to the lobby).</summary>
+    private const int PresentsLogged = 300;
     /// <summary>The longest warm-up of a --frames run before its frames are counted.</summary>
     private const int WarmUpFrames = 600;
 
@@ -57,10 +57,13 @@ internal sealed class DesktopHost
 
     public int Run()
     {
+        // While the window opens.
+        FontLibrary.FindFirstFacesAhead();
         if (!GameWorlds.PrepareDataFolder(options.DataFolder)) return 1;
         // Two copies on one folder would each save over the other's progress.
         using var folderLock = DataFolderLock.TryAcquire(options.DataFolder, out bool running, out string? lockError);
         if (folderLock == null) return AlreadyRunningWindow.Tell(options, running, lockError);
+        CompileAhead(options.DataFolder);
         using var fileLog = new RollingFileLogSink(Path.Combine(options.DataFolder, "logs", "salvo.log"));
         log = new CompositeLogSink(new ConsoleLogSink(), fileLog);
         CrashReport.Install(options.DataFolder, log);
@@ -83,8 +86,7 @@ internal sealed class DesktopHost
         var fonts = new FontLibrary(log);
         var text = new TextPainter(fonts);
         textures = new TextureCache(new RaylibTextureDevice());
-        var outlines = OutlineShader.Load();
-        if (outlines == null) log.Write(LogLevel.Warning, "The outline shader could not be built; outlined text is drawn the slow way.");
+        var outlines = new OutlineShader(log);
         painter = new FramePainter(textures, text, outlines, stats);
         screenshots = new Screenshots(options.DataFolder, log);
         services = new DesktopHostServices(options.DataFolder, log) { Text = text, Fonts = fonts };
@@ -154,10 +156,26 @@ internal sealed class DesktopHost
         windowMemory.Save(window.Placement);
         AudioDevice.Close(audio, log);
         textures.Dispose();
-        outlines?.Dispose();
+        outlines.Dispose();
         fonts.Dispose();
         GameWindow.Close();
         return exitCode;
+    }
+
+    /// <summary>
+    /// The runtime notes which methods the start-up compiled and, on the next runs, compiles them on
+    /// another core ahead of the main thread's need (the note lives with the made art, in cache/).
+    /// </summary>
+    private static void CompileAhead(string dataFolder)
+    {
+        try
+        {
+            var folder = Path.Combine(dataFolder, "cache");
+            Directory.CreateDirectory(folder);
+            System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+            System.Runtime.ProfileOptimization.StartProfile("start-up.jit");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>A size asked for on the command line wins over the remembered one (and opens a window, not full screen).</summary>

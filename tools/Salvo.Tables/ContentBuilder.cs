@@ -33,9 +33,11 @@ public static class ContentBuilder
         Directory.CreateDirectory(pageDir);
         Ship(content.Pages, pageDir, "Html/", written, shipped);
 
-        // Stage files whose source is gone would otherwise ship on.
+        // Stage files and pages whose source is gone would otherwise ship on.
         foreach (var stale in Directory.EnumerateFiles(stageDir, "*.xml"))
             if (!content.StageFiles.ContainsKey(Path.GetFileName(stale))) File.Delete(stale);
+        foreach (var stale in Directory.EnumerateFiles(pageDir, "*.html"))
+            if (!content.Pages.ContainsKey(Path.GetFileName(stale))) File.Delete(stale);
         // Last, so that a manifest always describes files that are all there.
         var manifest = Path.Combine(outFolder, ShippedData.ManifestName);
         WriteAtomically(manifest, System.Text.Encoding.UTF8.GetBytes(ShippedData.Manifest(shipped)));

@@ -396,33 +396,55 @@ public static partial class ContentReader
         if (content.Shop.items.Count == 0) content.Problems.Add(new Problem(table.File, 0, "the shop has no offer"));
     }
 
-    /// <summary>The pages the game's document popups show; each must exist and hold some text.</summary>
+    /// <summary>The pages the game's document popups show, by their English file; each must exist and hold some text.</summary>
     public static readonly string[] RequiredPages = { PrivacyPolicySettingLayout.PrivacyFile, PrivacyPolicySettingLayout.TermsFile };
 
+    /// <summary>
+    /// Every page in every language of the texts (privacy_policy.html, privacy_policy.ko.html, ...): each
+    /// must exist, hold some text, say its language, and open the same addresses as the English page, so
+    /// that no translation is missing or tells the player other facts.
+    /// </summary>
     private static void ReadPages(Content content)
     {
         var dir = Path.Combine(content.Folder, "pages");
-        foreach (var name in RequiredPages)
+        foreach (var required in RequiredPages)
         {
-            var path = Path.Combine(dir, name);
-            var display = Display(content, Path.Combine("pages", name));
-            var text = content.ReadText(path);
-            if (text == null)
+            string[]? englishLinks = null;
+            foreach (var language in LanguageCodes.Supported)
             {
-                content.Problems.Add(new Problem(display, 0, "the page is missing; the game shows it from the settings"));
-                continue;
+                var name = HtmlPage.FileName(required, language);
+                var path = Path.Combine(dir, name);
+                var display = Display(content, Path.Combine("pages", name));
+                var text = content.ReadText(path);
+                if (text == null)
+                {
+                    content.Problems.Add(new Problem(display, 0, language == LanguageCodes.English
+                        ? "the page is missing; the game shows it from the settings"
+                        : $"the page is missing: {required} has no {LanguageCodes.ColumnName(language)} translation"));
+                    continue;
+                }
+                var page = HtmlPage.Parse(text);
+                if (page.Blocks.Count == 0) content.Problems.Add(new Problem(display, 0, "the page has no text the game can show"));
+                var tag = LanguageCodes.Tag(language);
+                if (page.Language != tag)
+                    content.Problems.Add(new Problem(display, 0, $"the page says lang=\"{page.Language}\"; its name is for \"{tag}\""));
+                foreach (var href in page.DroppedLinks)
+                    content.Problems.Add(new Problem(display, 0, $"link \"{href}\" is left out: only http, https and mailto addresses are opened", IsError: false));
+                var links = page.Blocks.SelectMany(b => b.Links).Select(l => l.Href).ToArray();
+                if (language == LanguageCodes.English) englishLinks = links;
+                else if (englishLinks != null && !links.SequenceEqual(englishLinks, StringComparer.Ordinal))
+                    content.Problems.Add(new Problem(display, 0,
+                        $"the page opens {Listed(links)} where {required} opens {Listed(englishLinks)}; a translation keeps the same addresses"));
+                content.Pages[name] = path;
             }
-            var page = HtmlPage.Parse(text);
-            if (page.Blocks.Count == 0) content.Problems.Add(new Problem(display, 0, "the page has no text the game can show"));
-            foreach (var href in page.DroppedLinks)
-                content.Problems.Add(new Problem(display, 0, $"link \"{href}\" is left out: only http, https and mailto addresses are opened", IsError: false));
-            content.Pages[name] = path;
         }
         if (Directory.Exists(dir))
             foreach (var file in Directory.EnumerateFiles(dir).OrderBy(f => f, StringComparer.Ordinal))
                 if (!content.Pages.ContainsKey(Path.GetFileName(file)))
                     content.Problems.Add(new Problem(Display(content, Path.Combine("pages", Path.GetFileName(file))), 0, "no popup shows this page", IsError: false));
     }
+
+    private static string Listed(IReadOnlyList<string> links) => links.Count == 0 ? "no address" : string.Join(", ", links);
 
     private static void ReadMissions(Content content)
     {

@@ -75,14 +75,14 @@ internal static class FiguresTable
 
                 Console.Error.WriteLine($"Start-up and memory: the game to its lobby against a bare window, {runs} runs each in turn...");
                 var (lobby, window) = Alternate(salvo, runs,
-                    ["--frames", "120", "--size", size, "--seed", "1", "--data-dir", Path.Combine(data, "lobby")],
+                    ["--frames", "300", "--size", size, "--seed", "1", "--data-dir", Path.Combine(data, "lobby")],
                     ["--scene", "bare-window", "--frames", "120", "--size", size, "--data-dir", Path.Combine(data, "window")]);
                 double first = Measure.Median(lobby.Select(r => r.FirstFrameSeconds)), bareFirst = Measure.Median(window.Select(r => r.FirstFrameSeconds));
-                double shown = Measure.Median(lobby.Select(r => r.LobbySeconds));
+                double shown = Measure.Median(lobby.Select(r => r.LobbySeconds)), ready = Measure.Median(lobby.Select(r => r.ReadySeconds));
                 double peak = Measure.Median(lobby.Select(r => r.PeakMiB)), barePeak = Measure.Median(window.Select(r => r.PeakMiB));
                 double heap = Measure.Median(lobby.Select(r => r.HeapMiB));
                 rows.Add(["start to first frame presented", $"{first:0.00} s", $"bare window + one frame: {bareFirst:0.00} s", R(Measure.MedianRatio([.. lobby.Select(r => r.FirstFrameSeconds)], [.. window.Select(r => r.FirstFrameSeconds)])), "≤ 1.5"]);
-                rows.Add(["start to the lobby shown", $"{shown:0.00} s", $"{bareFirst:0.00} s", R(Measure.MedianRatio([.. lobby.Select(r => r.LobbySeconds)], [.. window.Select(r => r.FirstFrameSeconds)])), "≤ 2"]);
+                rows.Add(["start to the lobby shown", $"{shown:0.00} s (start-up work done at {ready:0.00} s, then the intro's two-second bar in 1/60 s steps)", $"{bareFirst:0.00} s", R(Measure.MedianRatio([.. lobby.Select(r => r.LobbySeconds)], [.. window.Select(r => r.FirstFrameSeconds)])), "≤ 2"]);
                 rows.Add(["peak memory, lobby", $"{peak:0} MiB (managed heap {heap:0})", $"bare idle window {barePeak:0} MiB", R(Measure.MedianRatio([.. lobby.Select(r => r.PeakMiB)], [.. window.Select(r => r.PeakMiB)])), "≤ 1.4"]);
             }
         }

@@ -9,7 +9,7 @@ internal sealed partial class GameRun
 {
     public double FramesPerSecond = double.NaN;
     public double WorstMs = double.NaN, P99Ms = double.NaN;
-    public double FirstFrameSeconds = double.NaN, LobbySeconds = double.NaN;
+    public double FirstFrameSeconds = double.NaN, LobbySeconds = double.NaN, ReadySeconds = double.NaN;
     public double PeakMiB = double.NaN, HeapMiB = double.NaN;
     public long AllocatedBytes = -1;
     public int AllocatedFrames;
@@ -32,6 +32,8 @@ internal sealed partial class GameRun
             double at = clock.Elapsed.TotalSeconds;
             run.Lines.Add(line);
             if (line.Contains("First frame presented", StringComparison.Ordinal) && double.IsNaN(run.FirstFrameSeconds)) run.FirstFrameSeconds = at;
+            // The start-up's work is done; the intro then runs its bar for two seconds before the lobby.
+            if (line.Contains("Start-up finished", StringComparison.Ordinal) && double.IsNaN(run.ReadySeconds)) run.ReadySeconds = at;
             // The lobby is on screen when the first frame after it opened has been presented.
             if (line.Contains("Popup 'UI_Lobby' shown", StringComparison.Ordinal)) lobbyOpened = true;
             else if (lobbyOpened && double.IsNaN(run.LobbySeconds) && line.Contains(" presented.", StringComparison.Ordinal)) run.LobbySeconds = at;
@@ -64,7 +66,7 @@ internal sealed partial class GameRun
     [GeneratedRegex(@"Counted \d+ frames at ([\d.]+) frames per second, worst ([\d.]+) ms, 99th percentile ([\d.]+) ms")]
     private static partial Regex Counted();
 
-    [GeneratedRegex(@"Peak memory ([\d.]+) MiB \(managed heap ([\d.]+) MiB\)")]
+    [GeneratedRegex(@"Peak memory ([\d.]+) MiB \(managed heap ([\d.]+) MiB")]
     private static partial Regex Peak();
 
     [GeneratedRegex(@"Allocated (\d+) bytes over the last (\d+) frames")]

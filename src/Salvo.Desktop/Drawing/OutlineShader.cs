@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Salvo.Engine.Logging;
 
 namespace Salvo.Desktop.Drawing;
 
@@ -63,16 +64,24 @@ internal sealed class OutlineShader : IDisposable
         }
         """;
 
-    private readonly Shader shader;
+    private readonly ILogSink log;
+    private Shader shader;
+    private bool tried, built;
 
-    private OutlineShader(Shader shader) => this.shader = shader;
+    /// <summary>
+    /// Built on first use: outlines baked beside their glyphs need no shader, so most runs never build
+    /// it, and the start-up does not wait for the driver to compile it.
+    /// </summary>
+    public OutlineShader(ILogSink log) => this.log = log;
 
-    /// <summary>The shader, or none when the driver would not build it (outlines are then drawn as copies).</summary>
-    public static OutlineShader? Load()
+    private bool Build()
     {
-        var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) return null;
-        return new OutlineShader(shader);
+        if (tried) return built;
+        tried = true;
+        shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        built = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
+        if (!built) log.Write(LogLevel.Warning, "The outline shader could not be built; outlined text is drawn the slow way.");
+        return built;
     }
 
     /// <summary>True between <see cref="Use"/> and <see cref="Leave"/>.</summary>
@@ -82,12 +91,15 @@ internal sealed class OutlineShader : IDisposable
     /// Draws with it from now on. Switching shaders sends raylib's batch, and the shader costs more per
     /// pixel than raylib's own, so painters keep it on for a run of outlined text and leave it after.
     /// </summary>
-    public void Use()
+    /// <returns>False when the driver would not build it (outlines are then drawn as copies).</returns>
+    public bool Use()
     {
-        if (Active) return;
+        if (Active) return true;
+        if (!Build()) return false;
         Raylib.BeginShaderMode(shader);
         AskPlain();
         Active = true;
+        return true;
     }
 
     public void Leave()
@@ -103,5 +115,8 @@ internal sealed class OutlineShader : IDisposable
     /// <summary>Makes the next quads plain again.</summary>
     public static void AskPlain() => Rlgl.Normal3f(0, 0, 1);
 
-    public void Dispose() => Raylib.UnloadShader(shader);
+    public void Dispose()
+    {
+        if (built) Raylib.UnloadShader(shader);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Salvo.Desktop.Fonts;
 using Salvo.Engine.Core;
@@ -12,6 +13,8 @@ namespace Salvo.Desktop.Drawing;
 internal sealed class WorldPainter(TextureCache textures, TextPainter text, OutlineShader? outlines = null)
 {
     private readonly List<Renderer> sorted = new();
+    // Whether a nine-sliced sprite's middle is wholly clear (a frame round an open field), by texture version.
+    private readonly ConditionalWeakTable<Sprite, StrongBox<(int Version, bool Clear)>> clearMiddles = new();
     private Vector2 origin;
     private float pixelsPerUnit;
     private bool additive;
@@ -97,14 +100,26 @@ internal sealed class WorldPainter(TextureCache textures, TextPainter text, Outl
         Span<float> ys = [sy0, sy0 + bottom * ky, sy0 + size.Y - top * ky, sy0 + size.Y];
         Span<float> us = [u0, slot.U((rect.x + b.X) / texW), slot.U((rect.xMax - b.Z) / texW), u1];
         Span<float> vs = [vBottom, slot.V((rect.yMax - b.Y) / texH), slot.V((rect.y + b.W) / texH), vTop];
+        bool clearMiddle = MiddleIsClear(sprite);
         for (int j = 0; j < 3; j++)
         for (int i = 0; i < 3; i++)
         {
             if (xs[i + 1] == xs[i] || ys[j + 1] == ys[j]) continue;
+            // Stretched over the whole field, a clear middle would only cost filling it with nothing.
+            if (i == 1 && j == 1 && clearMiddle) continue;
             Quads.Draw(tex,
                 ToScreen(xs[i], ys[j + 1], m), ToScreen(xs[i], ys[j], m), ToScreen(xs[i + 1], ys[j], m), ToScreen(xs[i + 1], ys[j + 1], m),
                 us[i], vs[j + 1], us[i + 1], vs[j], tint);
         }
+    }
+
+    private bool MiddleIsClear(Sprite sprite)
+    {
+        var texture = sprite.texture;
+        if (clearMiddles.TryGetValue(sprite, out var known) && known.Value.Version == texture.Version) return known.Value.Clear;
+        bool clear = NineSlice.MiddleIsClear(sprite);
+        clearMiddles.AddOrUpdate(sprite, new StrongBox<(int, bool)>((texture.Version, clear)));
+        return clear;
     }
 
     private void DrawText(TextMesh t)

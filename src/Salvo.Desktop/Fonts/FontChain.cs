@@ -63,9 +63,13 @@ internal sealed unsafe class FontChain : ITextMeasurer
 
     public float Advance(int cp, float size) => Advance(cp, size, loose: false);
 
+    private const int NoBreakSpace = 0xA0;
+
     private float Advance(int cp, float size, bool loose)
     {
         if (cp == '\t') return 4 * Advance(' ', size, loose);
+        // The no-break space comes out of the font's baking with no width; it is as wide as a space.
+        if (cp == NoBreakSpace) return Advance(' ', size, loose);
         var face = Resolve(cp);
         int sizeIndex = FontFace.SizeIndex(size);
         if (loose) sizeIndex = face.MeasuringSize(sizeIndex);
@@ -95,6 +99,29 @@ internal sealed unsafe class FontChain : ITextMeasurer
     public void DrawOutline(ReadOnlySpan<char> text, float x, float y, float size, Color outline, bool snap, float spread, bool oneQuad, float stretchX) =>
         DrawGlyphs(text, x, y, size, outline, snap, spread, oneQuad, stretchX);
 
+    /// <summary>
+    /// True when every glyph of the text has its outline at this size baked beside it (made now where
+    /// it can be): the outline is then drawn with plain quads, one per glyph, from the glyphs' own texture.
+    /// </summary>
+    public bool BakeOutlines(ReadOnlySpan<char> text, float size, float spread, byte alpha)
+    {
+        int sizeIndex = FontFace.SizeIndex(size);
+        int i = 0;
+        while (i < text.Length)
+        {
+            Rune.DecodeFromUtf16(text[i..], out var rune, out int used);
+            int cp = rune.Value;
+            i += used;
+            if (cp <= ' ' || cp == 0x3000) continue;
+            var face = Resolve(cp);
+            ref Font font = ref face.Glyph(cp, sizeIndex, out _);
+            if (font.GlyphCount == 0) continue;
+            float texels = spread * font.BaseSize / size;
+            if (texels > FontFace.OutlineRoom(font.GlyphPadding) || face.BakeOutline(sizeIndex, FontFace.Quarters(texels), alpha) == 0) return false;
+        }
+        return true;
+    }
+
     private void DrawGlyphs(ReadOnlySpan<char> text, float x, float y, float size, Color tint, bool snap,
         float spread, bool oneQuad, float stretchX)
     {
@@ -106,7 +133,7 @@ internal sealed unsafe class FontChain : ITextMeasurer
             Rune.DecodeFromUtf16(text[i..], out var rune, out int used);
             int cp = rune.Value;
             i += used;
-            if (cp <= ' ' || cp == 0x3000)
+            if (cp <= ' ' || cp == 0x3000 || cp == NoBreakSpace)
             {
                 x += cp == '\r' ? 0 : Advance(cp, size);
                 continue;
@@ -122,11 +149,22 @@ internal sealed unsafe class FontChain : ITextMeasurer
             float gx = x + (glyph.OffsetX - pad) * scale, gy = y + (glyph.OffsetY - pad) * scale;
             if (snap) gy = MathF.Round(gy);
             var dst = new Rectangle(gx, gy, (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
+            int quarters = spread > 0 ? FontFace.Quarters(spread / scale) : 0;
+            int column = spread > 0 ? face.OutlineColumn(sizeIndex, quarters, tint.A) : 0;
             if (spread <= 0) Glyph(font.Texture, src, dst, tint);
+            else if (column > 0)
+            {
+                // The outline baked in its column of the atlas, its opacity with it.
+                if (asked) { OutlineShader.AskPlain(); asked = false; }
+                float t = quarters / 4f, grow = t * scale;
+                Glyph(font.Texture, new Rectangle(src.X + column * face.ColumnWidth(sizeIndex) - t, src.Y - t, src.Width + 2 * t, src.Height + 2 * t),
+                    new Rectangle(dst.X - grow, dst.Y - grow, dst.Width + 2 * grow, dst.Height + 2 * grow), tint with { A = 255 });
+            }
             else
             {
                 float texels = spread / scale;
-                if (oneQuad && texels <= FontFace.OutlineRoom(font.GlyphPadding))
+                // The shader finds its offsets from the texture's width: not on an atlas with outline columns.
+                if (oneQuad && !face.HasOutlineColumns(sizeIndex) && texels <= FontFace.OutlineRoom(font.GlyphPadding))
                 {
                     // The quad grows by the offset on every side to hold all eight copies.
                     if (!asked) { OutlineShader.AskOutline(texels, stretchX); asked = true; }

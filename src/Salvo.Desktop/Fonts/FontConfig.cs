@@ -8,8 +8,20 @@ namespace Salvo.Desktop.Fonts;
 /// </summary>
 internal static class FontConfig
 {
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, bool, int), Task<List<FaceInfo>>> ahead = new();
+
+    /// <summary>
+    /// Starts finding a language's faces on a worker (fontconfig runs as a process of its own), so that
+    /// the answer is there when the first text is drawn instead of holding up the first frame.
+    /// </summary>
+    public static void FindAhead(string fcLang, bool bold, int max) =>
+        ahead.GetOrAdd((fcLang, bold, max), key => Task.Run(() => Find(key.Item1, key.Item2, key.Item3)));
+
     /// <summary>The best upright faces for a language, best first (fc-match's sorted list), at most max.</summary>
-    public static List<FaceInfo> FacesFor(string fcLang, bool bold, int max)
+    public static List<FaceInfo> FacesFor(string fcLang, bool bold, int max) =>
+        ahead.TryRemove((fcLang, bold, max), out var found) ? found.GetAwaiter().GetResult() : Find(fcLang, bold, max);
+
+    private static List<FaceInfo> Find(string fcLang, bool bold, int max)
     {
         var pattern = $":lang={fcLang}:weight={(bold ? "bold" : "regular")}";
         var output = Run("fc-match", "-s", "-f", "%{file}|%{index}|%{slant}|%{charset}\\n", pattern);

@@ -32,6 +32,11 @@ internal sealed unsafe class FontFace : IDisposable
     private readonly List<int> order = new();
     private readonly Font[] baked = new Font[Sizes.Length];
     private readonly Dictionary<int, int>?[] glyphIndex = new Dictionary<int, int>?[Sizes.Length];
+    // Each atlas's glyph coverage (kept while outlines may still be baked from it), its width, and the
+    // outlines (offset in quarter texels, opacity) baked beside it.
+    private readonly byte[]?[] coverage = new byte[]?[Sizes.Length];
+    private readonly int[] glyphWidth = new int[Sizes.Length];
+    private readonly List<(int Quarters, byte Alpha)>?[] outlines = new List<(int, byte)>?[Sizes.Length];
     private byte[]? data;
     private bool isCff;
     private bool stale;
@@ -107,10 +112,86 @@ internal sealed unsafe class FontFace : IDisposable
         return ref baked[sizeIndex];
     }
 
+    /// <summary>Outlines one atlas carries beside its glyphs at most (offsets and opacities of the texts drawn from it).</summary>
+    public const int MaxBakedOutlines = 3;
+
+    /// <summary>An outline offset in texels as the quarter texels a baked outline is kept for.</summary>
+    public static int Quarters(float texels) => (int)MathF.Round(texels * 4);
+
+    /// <summary>
+    /// The column of this size slot's atlas that holds its glyphs' outline at this offset (quarter
+    /// texels) and opacity, made on first asking; 0 when there is none and no room for one.
+    /// </summary>
+    public int BakeOutline(int sizeIndex, int quarters, byte alpha)
+    {
+        if (info == null || quarters <= 0 || alpha == 0) return 0;
+        if (stale) Unload();
+        if (glyphIndex[sizeIndex] == null) Bake(sizeIndex);
+        int column = OutlineColumn(sizeIndex, quarters, alpha);
+        if (column > 0 || coverage[sizeIndex] is not { } glyphs) return column;
+        var list = outlines[sizeIndex] ??= new List<(int, byte)>();
+        if (list.Count >= MaxBakedOutlines) return 0;
+        ref Font font = ref baked[sizeIndex];
+        int w = glyphWidth[sizeIndex], h = font.Texture.Height;
+        list.Add((quarters, alpha));
+        // The glyphs in the first column, each outline in one beside them: a text's outline and glyphs share a texture.
+        int columns = list.Count + 1, stride = columns * w;
+        var pixels = new byte[stride * h * 2];
+        var outline = new byte[w * h];
+        for (int c = 0; c < columns; c++)
+        {
+            var layer = glyphs;
+            if (c > 0)
+            {
+                OutlineBake.Make(glyphs, w, h, list[c - 1].Quarters / 4f, list[c - 1].Alpha / 255f, outline);
+                layer = outline;
+            }
+            for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int at = (y * stride + c * w + x) * 2;
+                pixels[at] = 255;
+                pixels[at + 1] = layer[y * w + x];
+            }
+        }
+        Texture2D texture;
+        fixed (byte* px = pixels)
+            texture = Raylib.LoadTextureFromImage(new Image { Data = px, Width = stride, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+        if (texture.Id == 0)
+        {
+            list.RemoveAt(list.Count - 1);
+            coverage[sizeIndex] = null;
+            return 0;
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        // Glyphs of the old atlas may still wait in the batch.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadTexture(font.Texture);
+        font.Texture = texture;
+        if (list.Count == MaxBakedOutlines) coverage[sizeIndex] = null;
+        return list.Count;
+    }
+
+    /// <summary>The column holding this outline, already baked; 0 for none.</summary>
+    public int OutlineColumn(int sizeIndex, int quarters, byte alpha)
+    {
+        if (outlines[sizeIndex] is not { } list) return 0;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Quarters == quarters && list[i].Alpha == alpha) return i + 1;
+        return 0;
+    }
+
+    /// <summary>True when the slot's atlas carries outline columns (so it is wider than its glyphs' places).</summary>
+    public bool HasOutlineColumns(int sizeIndex) => outlines[sizeIndex] is { Count: > 0 };
+
+    /// <summary>The width of one column of the slot's atlas: the glyphs' own atlas.</summary>
+    public int ColumnWidth(int sizeIndex) => glyphWidth[sizeIndex];
+
     private Dictionary<int, int> Bake(int sizeIndex)
     {
         var map = new Dictionary<int, int>();
-        var font = broken ? default : LoadFont(Sizes[sizeIndex]);
+        var font = broken ? default : LoadFont(Sizes[sizeIndex], out coverage[sizeIndex]);
         if (font.GlyphCount == 0)
         {
             font = Raylib.GetFontDefault();
@@ -118,12 +199,14 @@ internal sealed unsafe class FontFace : IDisposable
         }
         for (int i = 0; i < font.GlyphCount; i++) map.TryAdd(font.Glyphs[i].Value, i);
         baked[sizeIndex] = font;
+        glyphWidth[sizeIndex] = font.Texture.Width;
         glyphIndex[sizeIndex] = map;
         return map;
     }
 
-    private Font LoadFont(int pixels)
+    private Font LoadFont(int pixels, out byte[]? alpha)
     {
+        alpha = null;
         try
         {
             if (data == null)
@@ -138,9 +221,10 @@ internal sealed unsafe class FontFace : IDisposable
             return default;
         }
         var codepoints = order.ToArray();
-        var font = Bake(data, pixels, codepoints);
+        var font = Bake(data, pixels, codepoints, out alpha);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
+            alpha = null;
             log.Write(LogLevel.Warning, $"Font {Name} could not be loaded by raylib; using another.");
             if (font.GlyphCount != 0) Raylib.UnloadFont(font);
             return default;
@@ -152,8 +236,9 @@ internal sealed unsafe class FontFace : IDisposable
     }
 
     /// <summary>What raylib's own loading from memory does, with the wider clear border round each glyph.</summary>
-    private static Font Bake(byte[] data, int pixels, int[] codepoints)
+    private static Font Bake(byte[] data, int pixels, int[] codepoints, out byte[]? alpha)
     {
+        alpha = null;
         fixed (byte* file = data)
         fixed (int* cps = codepoints)
         {
@@ -171,6 +256,12 @@ internal sealed unsafe class FontFace : IDisposable
                 Recs = recs,
                 Texture = atlas.Data == null ? default : Raylib.LoadTextureFromImage(atlas),
             };
+            if (atlas.Data != null && atlas.Format == PixelFormat.UncompressedGrayAlpha)
+            {
+                var px = (byte*)atlas.Data;
+                alpha = new byte[atlas.Width * atlas.Height];
+                for (int i = 0; i < alpha.Length; i++) alpha[i] = px[2 * i + 1];
+            }
             Raylib.UnloadImage(atlas);
             // Each glyph's own picture is only needed to build the atlas.
             for (int i = 0; i < codepoints.Length; i++)
@@ -197,6 +288,8 @@ internal sealed unsafe class FontFace : IDisposable
             }
             baked[i] = default;
             glyphIndex[i] = null;
+            coverage[i] = null;
+            outlines[i] = null;
         }
     }
 

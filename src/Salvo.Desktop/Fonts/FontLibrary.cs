@@ -9,6 +9,13 @@ namespace Salvo.Desktop.Fonts;
 internal sealed class FontLibrary : IDisposable
 {
     private const int FacesPerChain = 3;
+
+    /// <summary>Starts finding the faces the first screens draw with (English, both weights) on workers.</summary>
+    public static void FindFirstFacesAhead()
+    {
+        FontConfig.FindAhead("en", false, FacesPerChain);
+        FontConfig.FindAhead("en", true, FacesPerChain);
+    }
     private static readonly string[] OtherScripts = ["ja", "ko", "zh-cn", "zh-tw"];
 
     private readonly ILogSink log;

@@ -56,8 +56,12 @@ internal sealed class TextPainter(FontLibrary fonts)
     private void Draw(ReadOnlySpan<char> text, FontChain chain, float size, TextAnchor alignment, Rect box, Vector2 pivot,
         float rotationDegrees, float stretchX, Color color, Color outline, OutlineShader? outlines = null)
     {
-        bool oneQuad = outlines != null && outline.A > 0;
-        if (oneQuad) outlines!.Use();
+        float spread = OutlineSpread(size);
+        // World text (a few fixed outline colours) has its outline baked beside the glyphs where it can;
+        // interface text, whose outlines fade with their panels, blends its copies as it goes.
+        bool baked = outlines != null && outline.A > 0 && BakedFor(text, chain, size, spread, outline.A);
+        bool oneQuad = !baked && outlines != null && outline.A > 0 && outlines.Use();
+        if (!oneQuad) outlines?.Leave();
         var (ax, ay) = Fractions(alignment);
         float blockHeight = layout.Count * size;
         bool transformed = rotationDegrees != 0 || stretchX != 1f;
@@ -72,7 +76,6 @@ internal sealed class TextPainter(FontLibrary fonts)
         }
         float top = box.y + (box.height - blockHeight) * ay;
         // The outline goes under every glyph of the text.
-        float spread = OutlineSpread(size);
         for (int pass = outline.A > 0 ? 0 : 1; pass <= 1; pass++)
         {
             for (int l = 0; l < layout.Count; l++)
@@ -87,6 +90,16 @@ internal sealed class TextPainter(FontLibrary fonts)
             }
         }
         if (transformed) Rlgl.PopMatrix();
+    }
+
+    private bool BakedFor(ReadOnlySpan<char> text, FontChain chain, float size, float spread, byte alpha)
+    {
+        for (int l = 0; l < layout.Count; l++)
+        {
+            ref readonly var line = ref layout[l];
+            if (!chain.BakeOutlines(text.Slice(line.Start, line.Length), size, spread, alpha)) return false;
+        }
+        return true;
     }
 
     /// <summary>How far, in pixels, the copies that make an outline sit from the glyphs of text of this size.</summary>

@@ -26,6 +26,15 @@ internal sealed class FrameStats
     private int frames;
     private long allocatedAtMark, allocatedAtEnd;
     private int framesAtMark = -1;
+    private TimeSpan cpuAtMark;
+
+    // Every thread of the process, a software rasteriser's included: what a frame costs the machine,
+    // whatever share of it the run was given.
+    private static TimeSpan ProcessCpu()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
+    }
 
     public int Frames => frames;
 
@@ -83,6 +92,7 @@ internal sealed class FrameStats
     /// <summary>From now on, the main thread's allocations are counted for the report.</summary>
     public void MarkAllocations()
     {
+        cpuAtMark = ProcessCpu();
         allocatedAtMark = GC.GetAllocatedBytesForCurrentThread();
         // The frame that marks is counted from here: the host's own work after it is "between frames".
         allocatedAtEnd = allocatedAtMark;
@@ -126,6 +136,7 @@ internal sealed class FrameStats
         if (framesAtMark >= 0 && frames > framesAtMark)
         {
             long bytes = allocatedAtEnd - allocatedAtMark;
+            log.Write(LogLevel.Info, $"Processor time {(ProcessCpu() - cpuAtMark).TotalMilliseconds / (frames - framesAtMark):0.0} ms per frame, all threads.");
             log.Write(LogLevel.Info, $"Allocated {bytes} bytes over the last {frames - framesAtMark} frames (game {phaseBytes[(int)Phase.Update]}, world drawing {phaseBytes[(int)Phase.DrawWorld]}, interface drawing {phaseBytes[(int)Phase.DrawInterface]}, end of frame {phaseBytes[(int)Phase.EndFrame]}, present {phaseBytes[(int)Phase.Present]}, between frames {betweenBytes}).");
         }
     }

@@ -10,9 +10,9 @@ internal static class MemoryReport
     {
         long peak = PeakResidentBytes();
         if (peak <= 0) return;
-        long heap = GC.GetGCMemoryInfo().HeapSizeBytes;
+        var gc = GC.GetGCMemoryInfo();
         log.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture,
-            $"Peak memory {peak / 1048576.0:0.0} MiB (managed heap {heap / 1048576.0:0.0} MiB)."));
+            $"Peak memory {peak / 1048576.0:0.0} MiB (managed heap {gc.HeapSizeBytes / 1048576.0:0.0} MiB, {gc.TotalCommittedBytes / 1048576.0:0.0} MiB committed)."));
     }
 
     /// <summary>VmHWM of /proc/self/status; 0 where there is no such file.</summary>

@@ -14,15 +14,18 @@ namespace Salvo.Desktop.Scenes;
 /// The yardsticks the game's own frames are measured against: plain raylib loops with no world, no
 /// host and no game. "bare-window" opens the window and clears it every frame; "bare-bench" draws
 /// what the play-bench scene shows (the play backdrop, the field's frame, 81 blocks with their
-/// numbers, the balls) with the game's own sprites, the way a raylib example would, each sprite by
-/// DrawTexturePro and each number by DrawTextEx, in as few batches as the
-/// picture allows. Both log what the game logs: the first frame
+/// outlined numbers, the balls) with the game's own sprites at the game's sizes, the way a raylib
+/// example would, each sprite by DrawTexturePro and each number by DrawTextEx (its outline as eight
+/// copies under it), in as few batches as the picture allows. Both log what the game logs: the first frame
 /// presented, the counted frames of a --frames run and the peak memory.
 /// </summary>
 internal static class BareLoop
 {
-    // The play-bench field as the game lays it out in a 9:16 window, in world units and in fractions of the window.
+    // The play-bench field as the game lays it out in a 9:16 window, in world units and in fractions of the window:
+    // pixels per unit of the grid (the camera's, times the layout's scale across), the layout's scale up over
+    // across, the camera's half height in units, and the blocks' numbers in units of their scale.
     private const float Pitch = 0.85f, BlockScale = 1.1f, PixelsPerUnitPerWidth = 51.3f / Pitch / 540f;
+    private const float StretchY = 1.184f, CameraHalfHeight = 6.4f, SquareNumber = 0.3f, TriangleNumber = 0.24f;
     private const float FrameLeft = 30f / 540, FrameRight = 510f / 540, FrameTop = 152f / 960, FrameBottom = 838f / 960, TopRow = 247f / 960;
     private const int Columns = 9, Rows = 9, Toughness = 2000;
 
@@ -74,8 +77,10 @@ internal static class BareLoop
         private readonly Font font;
         private readonly Flyer[] flyers;
         private readonly string number = Toughness.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        private readonly bool[] square = new bool[ArtNames.BrickFamilies.Length];
         private readonly Vector2 numberSize;
-        private const float NumberPixels = 16;
+        private const float NumberPixels = 24;
+        private static readonly Color Outline = new(0, 0, 0, 140);
 
         public Field(int balls, int seed)
         {
@@ -89,7 +94,11 @@ internal static class BareLoop
             frame = Load(ArtNames.FieldFrame, out var frameSprite);
             frameBorder = frameSprite.border;
             ball = Load(ArtNames.NormalBall, out _);
-            for (int i = 0; i < blocks.Length; i++) blocks[i] = Load(ArtNames.Brick(ArtNames.BrickFamilies[i], ArtNames.BrickLevels), out _);
+            for (int i = 0; i < blocks.Length; i++)
+            {
+                blocks[i] = Load(ArtNames.Brick(ArtNames.BrickFamilies[i], ArtNames.BrickLevels), out _);
+                square[i] = ArtNames.BrickFamilies[i] == "o";
+            }
             var face = FontConfig.FacesFor("en", bold: true, 1);
             int[] digits = [.. "0123456789".Select(c => (int)c)];
             font = face.Count > 0 ? Raylib.LoadFontEx(face[0].File, (int)NumberPixels * 2, digits, digits.Length) : Raylib.GetFontDefault();
@@ -152,7 +161,7 @@ internal static class BareLoop
             };
             Raylib.DrawTextureNPatch(frame, patch, new Rectangle(FrameLeft * width, FrameTop * height, (FrameRight - FrameLeft) * width, (FrameBottom - FrameTop) * height), Vector2.Zero, 0, Color.White);
 
-            float side = 0.75f * BlockScale * ppu, pitch = Pitch * ppu;
+            float side = 0.75f * BlockScale * ppu, tall = side * StretchY, pitch = Pitch * ppu;
             float left = width / 2f - (Columns - 1) * pitch / 2, top = TopRow * height;
             // Blocks of one sprite together, then every number: a few batches, as a careful raylib program draws them.
             for (int kind = 0; kind < blocks.Length; kind++)
@@ -163,14 +172,24 @@ internal static class BareLoop
                     {
                         if ((row + col) % blocks.Length != kind) continue;
                         var at = new Vector2(left + col * pitch, top + row * pitch);
-                        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(at.X, at.Y, side, side), new Vector2(side / 2, side / 2), 0, Color.White);
+                        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(at.X, at.Y, side, tall), new Vector2(side / 2, tall / 2), 0, Color.White);
                     }
             }
+            // Each number's outline, then the number: eight copies a pixel away round it in see-through black.
             for (int row = 0; row < Rows; row++)
                 for (int col = 0; col < Columns; col++)
-                    Raylib.DrawTextEx(font, number, new Vector2(left + col * pitch, top + row * pitch) - numberSize / 2, NumberPixels, 0, Color.White);
+                {
+                    bool big = square[(row + col) % blocks.Length];
+                    float size = (big ? SquareNumber : TriangleNumber) * BlockScale * ppu * StretchY;
+                    var at = new Vector2(left + col * pitch, top + row * pitch) - numberSize * (size / NumberPixels) / 2;
+                    for (int dy = -1; dy <= 1; dy++)
+                        for (int dx = -1; dx <= 1; dx++)
+                            if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, number, at + new Vector2(dx, dy), size, 0, Outline);
+                    Raylib.DrawTextEx(font, number, at, size, 0, Color.White);
+                }
 
-            float ballSide = 0.3125f * ppu;
+            // Balls keep their size on the camera: the layout's scale is not theirs.
+            float ballSide = 0.3125f * height / (2 * CameraHalfHeight);
             var source = new Rectangle(0, 0, ball.Width, ball.Height);
             var origin = new Vector2(ballSide / 2, ballSide / 2);
             foreach (ref readonly var f in flyers.AsSpan())

@@ -21,6 +21,7 @@ public static class GameBoot
         var ahead = launch.MadeArtFolder is { } folder ? new MadeAhead(new MadeArtFolder(folder, MadeArtFolder.CurrentBuild)) : null;
         RegisterResources(world, ahead == null ? null : (path, make) => ahead.Register(world.Resources, path, make));
         ahead?.Start(Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
+        world.Services.Set(ahead);
         world.Services.Set<IReplaySink>(new ReplayShelf(launch.RecordReplays ? Path.Combine(world.Host.DataFolder, ReplayShelf.FolderName) : null));
         if (launch.CompileAhead) CompiledAhead.Start(typeof(GameBoot).Assembly, typeof(World).Assembly);
         // The layer table only; each scene reads its masks from it when it starts.

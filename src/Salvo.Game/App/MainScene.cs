@@ -1,6 +1,7 @@
 using Salvo.Engine.Core;
 using Salvo.Game.Art;
 using Salvo.Game.Core;
+using Salvo.Game.Kit;
 using Salvo.Game.Platform;
 using Salvo.Game.Screens;
 using Salvo.Game.Services;
@@ -41,8 +42,12 @@ public sealed class MainScene : Behaviour, IEventListener
     protected override void Awake()
     {
         GlobalValue.InitCommonLayerMaskField();
-        // The first screen's big pictures take longest to paint: they are made while start-up runs.
-        GameArt.MakeAhead(gameObject.world, ArtNames.BackgroundLobby, ArtNames.Logo);
+        // The first screen's big pictures take longest to paint: they are made while start-up runs, or,
+        // kept on disk between runs, read from there rather than painted again.
+        if (gameObject.world.Services.Find<MadeAhead>() is { } kept)
+            kept.PrepareFirst(ArtNames.ImagePrefix + ArtNames.BackgroundLobby, ArtNames.ImagePrefix + ArtNames.Logo);
+        else
+            GameArt.MakeAhead(gameObject.world, ArtNames.BackgroundLobby, ArtNames.Logo);
         CFireBaseManager.Get.ActivePlayGames();
         CIgawokrsManager.Get.Init();
         FacebookManger.Get.Init();

@@ -75,6 +75,20 @@ public sealed class MadeAhead
         store.Register(path, entry.Get);
     }
 
+    /// <summary>
+    /// Makes these first, on a worker of their own, unless they are on disk already: the first screen's
+    /// pictures, which its first frame waits for. Paths not registered here are passed over.
+    /// </summary>
+    public void PrepareFirst(params string[] paths)
+    {
+        var first = entries.Where(e => paths.Contains(e.Path, StringComparer.Ordinal)).ToArray();
+        if (first.Length == 0) return;
+        Task.Run(() =>
+        {
+            foreach (var e in first) e.Prepare();
+        });
+    }
+
     /// <summary>Starts the workers (once); the returned task ends when every resource is made or found.</summary>
     public Task Start(int workers)
     {

@@ -58,6 +58,15 @@ public sealed class ServiceWorker
     {
         Task last;
         lock (gate) last = tail;
-        return last.Wait(timeout);
+        // Not Task.Wait: on a busy machine it runs a piece still queued inline, so a worker's own work
+        // (and its garbage) would land on the waiting thread.
+        long until = Environment.TickCount64 + (long)Math.Ceiling(timeout.TotalMilliseconds);
+        var spin = new SpinWait();
+        while (!last.IsCompleted)
+        {
+            if (Environment.TickCount64 >= until) return false;
+            spin.SpinOnce();
+        }
+        return true;
     }
 }

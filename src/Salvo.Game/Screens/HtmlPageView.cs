@@ -52,24 +52,42 @@ public sealed class HtmlPageView : Behaviour
     }
 
     /// <summary>
-    /// Reads the page from the game's documents. A missing or empty page is said on the page itself
-    /// (and logged), so the popup still opens and closes as ever.
+    /// Reads the page from the game's documents; when it is not there, the fallback page (the English one
+    /// of a translation) in its place, which is said once in the log. A missing or empty page is said on
+    /// the page itself (and logged), so the popup still opens and closes as ever.
     /// </summary>
-    public bool LoadPage(string fileName)
+    public bool LoadPage(string fileName, string? fallback = null)
     {
         page = null;
         problem = null;
-        string? html = string.IsNullOrWhiteSpace(fileName) ? null : World.Current.Resources.LoadText(HtmlPage.Folder + fileName);
-        if (html == null) problem = $"[Html] the page '{fileName}' is missing";
+        ShownFile = fileName;
+        string? html = Read(fileName);
+        if (html == null && !string.IsNullOrWhiteSpace(fallback) && fallback != fileName)
+        {
+            lock (SaidMissing)
+                if (SaidMissing.Add(fileName)) Debug.Log($"[Html] the page '{fileName}' is not there; '{fallback}' is shown in its place");
+            ShownFile = fallback;
+            html = Read(fallback);
+        }
+        if (html == null) problem = $"[Html] the page '{ShownFile}' is missing";
         else
         {
             page = HtmlPage.Parse(html);
-            if (page.Blocks.Count == 0) problem = $"[Html] the page '{fileName}' has no text";
+            if (page.Blocks.Count == 0) problem = $"[Html] the page '{ShownFile}' has no text";
         }
         if (problem != null) Debug.LogError(problem);
         Build();
         return problem == null;
     }
+
+    /// <summary>The file the page was read from (the fallback's when it stands in), or none yet.</summary>
+    public string? ShownFile { get; private set; }
+
+    // Translations said to be missing this run: once is enough for the log.
+    private static readonly HashSet<string> SaidMissing = new(StringComparer.Ordinal);
+
+    private static string? Read(string fileName) =>
+        string.IsNullOrWhiteSpace(fileName) ? null : World.Current.Resources.LoadText(HtmlPage.Folder + fileName);
 
     /// <summary>Places the view by its distance in screen pixels from each edge of the screen.</summary>
     public void SetMargins(int left, int top, int right, int bottom)

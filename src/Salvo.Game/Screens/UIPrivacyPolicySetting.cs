@@ -6,17 +6,19 @@ namespace Salvo.Game.Screens;
 
 /// <summary>
 /// One of the game's documents (the privacy policy or the terms of service) in a web view over the
-/// popup's "webView" area. Closing destroys the popup; the next opening reads the page anew.
+/// popup's "webView" area, in the player's language (the English page stands in for a missing
+/// translation). Closing destroys the popup; the next opening reads the page anew.
 /// </summary>
 public sealed class UIPrivacyPolicySetting : UIPopup
 {
-    /// <summary>The page among the game's documents (set by the layout).</summary>
+    /// <summary>The English page among the game's documents (set by the layout); translations are named after it.</summary>
     public string HtmlFileName = "";
 
     public HtmlPageView? webViewObject;
 
     private RectTransform? area;
     private (int W, int H, float Scale) placedFor;
+    private int loadedLanguage = -1;
 
     public override void OnAwake()
     {
@@ -25,16 +27,31 @@ public sealed class UIPrivacyPolicySetting : UIPopup
         // Under the close button, which stays on top of the page.
         Find<RectTransform>("BtnClose")?.SetAsLastSibling();
         webViewObject.LinkClicked = OpenLink;
-        webViewObject.LoadPage(HtmlFileName);
+        LoadPage();
+    }
+
+    private void LoadPage()
+    {
+        if (webViewObject == null) return;
+        loadedLanguage = TableText.Get.Language;
+        webViewObject.LoadPage(HtmlPage.FileName(HtmlFileName, loadedLanguage), HtmlFileName);
+        if (webViewObject.Scroll != null) webViewObject.Scroll.verticalNormalizedPosition = 1;
     }
 
     public override void OnShow()
     {
         webViewObject?.SetVisible(true);
         PlaceView();
+        ChangeLanguage();
+    }
+
+    public override void ChangeLanguage()
+    {
         var title = Find<Text>("Text_1");
         var args = GetArgs();
         if (title != null && args.Length > 0) title.text = TableText.Get.GetUIText(args[0] as string ?? "");
+        // A page open when the language changes is read again in the new one.
+        if (webViewObject != null && loadedLanguage != TableText.Get.Language) LoadPage();
     }
 
     protected override void LateUpdate()

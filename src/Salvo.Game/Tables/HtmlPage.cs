@@ -18,15 +18,19 @@ public sealed class HtmlPage
         "script", "style", "noscript", "template", "form", "iframe", "object", "svg", "head", "nav",
     };
 
-    private HtmlPage(string title, IReadOnlyList<HtmlBlock> blocks, IReadOnlyList<string> dropped)
+    private HtmlPage(string title, string language, IReadOnlyList<HtmlBlock> blocks, IReadOnlyList<string> dropped)
     {
         Title = title;
+        Language = language;
         Blocks = blocks;
         DroppedLinks = dropped;
     }
 
     /// <summary>The document's title (empty when it has none).</summary>
     public string Title { get; }
+
+    /// <summary>The language the page says it is in (its html element's lang), or empty.</summary>
+    public string Language { get; }
 
     public IReadOnlyList<HtmlBlock> Blocks { get; }
 
@@ -40,7 +44,19 @@ public sealed class HtmlPage
         var blocks = new List<HtmlBlock>();
         if (document.Body != null) Walk(document.Body, blocks);
         var dropped = document.QuerySelectorAll("a[href]").Select(a => (a.GetAttribute("href") ?? "").Trim()).Where(h => !IsOpenable(h)).ToArray();
-        return new HtmlPage(Collapse(document.Title ?? ""), blocks, dropped);
+        var language = (document.DocumentElement?.GetAttribute("lang") ?? "").Trim();
+        return new HtmlPage(Collapse(document.Title ?? ""), language, blocks, dropped);
+    }
+
+    /// <summary>
+    /// The file of a page in a language: the English page's own name ("terms_of_service.html"), and for
+    /// another language its tag before the extension ("terms_of_service.zh-Hant.html").
+    /// </summary>
+    public static string FileName(string page, int language)
+    {
+        if (language == LanguageCodes.English || !LanguageCodes.IsSupported(language)) return page;
+        var stem = page.EndsWith(".html", StringComparison.OrdinalIgnoreCase) ? page[..^5] : page;
+        return stem + "." + LanguageCodes.Tag(language) + ".html";
     }
 
     /// <summary>True for the addresses a page may open: absolute http, https and mailto.</summary>
@@ -135,14 +151,17 @@ public sealed class HtmlPage
         return links.ToArray();
     }
 
-    /// <summary>White space as a browser shows it: runs become one space, none at either end.</summary>
+    /// <summary>
+    /// White space as a browser shows it: runs become one space, none at either end. A no-break space is
+    /// not white space here, so a line never breaks at it (before a French colon).
+    /// </summary>
     private static string Collapse(string text)
     {
         var sb = new StringBuilder(text.Length);
         bool space = false;
         foreach (var c in text)
         {
-            if (char.IsWhiteSpace(c))
+            if (c is ' ' or '\t' or '\n' or '\r' or '\f')
             {
                 space = sb.Length > 0;
                 continue;

@@ -47,6 +47,21 @@ public static class LanguageCodes
         _ => "en",
     };
 
+    /// <summary>
+    /// The language's tag ("en", "ko", "zh-Hans", ...): the lang of its pages, and the part of a
+    /// translated page's file name before ".html".
+    /// </summary>
+    public static string Tag(int code) => code switch
+    {
+        Korean => "ko",
+        German => "de",
+        French => "fr",
+        ChineseSimplified => "zh-Hans",
+        ChineseTraditional => "zh-Hant",
+        Japanese => "ja",
+        _ => "en",
+    };
+
     /// <summary>The code of a text-table column name; false for any other text.</summary>
     public static bool TryFromColumnName(string? name, out int code)
     {

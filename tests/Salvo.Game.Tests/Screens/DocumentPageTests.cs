@@ -1,3 +1,4 @@
+using Salvo.Engine.Assets;
 using Salvo.Engine.Core;
 using Salvo.Engine.UI;
 using Salvo.Game.Core;
@@ -29,6 +30,7 @@ public class DocumentPageTests
                word and <a href="https://example.org/x">a link</a>.</p>
             <ul><li>First</li><li>Second <a href="javascript:alert(1)">no</a></li></ul>
             <ol><li>Counted</li></ol>
+            <p>En bref&nbsp;: tout</p>
             <div><h2>Inner</h2>Loose <a href="mailto:a@b.c">mail</a></div></body></html>
             """);
         Assert.Equal("The title", page.Title);
@@ -39,12 +41,13 @@ public class DocumentPageTests
             (HtmlBlockKind.ListItem, "• First", 0),
             (HtmlBlockKind.ListItem, "• Second no", 0),
             (HtmlBlockKind.ListItem, "1. Counted", 0),
+            (HtmlBlockKind.Paragraph, "En bref\u00A0: tout", 0),
             (HtmlBlockKind.Heading, "Inner", 2),
             (HtmlBlockKind.Paragraph, "Loose mail", 0),
         }, page.Blocks.Select(b => (b.Kind, b.Text, b.Level)));
         Assert.Equal(new HtmlLink("a link", "https://example.org/x"), Assert.Single(page.Blocks[1].Links));
         Assert.Empty(page.Blocks[3].Links);
-        Assert.Equal("mailto:a@b.c", Assert.Single(page.Blocks[6].Links).Href);
+        Assert.Equal("mailto:a@b.c", Assert.Single(page.Blocks[7].Links).Href);
         Assert.Equal(new[] { "javascript:alert(1)" }, page.DroppedLinks);
     }
 
@@ -104,6 +107,48 @@ public class DocumentPageTests
         w.Back();
         w.Tick();
         Assert.True(page.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_page_is_shown_in_the_players_language_with_the_english_page_standing_in_for_a_missing_translation()
+    {
+        using var w = new ScreensWorld();
+        // A German translation, none in Korean.
+        void Page(string file, string lang, string text) => w.Host.World.Resources.Register(HtmlPage.Folder + file,
+            new TextAsset(file, System.Text.Encoding.UTF8.GetBytes($"<html lang=\"{lang}\"><body><p>{text}</p></body></html>")));
+        Page("fixture_page.html", "en", "In English");
+        Page("fixture_page.de.html", "de", "Auf Deutsch");
+        w.Host.World.Resources.Register(UIPopupManager.PopupPath + "UI_Fixture_Setting", new Template("UI_Fixture_Setting", root =>
+        {
+            var ui = UIBuilder.On(root).Stretch();
+            ui.Child("webView").At(0.5f, 0.5f, 500, 700);
+            ui.Child("Text_1").At(0.5f, 1, 400, 60, 0, -40).Text("", 40);
+            ui.Child("BtnClose").At(1, 1, 80, 80, -40, -40);
+            root.AddComponent<UIPrivacyPolicySetting>().HtmlFileName = "fixture_page.html";
+        }) { IsUI = true });
+        string Shown(UIPrivacyPolicySetting popup) => popup.webViewObject!.Content!.GetComponentsInChildren<Text>(true).Single().text;
+
+        TableText.Get.Language = LanguageCodes.German;
+        var page = w.Show<UIPrivacyPolicySetting>("UI_Fixture_Setting", TextIds.Privacy);
+        Assert.Equal("Auf Deutsch", Shown(page));
+        Assert.Equal("Datenschutz", HudFixture.TextOf(page, "Text_1"));
+
+        // A language chosen while the page is open reads it again, in English where the translation is missing.
+        TableText.Get.Language = LanguageCodes.Korean;
+        UIPopupManager.Get.ChageLanguage();
+        w.Tick();
+        Assert.Equal("In English", Shown(page));
+        Assert.Equal("fixture_page.html", page.webViewObject!.ShownFile);
+        Assert.Equal(TableText.Get.GetUIText(TextIds.Privacy), HudFixture.TextOf(page, "Text_1"));
+        Assert.Null(page.webViewObject.Problem);
+        page.Close();
+        w.Tick();
+
+        // Opened again, the stand-in is not said twice; and a missing translation is no warning.
+        page = w.Show<UIPrivacyPolicySetting>("UI_Fixture_Setting", TextIds.Privacy);
+        Assert.Equal("In English", Shown(page));
+        Assert.Single(w.Host.Log.Lines, l => l.Message.Contains("'fixture_page.ko.html' is not there", StringComparison.Ordinal));
+        Assert.Empty(w.Problems);
     }
 
     private sealed class Consent : IPrivacyConsent

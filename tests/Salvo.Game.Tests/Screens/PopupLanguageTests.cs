@@ -43,7 +43,7 @@ public class PopupLanguageTests
             Assert.NotNull(popup);
             w.Run(2);
             UIPopupManager.Get.ChageLanguage(); // a language change while shown re-labels the same way
-            // The documents' pages are their own words (written in English), not labels.
+            // The documents' pages are their own words (a translation of each page), not labels.
             foreach (var text in popup!.GetComponentsInChildren<Text>(true).Where(t => t.GetComponentInParent<HtmlPageView>() == null))
                 Assert.False(ids.Contains(text.text) && text.text != TableText.Get.GetUIText(text.text),
                     $"{name}: {text.gameObject.name} shows the text id '{text.text}'");

@@ -1,7 +1,11 @@
+using System.Numerics;
+using Salvo.Engine.Rendering;
 using Salvo.Engine.Storage;
 using Salvo.Engine.UI;
 using Salvo.Game.App;
+using Salvo.Game.Art;
 using Salvo.Game.Core;
+using Salvo.Game.Kit;
 using Salvo.Game.Platform;
 using Salvo.Game.Progress;
 using Salvo.Game.Screens;
@@ -27,6 +31,28 @@ public sealed class StartUpTests : IDisposable
 
     private static (E_PatchType, E_PatchState)? Step() =>
         InitalizeManager.Get?.CurrentProcess is { } p ? (p.PatchType, p.m_state) : null;
+
+    [Fact]
+    public void The_first_screens_art_kept_on_disk_is_read_from_there_not_painted_again()
+    {
+        var cache = Directory.CreateTempSubdirectory("salvo-made-").FullName;
+        try
+        {
+            // A stand-in no painter makes, where the lobby's backdrop is kept.
+            var stand = new Sprite("stand-in", new Texture2D("stand-in", 3, 2, new byte[3 * 2 * 4]), new Rect(0, 0, 3, 2), new Vector2(0.5f, 0.5f), 100, Vector4.Zero);
+            Assert.True(new MadeArtFolder(cache, MadeArtFolder.CurrentBuild).TryWrite(ArtNames.ImagePrefix + ArtNames.BackgroundLobby, stand));
+
+            Boot(launch: new GameLaunch { MadeArtFolder = cache });
+            w.Tick();
+
+            Assert.Equal(3, w.World.Resources.Load<Sprite>(ArtNames.ImagePrefix + ArtNames.BackgroundLobby)!.texture.width);
+        }
+        finally
+        {
+            try { Directory.Delete(cache, recursive: true); }
+            catch (IOException) { }
+        }
+    }
 
     [Fact]
     public void The_steps_run_in_order_one_call_a_frame_and_the_lobby_opens_after_EndPatch()

@@ -93,6 +93,8 @@ public sealed class ContentToolTests : IDisposable
         }
         foreach (var file in content.StageFiles.Keys)
             Assert.True(File.Exists(Path.Combine(RepositoryContent.BuiltResources, "Stage", file)), file);
+        foreach (var file in content.Pages.Keys)
+            Assert.True(File.Exists(Path.Combine(RepositoryContent.BuiltResources, "Html", file)), file);
     }
 
     private string Broken(Action<string> mutate)
@@ -156,6 +158,28 @@ public sealed class ContentToolTests : IDisposable
         var hit = content.Problems.Where(p => p.IsError && p.File.EndsWith(file, StringComparison.Ordinal) && p.Message.Contains(message, StringComparison.Ordinal)).ToList();
         Assert.True(hit.Count > 0, $"{what}: expected \"{message}\" in {file}, got:\n{string.Join("\n", content.Problems)}");
         Assert.True(hit.Any(p => p.Line == line), $"{what}: expected line {line}, got {string.Join(", ", hit.Select(p => p.Line))}");
+    }
+
+    public static TheoryData<string, Action<string>, string, string> PageFaults => new()
+    {
+        { "translation missing", f => File.Delete(Path.Combine(f, "pages", "terms_of_service.fr.html")), "terms_of_service.fr.html", "terms_of_service.html has no fr translation" },
+        { "English page missing", f => File.Delete(Path.Combine(f, "pages", "privacy_policy.html")), "privacy_policy.html", "the page is missing" },
+        { "translation in another language", f => Edit(f, "pages/privacy_policy.ja.html", "lang=\"ja\"", "lang=\"ko\""), "privacy_policy.ja.html", "says lang=\"ko\"; its name is for \"ja\"" },
+        { "translation with another address", f => Edit(f, "pages/privacy_policy.de.html", "href=\"mailto:support@", "href=\"mailto:hilfe@"), "privacy_policy.de.html", "a translation keeps the same addresses" },
+        { "translation with no text", f => File.WriteAllText(Path.Combine(f, "pages", "terms_of_service.zh-Hant.html"), "<html lang=\"zh-Hant\"><body></body></html>"), "terms_of_service.zh-Hant.html", "no text the game can show" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PageFaults))]
+    public void Each_page_fault_is_an_error_so_no_language_ships_without_its_pages(string what, Action<string> mutate, string file, string message)
+    {
+        var content = ContentReader.Read(Broken(f =>
+        {
+            RepositoryContent.Copy(Path.Combine(RepositoryContent.Folder, "pages"), Path.Combine(f, "pages"));
+            mutate(f);
+        }));
+        Assert.True(content.Problems.Any(p => p.IsError && p.File.EndsWith(file, StringComparison.Ordinal) && p.Message.Contains(message, StringComparison.Ordinal)),
+            $"{what}: expected \"{message}\" in {file}, got:\n{string.Join("\n", content.Problems.Where(p => p.File.Contains("pages", StringComparison.Ordinal)))}");
     }
 
     [Fact]

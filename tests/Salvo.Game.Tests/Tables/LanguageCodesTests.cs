@@ -9,15 +9,19 @@ namespace Salvo.Game.Tests.Tables;
 public class LanguageCodesTests
 {
     [Theory]
-    [InlineData(LanguageCodes.English, "en", "English")]
-    [InlineData(LanguageCodes.Korean, "kr", "Korean")]
-    [InlineData(LanguageCodes.German, "de", "German")]
-    [InlineData(LanguageCodes.French, "fr", "French")]
-    [InlineData(LanguageCodes.ChineseSimplified, "cn_simplified", "ChineseSimplified")]
-    [InlineData(LanguageCodes.ChineseTraditional, "cn_traditional", "ChineseTraditional")]
-    [InlineData(LanguageCodes.Japanese, "jp", "Japanese")]
-    public void Each_language_has_its_own_column_and_name_and_is_found_by_them(int code, string column, string name)
+    [InlineData(LanguageCodes.English, "en", "English", "en")]
+    [InlineData(LanguageCodes.Korean, "kr", "Korean", "ko")]
+    [InlineData(LanguageCodes.German, "de", "German", "de")]
+    [InlineData(LanguageCodes.French, "fr", "French", "fr")]
+    [InlineData(LanguageCodes.ChineseSimplified, "cn_simplified", "ChineseSimplified", "zh-Hans")]
+    [InlineData(LanguageCodes.ChineseTraditional, "cn_traditional", "ChineseTraditional", "zh-Hant")]
+    [InlineData(LanguageCodes.Japanese, "jp", "Japanese", "ja")]
+    public void Each_language_has_its_own_column_name_and_tag_and_is_found_by_them(int code, string column, string name, string tag)
     {
+        // The tag names its pages' files and is their lang.
+        Assert.Equal(tag, LanguageCodes.Tag(code));
+        Assert.True(LanguageCodes.TryParse(tag, out var tagged));
+        Assert.Equal(code, tagged);
         Assert.Equal(column, LanguageCodes.ColumnName(code));
         Assert.Equal(name, LanguageCodes.Name(code));
         Assert.True(LanguageCodes.TryFromColumnName(column, out var back));

@@ -4,13 +4,16 @@ using Salvo.Tables;
 namespace Salvo.Harness.Fuzz;
 
 /// <summary>
-/// The content CSVs (every one the content folder holds) through the content tool's whole check, one file mutated at a time. The content is cut
+/// The content CSVs (every one the content folder holds) and two of its pages (an English one and a CJK
+/// translation) through the content tool's whole check, one file mutated at a time. The content is cut
 /// down to one stage of each mode (with its two stage files) and kept in memory, so that an input costs the
 /// reading of the CSVs and not of every shipped stage.
 /// </summary>
 internal sealed class CsvTarget : FuzzTarget
 {
+    // Paths under the content folder; the variants name them with '-' for the folder's separator (for the findings' file names).
     private readonly string[] files;
+    private readonly string[] variants;
     private readonly string folder = Directory.CreateTempSubdirectory("salvo-fuzz-content-").FullName;
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
 
@@ -23,7 +26,9 @@ internal sealed class CsvTarget : FuzzTarget
             if (relative.StartsWith("stages" + Path.DirectorySeparatorChar, StringComparison.Ordinal)) continue;
             texts[Path.Combine(folder, relative)] = File.ReadAllText(f);
         }
-        files = Directory.GetFiles(contentFolder, "*.csv").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+        files = Directory.GetFiles(contentFolder, "*.csv").Select(Path.GetFileName).Order(StringComparer.Ordinal)
+            .Concat(new[] { Path.Combine("pages", "privacy_policy.html"), Path.Combine("pages", "terms_of_service.ja.html") }).ToArray()!;
+        variants = files.Select(f => f.Replace(Path.DirectorySeparatorChar, '-')).ToArray();
         // One stage of each mode: the first Stage-mode stage, One-shot field and Infinite entry.
         var stages = texts[Path.Combine(folder, "stages.csv")].Split('\n');
         var kept = new List<string> { stages[0] };
@@ -37,14 +42,25 @@ internal sealed class CsvTarget : FuzzTarget
         }
         texts[Path.Combine(folder, "stages.csv")] = string.Join("\n", kept) + "\n";
         Directory.CreateDirectory(Path.Combine(folder, "stages"));
+        // The pages that are not mutated stand in as a line with the real page's language and addresses,
+        // so that an input costs the parsing of the mutated page and not of every translation.
+        foreach (var path in texts.Keys.Where(IsPage).ToArray())
+        {
+            if (files.Any(f => Path.Combine(folder, f) == path)) continue;
+            var page = Salvo.Game.Tables.HtmlPage.Parse(texts[path]);
+            var links = string.Concat(page.Blocks.SelectMany(b => b.Links).Select(l => $"<a href=\"{l.Href}\">{l.Text}</a> "));
+            texts[path] = $"<html lang=\"{page.Language}\"><body><p>{links}</p></body></html>";
+        }
         var check = ContentReader.Read(Content(null, null));
         if (check.HasErrors)
             throw new InvalidOperationException("the cut-down content does not check clean:\n" + string.Join("\n", check.Problems.Where(p => p.IsError)));
     }
 
+    private bool IsPage(string path) => path.StartsWith(Path.Combine(folder, "pages") + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+
     public override string Name => "csv";
     public override bool IsText => true;
-    public override IReadOnlyList<string> Variants => files;
+    public override IReadOnlyList<string> Variants => variants;
 
     public override IReadOnlyList<byte[]> Samples(int variant) => new[] { Encoding.UTF8.GetBytes(texts[Path.Combine(folder, files[variant])]) };
 
