@@ -56,14 +56,13 @@ public sealed class PlaySmokeTests(VirtualDisplay display) : IDisposable
             XDoTool.Run(display.Name, "key", "--window", window, "Escape");
             at = log.WaitForAfter("Popup 'UI_IngamePause' shown", at, Patience, game).Line;
             hands.Click(hands.Centre("Home", at));
-            at = log.WaitForAfter("Popup 'UI_Lobby' shown", at, Patience, game).Line;
-            var oneShot = hands.Centre("Btn_100ball", at);
-            at = log.WaitForAfter("Fade over", at, Patience, game).Line;
-            hands.Click(oneShot);
-            at = log.WaitForAfter("Popup 'UI_AddBall' shown", at, Patience, game).Line;
-            var start = hands.Centre("StartBtn", at);
-            at = log.WaitForAfter("Fade over", at, Patience, game).Line;
-            hands.Click(start);
+            // A popup grows into place as the fade runs: its buttons are where they stay once the fade is over.
+            int shown = log.WaitForAfter("Popup 'UI_Lobby' shown", at, Patience, game).Line;
+            at = log.WaitForAfter("Fade over", shown, Patience, game).Line;
+            hands.Click(hands.Centre("Btn_100ball", shown));
+            shown = log.WaitForAfter("Popup 'UI_AddBall' shown", at, Patience, game).Line;
+            at = log.WaitForAfter("Fade over", shown, Patience, game).Line;
+            hands.Click(hands.Centre("StartBtn", shown));
             at = log.WaitForAfter("Popup 'UI_AddBall' hidden", at, Patience, game).Line;
             at = hands.Aim(at);
             at = log.WaitForAfter("Popup 'UI_Stage_OneShot_Reslult' shown", at, Patience, game).Line;
