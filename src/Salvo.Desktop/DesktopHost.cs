@@ -75,9 +75,9 @@ internal sealed class DesktopHost
             return 1;
         }
         var remembered = windowMemory.Load();
-        if (GameWindow.Open(Placement(options.Size, remembered), inPoints: options.Size == null && remembered == null, log) is not { } opened)
+        if (GameWindow.Open(Placement(options.Size, remembered), inPoints: options.Size == null && remembered == null, log, out string? refused) is not { } opened)
         {
-            log.Write(LogLevel.Error, "No window could be opened: the graphics driver refused.");
+            log.Write(LogLevel.Error, $"No window could be opened: {refused ?? "the graphics driver refused"}.");
             return 1;
         }
         window = opened;
