@@ -23,7 +23,8 @@ public static class GameBoot
         ahead?.Start(Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
         world.Services.Set(ahead);
         world.Services.Set<IReplaySink>(new ReplayShelf(launch.RecordReplays ? Path.Combine(world.Host.DataFolder, ReplayShelf.FolderName) : null));
-        if (launch.CompileAhead) CompiledAhead.Start(typeof(GameBoot).Assembly, typeof(World).Assembly);
+        // The main scene starts it once its start-up work is done: beside the first frames it slows them.
+        if (launch.CompileAhead && launch.Scene != GameLaunch.GameScene) CompileAhead();
         // The layer table only; each scene reads its masks from it when it starts.
         GameLayers.Install(world);
 
@@ -46,6 +47,9 @@ public static class GameBoot
                 break;
         }
     }
+
+    /// <summary>Starts compiling the game's and the engine's code on a worker, ahead of the first game.</summary>
+    public static void CompileAhead() => CompiledAhead.Start(typeof(GameBoot).Assembly, typeof(World).Assembly);
 
     /// <summary>
     /// Registers everything made by code (layouts, pieces, sprites, effects and sounds) and the screens
