@@ -80,7 +80,7 @@ internal static class SessionFigures
                 session.Settle();
                 host.Tick();
             }
-            var compiler = compileAhead ? CompiledAhead.Start(typeof(GameBoot).Assembly, typeof(World).Assembly) : Task.CompletedTask;
+            var compiler = compileAhead ? GameBoot.CompileAhead() : Task.CompletedTask;
             if (!session.ReachLobby(60 * 60)) throw new InvalidOperationException("The lobby never showed.");
             // A player takes a moment before the first click; by then the worker is done.
             long waited = Stopwatch.GetTimestamp();

@@ -91,6 +91,7 @@ public partial class StageBoard : Behaviour, IEventListener
         stageInfoProperty = files.Properties;
         EventManager.Get.SendGameEvent(GameEventType.InitProgressBar, stageIdx);
 
+        Cell.PrepareSprites();
         // Emptied rather than made anew: a game's lists keep the room the last one grew them to.
         cells.Clear();
         removecells.Clear();
@@ -383,7 +384,12 @@ public partial class StageBoard : Behaviour, IEventListener
         cellInvaderList.Clear();
         DestroyDanger();
         foreach (var ship in ships)
-            if (Alive(ship)) Dispose(ship.gameObject);
+        {
+            if (!Alive(ship) || !ship.gameObject.activeSelf) continue;
+            // Off the bus at once, as a removed piece goes; it waits on the shelf for the next game's ships.
+            ship.gameObject.SetActive(false);
+            ship.Leave();
+        }
         ships.Clear();
         // Shots in flight stop at the walls, which are gone now: without this they would fly on for ever.
         foreach (var go in gameObject.world.Objects.ToArray())

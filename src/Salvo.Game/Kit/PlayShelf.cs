@@ -30,6 +30,16 @@ public sealed class PlayShelf : Behaviour
         }
     }
 
+    /// <summary>The world's shelf if there is one (an object going with its world must not make one).</summary>
+    public static PlayShelf? Existing
+    {
+        get
+        {
+            var shelf = World.CurrentOrNull?.Services.Find<PlayShelf>();
+            return shelf != null && !shelf.IsDestroyed ? shelf : null;
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (gameObject.world.Services.Find<PlayShelf>() == this) gameObject.world.Services.Remove<PlayShelf>();
@@ -79,15 +89,10 @@ public sealed class PlayShelf : Behaviour
         if (have >= copies) return;
         var template = ResourceLoader.Get.GetLoadResources(name);
         if (template == null) return;
-        if (stockRoom == null || stockRoom.IsDestroyed)
-        {
-            var room = new GameObject("Stock", transform);
-            room.SetActive(false);
-            stockRoom = room.transform;
-        }
+        var room = StockRoom();
         for (; have < copies; have++)
         {
-            var go = template.Instantiate(stockRoom);
+            var go = template.Instantiate(room);
             go.SetActive(false);
             Shelve(go, name, lifetime);
             Return(go, name);
@@ -110,20 +115,74 @@ public sealed class PlayShelf : Behaviour
     /// <summary>A kept object (one that stays until its owner puts it back): a shelved copy, or a new one, active under parent.</summary>
     public GameObject? Take(string name, Transform? parent)
     {
-        if (idle.TryGetValue(name, out var copies))
+        if (TakeIdle(name, parent) is { } c)
         {
-            while (copies.Count > 0)
-            {
-                var c = copies.Pop();
-                if (c.IsDestroyed) continue;
-                c.TakeNewPlace();
-                c.transform.SetParent(parent, false);
-                c.SetActive(true);
-                return c;
-            }
+            c.SetActive(true);
+            return c;
         }
         var template = ResourceLoader.Get.GetLoadResources(name);
         return template == null ? null : Instantiate(template, parent);
+    }
+
+    /// <summary>The same, placed (unrotated) before it wakes, as a new copy made there would be.</summary>
+    public GameObject? Take(string name, Transform? parent, Vector3 position)
+    {
+        if (TakeIdle(name, parent) is { } c)
+        {
+            c.transform.position = position;
+            c.transform.rotation = 0;
+            c.SetActive(true);
+            return c;
+        }
+        var template = ResourceLoader.Get.GetLoadResources(name);
+        return template?.Instantiate(parent, position, 0f);
+    }
+
+    private GameObject? TakeIdle(string name, Transform? parent)
+    {
+        if (!idle.TryGetValue(name, out var copies)) return null;
+        while (copies.Count > 0)
+        {
+            var c = copies.Pop();
+            if (c.IsDestroyed) continue;
+            c.TakeNewPlace();
+            c.transform.SetParent(parent, false);
+            return c;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Makes copies of a kept object until that many wait here, so that play takes them without making
+    /// any. They wait asleep and wake when taken, as new copies would.
+    /// </summary>
+    public void StockKept(string name, int copies)
+    {
+        int waiting = 0;
+        if (idle.TryGetValue(name, out var stack))
+            foreach (var c in stack)
+                if (!c.IsDestroyed) waiting++;
+        if (waiting >= copies) return;
+        var template = ResourceLoader.Get.GetLoadResources(name);
+        if (template == null) return;
+        var room = StockRoom();
+        for (; waiting < copies; waiting++)
+        {
+            var go = template.Instantiate(room);
+            go.SetActive(false);
+            Return(go, name);
+        }
+    }
+
+    private Transform StockRoom()
+    {
+        if (stockRoom == null || stockRoom.IsDestroyed)
+        {
+            var room = new GameObject("Stock", transform);
+            room.SetActive(false);
+            stockRoom = room.transform;
+        }
+        return stockRoom;
     }
 
     /// <summary>
@@ -135,6 +194,13 @@ public sealed class PlayShelf : Behaviour
     {
         if (go == null || go.IsDestroyed || Holds(go)) return;
         ReturnAtEndOfFrame(go, name);
+    }
+
+    /// <summary>The same, back here at once (for an owner removed when its frame has ended).</summary>
+    public void PutNow(string name, GameObject? go)
+    {
+        if (go == null || go.IsDestroyed || Holds(go)) return;
+        Return(go, name);
     }
 
     // What comes back when the frame ends; room for a busy volley's effects, so it never grows in play.
