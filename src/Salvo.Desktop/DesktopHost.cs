@@ -58,6 +58,7 @@ internal sealed class DesktopHost
     {
         // While the window opens.
         FontLibrary.FindFirstFacesAhead();
+        MouseButtonEvents.FindAhead();
         if (!GameWorlds.PrepareDataFolder(options.DataFolder)) return 1;
         // Two copies on one folder would each save over the other's progress.
         using var folderLock = DataFolderLock.TryAcquire(options.DataFolder, out bool running, out string? lockError);
