@@ -16,6 +16,7 @@ namespace Salvo.Game.Tests.Gameplay;
 /// held to nothing here.) Infinite and One-shot draw their fields at random, so their second game can
 /// ask for more of an effect at once than the first ever did: the board stocks those between volleys.
 /// </summary>
+[Collection(GarbageMeasures.Name)]
 public sealed class GarbageTests(ITestOutputHelper output) : IDisposable
 {
     private readonly DirectoryInfo logs = Directory.CreateTempSubdirectory("salvo-garbage-");
