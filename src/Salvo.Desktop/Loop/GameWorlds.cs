@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Salvo.Desktop.Scenes;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Core;
@@ -14,7 +13,7 @@ internal static class GameWorlds
 {
     public static World Create(DesktopOptions options, ILogSink log, IAudioBackend audio, IHostServices services, SurfaceLayout surface)
     {
-        int seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        int seed = options.Seed ?? Random.Shared.Next(int.MaxValue);
         log.Write(LogLevel.Info, $"Salvo starting: scene {options.Scene}, seed {seed}, data in {options.DataFolder}");
         var world = new World(new WorldOptions
         {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text.Json;
 using Salvo.Engine.Core;
 
@@ -556,5 +555,5 @@ public sealed class StoredSettings
         return buffer.WrittenSpan.ToArray();
     }
 
-    private static string Checksum(byte[] body) => Convert.ToHexStringLower(SHA256.HashData(body));
+    private static string Checksum(byte[] body) => Convert.ToHexStringLower(Sha256.HashData(body));
 }

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Salvo.Engine.Core;
 using Salvo.Engine.Logging;
 
@@ -79,7 +78,7 @@ public sealed class LocalGameServices : IPlayerProfile, IAuthService, ILeaderboa
             if (File.Exists(path) && !TryDatabase(d => d.ReadProfile(), out stored, out var error)) Report(error);
             profileStored = stored != null;
             // A first run: the player is the person logged in to this machine, signed in from the start.
-            profile = stored ?? new ProfileRow("local-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)), DefaultName(systemUserName), true);
+            profile = stored ?? new ProfileRow("local-" + RandomHex.Of(8), DefaultName(systemUserName), true);
             loaded = true;
         }
     }
@@ -119,7 +118,7 @@ public sealed class LocalGameServices : IPlayerProfile, IAuthService, ILeaderboa
         var signedIn = profile with { SignedIn = true };
         Save(signedIn, () =>
         {
-            authCode = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+            authCode = RandomHex.Of(16);
             done(true, "");
         });
     }

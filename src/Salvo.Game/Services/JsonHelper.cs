@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Salvo.Game.Services;
 
@@ -17,9 +18,9 @@ public static class JsonHelper
         AllowDuplicateProperties = false,
         MaxDepth = 16,
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Skip,
-        // The remote configuration's records are read by code made at build time; anything else by reflection.
-        TypeInfoResolver = System.Text.Json.Serialization.Metadata.JsonTypeInfoResolver.Combine(
-            RemoteConfigJson.Default, new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver()),
+        // The remote configuration's records are described at build time: reading them at start-up then
+        // needs none of the reader's reflection and emitted code (megabytes resident). Other types still read.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(RemoteConfigJson.Default, new DefaultJsonTypeInfoResolver()),
     };
 
     /// <summary>The array of T in json (a JSON array); JsonException when it is not one.</summary>

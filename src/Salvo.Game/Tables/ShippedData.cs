@@ -1,7 +1,7 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using Salvo.Engine.Assets;
+using Salvo.Engine.Storage;
 
 namespace Salvo.Game.Tables;
 
@@ -20,7 +20,7 @@ public static class ShippedData
     {
         var sb = new StringBuilder();
         foreach (var (path, bytes) in files.OrderBy(f => f.Path, StringComparer.Ordinal))
-            sb.Append(Convert.ToHexStringLower(SHA256.HashData(bytes))).Append("  ").Append(path).Append('\n');
+            sb.Append(Convert.ToHexStringLower(Sha256.HashData(bytes))).Append("  ").Append(path).Append('\n');
         return sb.ToString();
     }
 
@@ -68,7 +68,7 @@ public static class ShippedData
             var path = line[66..];
             // A path is looked up exactly as written: Resolve refuses anything that would leave the folder.
             var bytes = store.Resolve(path) is { } full && Path.GetFileName(full) == Path.GetFileName(path) ? Read(store, path) : null;
-            if (bytes == null || !string.Equals(Convert.ToHexStringLower(SHA256.HashData(bytes)), line[..64], StringComparison.OrdinalIgnoreCase))
+            if (bytes == null || !string.Equals(Convert.ToHexStringLower(Sha256.HashData(bytes)), line[..64], StringComparison.OrdinalIgnoreCase))
                 bad.Add(path);
         }
         if (lines == 0 && !bad.Contains(ManifestName)) bad.Add(ManifestName);
