@@ -16,6 +16,9 @@ namespace Salvo.Bench;
 public class RowAdvanceBenchmark
 {
     private BenchGame game = null!;
+    // The main thread's own bytes per measured turn, beside BenchmarkDotNet's figure (which also holds its own).
+    private readonly List<double> bytes = new();
+    private bool measuring;
 
     [GlobalSetup]
     public void Setup()
@@ -27,6 +30,7 @@ public class RowAdvanceBenchmark
             BreakLowest();
             AdvanceRow();
         }
+        measuring = true;
     }
 
     [IterationSetup]
@@ -49,12 +53,21 @@ public class RowAdvanceBenchmark
     public void AdvanceRow()
     {
         var board = game.Board;
+        long before = GC.GetAllocatedBytesForCurrentThread();
         EventManager.Get.SendGameEvent(GameEventType.EndTurn);
         for (int i = 0; i < 120; i++)
         {
             game.Host.Tick();
             if (i > 2 && board.isGamePlay) break;
         }
+        if (measuring) bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
         if (!board.isGamePlay) throw new InvalidOperationException("the next turn did not start");
+    }
+
+    [GlobalCleanup]
+    public void Report()
+    {
+        if (bytes.Count == 0) return;
+        Console.WriteLine($"// main thread per turn: median {bytes.Median():0} B, most {bytes.Max():0} B ({bytes.Count} turns)");
     }
 }
