@@ -9,7 +9,7 @@ namespace Salvo.Bench;
 /// <summary>
 /// The end-of-turn row advance of an Infinite game in steady state: the pieces the last volley broke
 /// go, a new row comes in at the top, the field slides down a row and the next turn starts. Before
-/// each turn the lowest row is broken, as a volley would, so the field neither fills nor empties.
+/// each turn the lowest rows are broken and picked up, as a volley would, so the field neither fills nor empties.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 1)]
@@ -45,6 +45,8 @@ public class RowAdvanceBenchmark
             if (!Component.Alive(t) || !t.gameObject.activeInHierarchy || t.position.Y > keepAbove) continue;
             var piece = t.gameObject.GetComponent<IHitableByBall>();
             if (piece is Cell or CellInvader) piece.Hit(piece.GetCount());
+            // A volley that reaches so low picks the add-balls there up too: they do not pile up.
+            else if (piece is AddBall) piece.Hit(1);
         }
     }
 

@@ -130,6 +130,15 @@ public partial class Player : Behaviour, IEventListener
         }
     }
 
+    /// <summary>
+    /// Balls waiting on the shelf at set-up, beyond the roster: a roster that grows by the add-balls of
+    /// a long game takes them rather than making balls at the end of its turns.
+    /// </summary>
+    public const int BallsAhead = 128;
+
+    /// <summary>The shelf holds the balls this game may add (see <see cref="BallsAhead"/>).</summary>
+    public static void StockBalls() => PlayShelf.Get.StockKept(BallTemplateName, BallsAhead);
+
     // Balls outlive their game: a ball that leaves the roster waits on the shelf to join a later one.
     private Ball? NewBall()
     {

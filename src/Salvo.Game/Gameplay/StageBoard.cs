@@ -109,6 +109,7 @@ public partial class StageBoard : Behaviour, IEventListener
         LayOut(gm);
         FieldDressing.Ensure(transform);
 
+        Player.StockBalls();
         var playerTemplate = ResourceLoader.Get.GetLoadResources("Player");
         player = null;
         if (playerTemplate != null)
@@ -269,7 +270,7 @@ public partial class StageBoard : Behaviour, IEventListener
         return go;
     }
 
-    // Broken blocks and invaders wait here, hidden, to be the pieces of later rows: a turn's new row makes no garbage.
+    // Broken blocks and invaders and picked add-balls wait here, hidden, to be the pieces of later rows: a turn's new row makes no garbage.
     private readonly Dictionary<string, Stack<GameObject>> spareBlocks = new();
     private readonly Dictionary<GameObject, string> madeFrom = new();
     private readonly Dictionary<(string, int), string> pieceNames = new();
@@ -282,10 +283,11 @@ public partial class StageBoard : Behaviour, IEventListener
         return name;
     }
 
-    /// <summary>A removed piece: a block or an invader is kept for a later row, anything else is destroyed.</summary>
+    /// <summary>A removed piece: a block, an invader or an add-ball is kept for a later row, anything else is destroyed.</summary>
     protected void DisposePiece(GameObject go)
     {
-        if ((go.GetComponent<Cell>() != null || go.GetComponent<CellInvader>() != null) && madeFrom.TryGetValue(go, out var resource))
+        if ((go.GetComponent<Cell>() != null || go.GetComponent<CellInvader>() != null || go.GetComponent<AddBall>() != null)
+            && madeFrom.TryGetValue(go, out var resource))
         {
             go.SetActive(false);
             if (!spareBlocks.TryGetValue(resource, out var spares)) spareBlocks[resource] = spares = new Stack<GameObject>();
@@ -337,7 +339,9 @@ public partial class StageBoard : Behaviour, IEventListener
     {
         var go = MakePiece("Ball_Add", x, y, Gm.ScreenScale);
         var piece = go?.GetComponent<AddBall>();
-        if (piece != null) piece.hitableType = CellType.Ball_Add;
+        if (piece == null) return;
+        if (lastPieceReused) piece.ComeBack();
+        piece.hitableType = CellType.Ball_Add;
     }
 
     public void CreatePickable(CellType cellType, int x, int y)

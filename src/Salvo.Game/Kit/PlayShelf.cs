@@ -79,19 +79,45 @@ public sealed class PlayShelf : Behaviour
         if (have >= copies) return;
         var template = ResourceLoader.Get.GetLoadResources(name);
         if (template == null) return;
+        var room = StockRoom();
+        for (; have < copies; have++)
+        {
+            var go = template.Instantiate(room);
+            go.SetActive(false);
+            Shelve(go, name, lifetime);
+            Return(go, name);
+        }
+    }
+
+    /// <summary>
+    /// Makes copies of a kept object (see <see cref="Take"/>) until that many wait here, so that taking
+    /// them later makes none. Like stocked effects they wait asleep and wake when first taken, as a new
+    /// copy would.
+    /// </summary>
+    public void StockKept(string name, int waiting)
+    {
+        int have = idle.TryGetValue(name, out var copies) ? copies.Count : 0;
+        if (have >= waiting) return;
+        var template = ResourceLoader.Get.GetLoadResources(name);
+        if (template == null) return;
+        var room = StockRoom();
+        for (; have < waiting; have++)
+        {
+            var go = template.Instantiate(room);
+            go.SetActive(false);
+            Return(go, name);
+        }
+    }
+
+    private Transform StockRoom()
+    {
         if (stockRoom == null || stockRoom.IsDestroyed)
         {
             var room = new GameObject("Stock", transform);
             room.SetActive(false);
             stockRoom = room.transform;
         }
-        for (; have < copies; have++)
-        {
-            var go = template.Instantiate(stockRoom);
-            go.SetActive(false);
-            Shelve(go, name, lifetime);
-            Return(go, name);
-        }
+        return stockRoom;
     }
 
     // A one-shot template times itself; anything else plays for the given time.
