@@ -29,10 +29,11 @@ public partial class StageBoard : Behaviour, IEventListener
     public int stageLine;
     public Player? player;
     public Transform? transformlevelBounds;
-    public List<Transform> cells = new();
+    // Room for a full field, so that a game's rows never grow it.
+    public List<Transform> cells = new(128);
     public List<Transform> removecells = new(64);
     public DB_Stage? dbStage;
-    public List<CellInvader> cellInvaderList = new();
+    public List<CellInvader> cellInvaderList = new(64);
     public float DirectionX;
     public bool isGamePlay;
     public bool isSpaceShipCreate;
@@ -258,6 +259,13 @@ public partial class StageBoard : Behaviour, IEventListener
             go.SetActive(true);
             lastPieceReused = true;
         }
+        else if (PlayShelf.Get.TakeWaiting(resource, transform) is { } kept)
+        {
+            // A piece of an earlier game.
+            go = kept;
+            madeFrom[go] = resource;
+            lastPieceReused = true;
+        }
         else
         {
             go = Instantiate(template, transform);
@@ -273,21 +281,29 @@ public partial class StageBoard : Behaviour, IEventListener
     // Broken blocks and invaders and picked add-balls wait here, hidden, to be the pieces of later rows: a turn's new row makes no garbage.
     private readonly Dictionary<string, Stack<GameObject>> spareBlocks = new();
     private readonly Dictionary<GameObject, string> madeFrom = new();
-    private readonly Dictionary<(string, int), string> pieceNames = new();
+    // Names outlive the boards: a later game's rows make none.
+    [ThreadStatic] private static Dictionary<(string, int), string>? pieceNames;
     private bool lastPieceReused;
 
     private string PieceName(string template, int x)
     {
+        pieceNames ??= new Dictionary<(string, int), string>();
         if (!pieceNames.TryGetValue((template, x), out var name))
             pieceNames[(template, x)] = name = template + "_" + x.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return name;
     }
 
+    private bool IsKept(GameObject go, out string resource)
+    {
+        resource = "";
+        return (go.GetComponent<Cell>() != null || go.GetComponent<CellInvader>() != null || go.GetComponent<AddBall>() != null)
+            && madeFrom.TryGetValue(go, out resource!);
+    }
+
     /// <summary>A removed piece: a block, an invader or an add-ball is kept for a later row, anything else is destroyed.</summary>
     protected void DisposePiece(GameObject go)
     {
-        if ((go.GetComponent<Cell>() != null || go.GetComponent<CellInvader>() != null || go.GetComponent<AddBall>() != null)
-            && madeFrom.TryGetValue(go, out var resource))
+        if (IsKept(go, out var resource))
         {
             go.SetActive(false);
             if (!spareBlocks.TryGetValue(resource, out var spares)) spareBlocks[resource] = spares = new Stack<GameObject>();
@@ -377,11 +393,29 @@ public partial class StageBoard : Behaviour, IEventListener
         player = null;
         if (Alive(transformlevelBounds)) Dispose(transformlevelBounds!.gameObject);
         transformlevelBounds = null;
+        // The pieces wait on the shelf for the rows of the next game.
+        var shelf = PlayShelf.Get;
         foreach (var t in cells)
         {
             if (!Alive(t)) continue;
-            madeFrom.Remove(t.gameObject);
-            Dispose(t.gameObject);
+            var go = t.gameObject;
+            if (IsKept(go, out var resource))
+            {
+                go.SetActive(false);
+                shelf.Keep(resource, go);
+            }
+            else Dispose(go);
+            madeFrom.Remove(go);
+        }
+        foreach (var (resource, spares) in spareBlocks)
+        {
+            foreach (var go in spares)
+            {
+                if (go.IsDestroyed) continue;
+                shelf.Keep(resource, go);
+                madeFrom.Remove(go);
+            }
+            spares.Clear();
         }
         cells.Clear();
         cellInvaderList.Clear();

@@ -136,20 +136,32 @@ public sealed class PlayShelf : Behaviour
     /// <summary>A kept object (one that stays until its owner puts it back): a shelved copy, or a new one, active under parent.</summary>
     public GameObject? Take(string name, Transform? parent)
     {
-        if (idle.TryGetValue(name, out var copies))
-        {
-            while (copies.Count > 0)
-            {
-                var c = copies.Pop();
-                if (c.IsDestroyed) continue;
-                c.TakeNewPlace();
-                c.transform.SetParent(parent, false);
-                c.SetActive(true);
-                return c;
-            }
-        }
+        if (TakeWaiting(name, parent) is { } kept) return kept;
         var template = ResourceLoader.Get.GetLoadResources(name);
         return template == null ? null : Instantiate(template, parent);
+    }
+
+    /// <summary>A kept object waiting here, active under parent; none (and nothing made) when none waits.</summary>
+    public GameObject? TakeWaiting(string name, Transform? parent)
+    {
+        if (!idle.TryGetValue(name, out var copies)) return null;
+        while (copies.Count > 0)
+        {
+            var c = copies.Pop();
+            if (c.IsDestroyed) continue;
+            c.TakeNewPlace();
+            c.transform.SetParent(parent, false);
+            c.SetActive(true);
+            return c;
+        }
+        return null;
+    }
+
+    /// <summary>A kept object already out of play (hidden, off the bus) put away here at once.</summary>
+    public void Keep(string name, GameObject go)
+    {
+        if (go.IsDestroyed || Holds(go)) return;
+        Return(go, name);
     }
 
     /// <summary>
