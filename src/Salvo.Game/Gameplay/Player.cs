@@ -37,7 +37,7 @@ public partial class Player : Behaviour, IEventListener
     public BallState ballState;
     public Vector3 currentPickPos;
     public Vector3 currentBallPos;
-    public List<Ball> balls = new();
+    public List<Ball> balls = new(BallsAhead);
     public List<Ball> EraserBalls = new();
     public List<Ball> TurnEraserBalls = new();
     public List<Ball> wallHitBalls = new();

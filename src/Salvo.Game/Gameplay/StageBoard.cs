@@ -131,6 +131,7 @@ public partial class StageBoard : Behaviour, IEventListener
         ballToAddCount = 0;
         GetGold = 0;
         IsStageReady = true;
+        StockPieces();
         CreateBlocks();
 
         DirectionX = Rng.Range(0.01f, 0.2f);
@@ -219,10 +220,62 @@ public partial class StageBoard : Behaviour, IEventListener
         for (int x = 0; x < columns && x < row.Count; x++)
         {
             if (!props.TryGetValue(row[x], out var property)) continue;
-            var clone = property.Clone();
+            var clone = spareClones.Count > 0 ? spareClones.Pop().CopyFrom(property) : property.Clone();
+            clonesInUse.Add(clone);
             clone.count = (int)(m * clone.count);
             PlacePiece(clone, x, y);
         }
+    }
+
+    private readonly Dictionary<string, int> piecesOfMap = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The shelf gets the pieces the map can ask for, made at set-up rather than by the rows of the
+    /// turns: of each kind as many as the map holds, at most a field's worth.
+    /// </summary>
+    private void StockPieces()
+    {
+        var gm = Gm;
+        int rows = (int)MathF.Ceiling((gm.Line_Y_Position - gm.PlayerPosY) / gm.Block_Distance) + 1;
+        int field = rows * gm.numberOfColumn;
+        piecesOfMap.Clear();
+        var props = stageInfoProperty!;
+        foreach (var row in stageInfoMap!)
+        {
+            for (int x = 0; x < gm.numberOfColumn && x < row.Count; x++)
+            {
+                if (!props.TryGetValue(row[x], out var property) || PieceResource(property.cellType) is not { } resource) continue;
+                piecesOfMap[resource] = Math.Min(field, piecesOfMap.GetValueOrDefault(resource) + 1);
+            }
+        }
+        var shelf = PlayShelf.Get;
+        int pieces = 0;
+        foreach (var (resource, count) in piecesOfMap)
+        {
+            shelf.StockKept(resource, count);
+            if (!spareBlocks.ContainsKey(resource)) spareBlocks[resource] = new Stack<GameObject>(count);
+            pieces += count;
+        }
+        for (int i = spareClones.Count + clonesInUse.Count; i < Math.Min(pieces, field); i++) spareClones.Push(new StageProperty());
+        NumberText.Prepare();
+    }
+
+    /// <summary>The template a kept piece of this kind is made from; none for the kinds that are not kept.</summary>
+    private static string? PieceResource(CellType type)
+    {
+        if (type >= CellType.Invader_Time && type <= CellType.Invader_Small) return PieceTemplates.Invader((int)type - (int)CellType.Invader_Time);
+        if (type >= CellType.Brick_Square && type <= CellType.Brick_Triangle270_Steel) return PieceTemplates.Brick((int)type - (int)CellType.Brick_Square);
+        return type == CellType.Ball_Add ? "Ball_Add" : null;
+    }
+
+    // The copies of map records this board's pieces were made with: a removed piece's copy serves a later one.
+    private readonly HashSet<StageProperty> clonesInUse = new(128);
+    private readonly Stack<StageProperty> spareClones = new(128);
+
+    private void ReleaseClone(GameObject piece)
+    {
+        var property = piece.GetComponent<Cell>()?.stageCellProperty ?? piece.GetComponent<CellInvader>()?.stageCellProperty;
+        if (property != null && clonesInUse.Remove(property)) spareClones.Push(property);
     }
 
     /// <summary>Places the piece a property names in cell (x, y).</summary>
@@ -280,7 +333,7 @@ public partial class StageBoard : Behaviour, IEventListener
 
     // Broken blocks and invaders and picked add-balls wait here, hidden, to be the pieces of later rows: a turn's new row makes no garbage.
     private readonly Dictionary<string, Stack<GameObject>> spareBlocks = new();
-    private readonly Dictionary<GameObject, string> madeFrom = new();
+    private readonly Dictionary<GameObject, string> madeFrom = new(256);
     // Names outlive the boards: a later game's rows make none.
     [ThreadStatic] private static Dictionary<(string, int), string>? pieceNames;
     private bool lastPieceReused;
@@ -305,6 +358,7 @@ public partial class StageBoard : Behaviour, IEventListener
     {
         if (IsKept(go, out var resource))
         {
+            ReleaseClone(go);
             go.SetActive(false);
             if (!spareBlocks.TryGetValue(resource, out var spares)) spareBlocks[resource] = spares = new Stack<GameObject>();
             spares.Push(go);
