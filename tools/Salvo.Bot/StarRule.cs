@@ -5,13 +5,15 @@ namespace Salvo.Bot;
 /// <summary>
 /// Star scores from play. From the well-aiming bot's scores of its clears on a stage: two stars at the
 /// 40th percentile, three stars at the 80th (one star stays at ten per piece, what any clear scores), so the
-/// well-aiming player earns three stars in about one clear in five and a casual player rarely.
+/// well-aiming player earns three stars in about one clear in five and a casual player rarely. Two stars
+/// stay at most 85 % of three: clears score close together, and the gauge's two marks must stand apart.
 /// Thresholds are multiples of ten, as scores are.
 /// </summary>
 internal static class StarRule
 {
     public const double TwoStars = 0.4;
     public const double ThreeStars = 0.8;
+    public const double TwoStarsAtMost = 0.85;
 
     public static (int One, int Two, int Three)? For(IReadOnlyList<int> clearScores)
     {
@@ -24,6 +26,7 @@ internal static class StarRule
         if (three <= sorted[0]) three = Floor10(sorted[0]) + 10;
         // ...but within reach of its best ones.
         if (three > sorted[^1]) three = Floor10(sorted[^1]);
+        two = Math.Min(two, Floor10(three * TwoStarsAtMost));
         if (two >= three) two = three - 10;
         if (one >= two) one = Math.Max(0, two - 10);
         return (one, two, three);

@@ -69,7 +69,7 @@ internal static class SessionFigures
                 ScreenWidth = 540, ScreenHeight = 960, ResourceRoot = resources, Log = log, Seed = 1, Settings = StoredSettings.InMemory(),
             });
             // As the game does: its code is compiled on a worker while start-up and the lobby go on.
-            var compiler = compileAhead ? CompiledAhead.Start(typeof(GameBoot).Assembly, typeof(World).Assembly) : Task.CompletedTask;
+            var compiler = compileAhead ? GameBoot.CompileAhead() : Task.CompletedTask;
             GameBoot.Boot(host.World, new GameLaunch());
             // The game makes its art and sounds at start-up, before the lobby: so does the session.
             GameArt.MakeAll(host.World);

@@ -13,7 +13,8 @@ public sealed class Animator : Component, IAnimated
     private float stateTime;
     private string? pendingTrigger;
     private bool registered;
-    private readonly List<IAnimationEventReceiver> receivers = new();
+    // Room from the start: an object's first key event, in the middle of play, makes no garbage.
+    private readonly List<IAnimationEventReceiver> receivers = new(4);
 
     public AnimatorController? controller
     {
@@ -135,8 +136,9 @@ public sealed class Animator : Component, IAnimated
     private void Dispatch(string function)
     {
         receivers.Clear();
-        foreach (var c in gameObject.Components)
-            if (c is IAnimationEventReceiver r) receivers.Add(r);
+        var components = gameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IAnimationEventReceiver r) receivers.Add(r);
         foreach (var r in receivers)
         {
             try { r.OnAnimationEvent(function); }

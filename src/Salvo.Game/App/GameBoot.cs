@@ -14,6 +14,17 @@ namespace Salvo.Game.App;
 /// <summary>Where a host hands over: registers the game's resources and builds the first scene.</summary>
 public static class GameBoot
 {
+    /// <summary>
+    /// The code a game runs, from its set-up behind the lobby's fade on: the engine, and the game's
+    /// turn, pieces and their templates. The screens, tables and services the lobby has run already, or
+    /// that open later one at a time, are left to their first call.
+    /// </summary>
+    public static readonly string[] PlayNamespaces =
+        ["Salvo.Engine", "Salvo.Game.Core", "Salvo.Game.Pieces", "Salvo.Game.Gameplay", "Salvo.Game.Templates", "Salvo.Game.Screens"];
+
+    /// <summary>Starts compiling a game's code on a worker (see <see cref="CompiledAhead"/>).</summary>
+    public static Task CompileAhead() => CompiledAhead.Start(PlayNamespaces, typeof(GameBoot).Assembly, typeof(World).Assembly);
+
     /// <summary>Builds the scene the launch asks for in the world (which the host has made current).</summary>
     public static void Boot(World world, GameLaunch launch)
     {
@@ -29,7 +40,7 @@ public static class GameBoot
         ahead?.Start(Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
         world.Services.Set(ahead);
         world.Services.Set<IReplaySink>(new ReplayShelf(launch.RecordReplays ? Path.Combine(world.Host.DataFolder, ReplayShelf.FolderName) : null));
-        if (launch.CompileAhead) CompiledAhead.Start(typeof(GameBoot).Assembly, typeof(World).Assembly);
+        if (launch.CompileAhead) CompileAhead();
         // The layer table only; each scene reads its masks from it when it starts.
         GameLayers.Install(world);
 

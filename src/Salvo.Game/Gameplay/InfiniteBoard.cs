@@ -143,6 +143,9 @@ public class InfiniteBoard : StageBoard
         BoardServices.InfinitePlayed(TurnCount, Gm.PlayTime);
     }
 
+    // A ship still crossing when the next cycle turn sends another.
+    protected override int ShipsAtOnce => 2;
+
     /// <summary>On cycle turns a ship may come; any number per game, its reward balls or the breaker.</summary>
     public override void CreateSpaceShip()
     {

@@ -14,6 +14,9 @@ namespace Salvo.Game.Gameplay;
 /// </summary>
 public class OneShotBoard : StageBoard
 {
+    // One-shot fields pay no bonus gold, so no ship ever sets out.
+    protected override int ShipsAtOnce => 0;
+
     public const string RetryPopupName = "UI_IngamePause";
 
     /// <summary>The field's first turn has not started yet.</summary>

@@ -25,7 +25,7 @@ public partial class StageBoard
     public const string NextTurnSequenceName = nameof(NextTurnSequence);
 
     /// <summary>The ships this board sent; they go with the board.</summary>
-    private readonly List<SpaceShip> ships = new();
+    private readonly List<SpaceShip> ships = new(4);
 
     public virtual void OnHandleEvent(GameEventType gameEventType, EventArgList args)
     {
@@ -339,6 +339,9 @@ public partial class StageBoard
         }
     }
 
+    /// <summary>The most bonus ships this mode has out at once (Stage play sends one a game).</summary>
+    protected virtual int ShipsAtOnce => 1;
+
     /// <summary>At most one bonus ship per game, with chance (percentage + 1) / 100 per turn.</summary>
     public virtual void CreateSpaceShip()
     {
@@ -356,18 +359,21 @@ public partial class StageBoard
     protected bool LaunchShip(DB_Stage stage, bool infinite = false)
     {
         bool fromLeft = Rng.Range(0f, 1f) <= 0.5f;
-        var template = ResourceLoader.Get.GetLoadResources("SpaceShip");
-        if (template == null)
+        var at = GetPositionFromModel(fromLeft ? 0 : Gm.numberOfColumn - 1, 0);
+        // Kept on the shelf between flights: a ship sent in the middle of a volley makes no garbage.
+        var go = PlayShelf.Get.Take(SpaceShip.TemplateName, null, at);
+        if (go == null)
         {
             Debug.LogError("Prefabs/SpaceShip is missing.");
             return false;
         }
-        var at = GetPositionFromModel(fromLeft ? 0 : Gm.numberOfColumn - 1, 0);
-        var ship = Instantiate(template, at, 0f).GetComponent<SpaceShip>();
+        var ship = go.GetComponent<SpaceShip>();
         if (ship == null) return false;
         ship.SetSpaceShip(fromLeft, stage.bonusgold_min, stage.bonusgold_max);
         if (infinite) ship.SetInfinite();
-        ships.RemoveAll(static s => !Alive(s));
+        // A plain pass: the first ship of a run must not make a predicate or a comparer mid-volley.
+        for (int i = ships.Count - 1; i >= 0; i--)
+            if (!Alive(ships[i]) || !ships[i].gameObject.activeSelf || ReferenceEquals(ships[i], ship)) ships.RemoveAt(i);
         ships.Add(ship);
         return true;
     }
@@ -595,6 +601,22 @@ public partial class StageBoard
         {
             PieceEffects.Stock(name, count);
             if (name is Cell.WidthLineEffect or Cell.HeightLineEffect or Cell.CrossLineEffect) lineBlocks += count;
+        }
+        // A line pick-up shows its beam while it is passed; each one on the field may.
+        effectsOnField.Clear();
+        foreach (var t in cells)
+        {
+            if (!Alive(t) || !t.gameObject.activeInHierarchy) continue;
+            if (t.gameObject.GetComponent<Pickable>() is { } p && Pickable.EffectName(p.hitableType) is { } beam)
+                effectsOnField[beam] = effectsOnField.GetValueOrDefault(beam) + 1;
+        }
+        foreach (var (name, count) in effectsOnField) PlayShelf.Get.StockKept(name, count);
+        // A bonus ship sets out in the middle of the volley, when the turn's last row has come in.
+        if (ShipsAtOnce > 0)
+        {
+            PlayShelf.Get.StockKept(SpaceShip.TemplateName, ShipsAtOnce);
+            PieceEffects.Stock(SpaceShip.RewardEffect, ShipsAtOnce);
+            PlayShelf.Get.Stock(SpaceShip.HitEffect, ShipsAtOnce, PlayEffects.Lifetime);
         }
         // A line clear can set off every line block on the field, each one cast deeper.
         BoardLines.Reserve(lineBlocks + 1);

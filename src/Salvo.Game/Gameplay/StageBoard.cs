@@ -92,6 +92,7 @@ public partial class StageBoard : Behaviour, IEventListener
         stageInfoProperty = files.Properties;
         EventManager.Get.SendGameEvent(GameEventType.InitProgressBar, stageIdx);
 
+        Cell.PrepareSprites();
         // Emptied rather than made anew: a game's lists keep the room the last one grew them to.
         cells.Clear();
         removecells.Clear();
@@ -456,7 +457,7 @@ public partial class StageBoard : Behaviour, IEventListener
             if (IsKept(go, out var resource))
             {
                 go.SetActive(false);
-                shelf.Keep(resource, go);
+                shelf.PutNow(resource, go);
             }
             else Dispose(go);
             madeFrom.Remove(go);
@@ -466,7 +467,7 @@ public partial class StageBoard : Behaviour, IEventListener
             foreach (var go in spares)
             {
                 if (go.IsDestroyed) continue;
-                shelf.Keep(resource, go);
+                shelf.PutNow(resource, go);
                 madeFrom.Remove(go);
             }
             spares.Clear();
@@ -475,7 +476,12 @@ public partial class StageBoard : Behaviour, IEventListener
         cellInvaderList.Clear();
         DestroyDanger();
         foreach (var ship in ships)
-            if (Alive(ship)) Dispose(ship.gameObject);
+        {
+            if (!Alive(ship) || !ship.gameObject.activeSelf) continue;
+            // Off the bus at once, as a removed piece goes; it waits on the shelf for the next game's ships.
+            ship.gameObject.SetActive(false);
+            ship.Leave();
+        }
         ships.Clear();
         // Shots in flight stop at the walls, which are gone now: without this they would fly on for ever.
         foreach (var go in gameObject.world.Objects.ToArray())

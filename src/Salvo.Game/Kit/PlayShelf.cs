@@ -30,6 +30,16 @@ public sealed class PlayShelf : Behaviour
         }
     }
 
+    /// <summary>The world's shelf if there is one (an object going with its world must not make one).</summary>
+    public static PlayShelf? Existing
+    {
+        get
+        {
+            var shelf = World.CurrentOrNull?.Services.Find<PlayShelf>();
+            return shelf != null && !shelf.IsDestroyed ? shelf : null;
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (gameObject.world.Services.Find<PlayShelf>() == this) gameObject.world.Services.Remove<PlayShelf>();
@@ -89,19 +99,82 @@ public sealed class PlayShelf : Behaviour
         }
     }
 
-    /// <summary>
-    /// Makes copies of a kept object (see <see cref="Take"/>) until that many wait here, so that taking
-    /// them later makes none. Like stocked effects they wait asleep and wake when first taken, as a new
-    /// copy would.
-    /// </summary>
-    public void StockKept(string name, int waiting)
+    // A one-shot template times itself; anything else plays for the given time.
+    private void Shelve(GameObject go, string name, float lifetime)
     {
-        int have = idle.TryGetValue(name, out var copies) ? copies.Count : 0;
-        if (have >= waiting) return;
+        var timer = go.GetComponent<AutoDelete>();
+        if (timer == null)
+        {
+            timer = go.AddComponent<AutoDelete>();
+            timer.fTime = lifetime;
+        }
+        timer.Shelve(this, name);
+        made[name] = made.GetValueOrDefault(name) + 1;
+    }
+
+    /// <summary>A kept object (one that stays until its owner puts it back): a shelved copy, or a new one, active under parent.</summary>
+    public GameObject? Take(string name, Transform? parent)
+    {
+        if (TakeIdle(name, parent) is { } c)
+        {
+            c.SetActive(true);
+            return c;
+        }
+        var template = ResourceLoader.Get.GetLoadResources(name);
+        return template == null ? null : Instantiate(template, parent);
+    }
+
+    /// <summary>The same, placed (unrotated) before it wakes, as a new copy made there would be.</summary>
+    public GameObject? Take(string name, Transform? parent, Vector3 position)
+    {
+        if (TakeIdle(name, parent) is { } c)
+        {
+            c.transform.position = position;
+            c.transform.rotation = 0;
+            c.SetActive(true);
+            return c;
+        }
+        var template = ResourceLoader.Get.GetLoadResources(name);
+        return template?.Instantiate(parent, position, 0f);
+    }
+
+    /// <summary>A kept object waiting here, active under parent; none (and nothing made) when none waits.</summary>
+    public GameObject? TakeWaiting(string name, Transform? parent)
+    {
+        var c = TakeIdle(name, parent);
+        c?.SetActive(true);
+        return c;
+    }
+
+    private GameObject? TakeIdle(string name, Transform? parent)
+    {
+        if (!idle.TryGetValue(name, out var copies)) return null;
+        while (copies.Count > 0)
+        {
+            var c = copies.Pop();
+            if (c.IsDestroyed) continue;
+            c.TakeNewPlace();
+            c.transform.SetParent(parent, false);
+            return c;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Makes copies of a kept object until that many wait here, so that play takes them without making
+    /// any. They wait asleep and wake when taken, as new copies would.
+    /// </summary>
+    public void StockKept(string name, int copies)
+    {
+        int waiting = 0;
+        if (idle.TryGetValue(name, out var stack))
+            foreach (var c in stack)
+                if (!c.IsDestroyed) waiting++;
+        if (waiting >= copies) return;
         var template = ResourceLoader.Get.GetLoadResources(name);
         if (template == null) return;
         var room = StockRoom();
-        for (; have < waiting; have++)
+        for (; waiting < copies; waiting++)
         {
             var go = template.Instantiate(room);
             go.SetActive(false);
@@ -120,50 +193,6 @@ public sealed class PlayShelf : Behaviour
         return stockRoom;
     }
 
-    // A one-shot template times itself; anything else plays for the given time.
-    private void Shelve(GameObject go, string name, float lifetime)
-    {
-        var timer = go.GetComponent<AutoDelete>();
-        if (timer == null)
-        {
-            timer = go.AddComponent<AutoDelete>();
-            timer.fTime = lifetime;
-        }
-        timer.Shelve(this, name);
-        made[name] = made.GetValueOrDefault(name) + 1;
-    }
-
-    /// <summary>A kept object (one that stays until its owner puts it back): a shelved copy, or a new one, active under parent.</summary>
-    public GameObject? Take(string name, Transform? parent)
-    {
-        if (TakeWaiting(name, parent) is { } kept) return kept;
-        var template = ResourceLoader.Get.GetLoadResources(name);
-        return template == null ? null : Instantiate(template, parent);
-    }
-
-    /// <summary>A kept object waiting here, active under parent; none (and nothing made) when none waits.</summary>
-    public GameObject? TakeWaiting(string name, Transform? parent)
-    {
-        if (!idle.TryGetValue(name, out var copies)) return null;
-        while (copies.Count > 0)
-        {
-            var c = copies.Pop();
-            if (c.IsDestroyed) continue;
-            c.TakeNewPlace();
-            c.transform.SetParent(parent, false);
-            c.SetActive(true);
-            return c;
-        }
-        return null;
-    }
-
-    /// <summary>A kept object already out of play (hidden, off the bus) put away here at once.</summary>
-    public void Keep(string name, GameObject go)
-    {
-        if (go.IsDestroyed || Holds(go)) return;
-        Return(go, name);
-    }
-
     /// <summary>
     /// A kept object its owner is done with: hidden here until it is taken again (once, however often it
     /// is put back). It comes here when the frame ends, as a removed object would go: until then it plays
@@ -173,6 +202,13 @@ public sealed class PlayShelf : Behaviour
     {
         if (go == null || go.IsDestroyed || Holds(go)) return;
         ReturnAtEndOfFrame(go, name);
+    }
+
+    /// <summary>The same, back here at once (for an owner removed when its frame has ended).</summary>
+    public void PutNow(string name, GameObject? go)
+    {
+        if (go == null || go.IsDestroyed || Holds(go)) return;
+        Return(go, name);
     }
 
     // What comes back when the frame ends; room for a busy volley's effects, so it never grows in play.

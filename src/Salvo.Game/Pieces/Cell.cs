@@ -243,6 +243,14 @@ public class Cell : Behaviour, IHitableByBall, IEventListener
     private static int FamilyIndex(CellType type) =>
         type is >= CellType.Brick_Square and <= CellType.Brick_Triangle270 ? type - CellType.Brick_Square : -1;
 
+    /// <summary>Looks every level's sprite up once, so a hit that first shows a level in a volley makes no garbage.</summary>
+    public static void PrepareSprites()
+    {
+        var images = ResourceLoader.Get;
+        foreach (var family in LevelSprites)
+            foreach (var name in family) images.GetLoadResourcesImage(name);
+    }
+
     private static string[][] BuildLevelSprites()
     {
         string[] families = { "o", "b", "d", "q", "p" };

@@ -29,8 +29,10 @@ public class Pickable : Behaviour, IHitableByBall, IEventListener
     protected override void OnEnable() => EventManager.Get.AddEventListener(this);
     protected override void OnDisable() => EventManager.Get.RemoveEventListener(this);
 
-    // The beam is not a child (it must not take the pick-up's scale); it goes with its pick-up.
-    protected override void OnDestroy() => RemoveEffect();
+    // The beam is not a child (it must not take the pick-up's scale); it goes with its pick-up, at once:
+    // a removed pick-up is gone when its frame has ended, and so is its beam.
+    protected override void OnDestroy() => RemoveEffect(now: true);
+
 
     public CellType GetHitableType() => hitableType;
     public int GetCount() => 0;
@@ -58,7 +60,7 @@ public class Pickable : Behaviour, IHitableByBall, IEventListener
 
         var at = transform.position;
         if (transformeffect == null || transformeffect.IsDestroyed)
-            transformeffect = EffectName(hitableType) is { } name ? PieceEffects.Spawn(name, at, oneShot: false)?.transform : null;
+            transformeffect = EffectName(hitableType) is { } name ? PlayShelf.Get.Take(name, null, at)?.transform : null;
         switch (hitableType)
         {
             case CellType.Pickable_Width: BoardLines.HitRow(at, wholeCount: false); break;
@@ -115,12 +117,17 @@ public class Pickable : Behaviour, IHitableByBall, IEventListener
         }
     }
 
-    private void RemoveEffect()
+    private void RemoveEffect(bool now = false)
     {
-        if (transformeffect != null) Destroy(transformeffect.gameObject);
+        if (transformeffect == null) return;
+        if (EffectName(hitableType) is not { } name || PlayShelf.Existing is not { } shelf) Destroy(transformeffect.gameObject);
+        else if (now) shelf.PutNow(name, transformeffect.gameObject);
+        else shelf.Put(name, transformeffect.gameObject);
+        transformeffect = null;
     }
 
-    private static string? EffectName(CellType type) => type switch
+    /// <summary>The beam a line pick-up of this kind shows (none for the fountain).</summary>
+    public static string? EffectName(CellType type) => type switch
     {
         CellType.Pickable_Width => "Pickable_Width_Effect",
         CellType.Pickable_Height => "Pickable_Height_Effect",

@@ -17,6 +17,10 @@ public class SpaceShip : Behaviour, IEventListener
 {
     public const float RewardDelay = 0.3f;
     public const string RewardParticlePath = "Effect 1/Effect_m";
+    /// <summary>The ship's template, and its place on the shelf between flights.</summary>
+    public const string TemplateName = "SpaceShip";
+    /// <summary>The burst a hit ship shows (the prize on its particles), and the ball's spark on it.</summary>
+    public const string RewardEffect = "die_m_00", HitEffect = "InvaderHitBallEffect";
 
     public bool isMoveState;
     public Vector3 Direction;
@@ -47,6 +51,13 @@ public class SpaceShip : Behaviour, IEventListener
     {
         _GoldMin = goldMin;
         _GoldMax = goldMax;
+        // A ship taken from the shelf starts as a new one: its figure was hidden when it was hit.
+        _GetGold = 0;
+        _IsInfinite = false;
+        isDieTime = false;
+        fDieTime = 0;
+        eventtype = default;
+        animatorInvader?.gameObject.SetActive(true);
         animatorInvader?.SetTrigger("On");
         float speed = Rng.Range(0.2f, 0.5f);
         Direction = new Vector3(isLeft ? speed : -speed, 0, 0);
@@ -67,7 +78,7 @@ public class SpaceShip : Behaviour, IEventListener
         EventManager.Get.SendGameEvent(GameEventType.SpaceShip_Delete);
         if (animatorInvader != null && animatorInvader.controller?.StateForTrigger("Off") != null)
             animatorInvader.SetTrigger("Off");
-        else Destroy(gameObject); // without an exit animation nothing would ever report it gone
+        else Leave(); // without an exit animation nothing would ever report it gone
     }
 
     protected virtual bool StageHit()
@@ -124,7 +135,7 @@ public class SpaceShip : Behaviour, IEventListener
             if (fDieTime <= 0)
             {
                 isDieTime = false;
-                Destroy(gameObject);
+                Leave();
                 EventManager.Get.SendGameEvent(eventtype, GetGold);
             }
         }
@@ -147,13 +158,23 @@ public class SpaceShip : Behaviour, IEventListener
                 break;
             case GameEventType.SpaceShipOff:
                 // Another ship's exit is not this one's (Infinite play may have two out).
-                if (IsMine(args)) Destroy(gameObject);
+                if (IsMine(args)) Leave();
                 break;
             case GameEventType.ScreenClear:
             case GameEventType.ResultSuccess:
-                Destroy(gameObject);
+                Leave();
                 break;
         }
+    }
+
+    /// <summary>
+    /// The ship is done: it waits on the shelf for the next flight (at the end of the frame, as a removed
+    /// one would go), so a ship sent in the middle of a volley makes no garbage.
+    /// </summary>
+    public void Leave()
+    {
+        if (PlayShelf.Existing is { } shelf) shelf.Put(TemplateName, gameObject);
+        else Destroy(gameObject);
     }
 
     private bool Accepts() => isHit && isAnimation && isMoveState;
@@ -163,7 +184,7 @@ public class SpaceShip : Behaviour, IEventListener
     /// <summary>The burst with the icon of what was won on its particles.</summary>
     private void ShowReward(string icon)
     {
-        var burst = PieceEffects.Spawn("die_m_00", transform.position);
+        var burst = PieceEffects.Spawn(RewardEffect, transform.position);
         var particles = burst?.transform.Find(RewardParticlePath)?.gameObject.GetComponent<ParticleSystem>();
         var sprite = ResourceLoader.Get.GetLoadResourcesImage(icon);
         if (particles != null && sprite != null) particles.texture = sprite;

@@ -62,6 +62,8 @@ public class ActivationWalkTests
     [Fact]
     public void Showing_and_hiding_a_tree_makes_no_garbage()
     {
+        // The probes must write no journal: one an earlier test left on this thread would grow.
+        Probe.NextJournal = null;
         var root = new GameObject("effect");
         for (int i = 0; i < 3; i++)
         {

@@ -65,6 +65,8 @@ public sealed class BotCurveTests
         Assert.NotNull(stars);
         var (a, b, c) = stars.Value;
         Assert.True(a < b && b < c, $"{a} {b} {c}");
+        // The gauge's two-star and three-star marks stand apart.
+        Assert.True(b <= StarRule.TwoStarsAtMost * c, $"two stars at {b}, three at {c}");
         // Three stars are within reach of the best clear and out of reach of the worst.
         Assert.True(c <= scores.Max() && (scores.Length == 1 || c > scores.Min()), $"three stars at {c}");
     }

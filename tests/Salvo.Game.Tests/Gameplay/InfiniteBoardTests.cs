@@ -176,8 +176,9 @@ public class InfiniteBoardTests
         }
         Assert.Equal(ships, turnsWithShip.Count);
         Assert.All(turnsWithShip, t => Assert.Equal(0, t % 5));
-        Assert.All(f.Host.World.Objects.Select(o => o.GetComponent<SpaceShip>()).OfType<SpaceShip>(), s => Assert.True(s.IsInfinite));
+        Assert.All(f.Host.World.Objects.Where(o => o.activeInHierarchy).Select(o => o.GetComponent<SpaceShip>()).OfType<SpaceShip>(), s => Assert.True(s.IsInfinite));
     }
 
-    private int Ships() => f.Host.World.Objects.Count(o => o.GetComponent<SpaceShip>() != null && !o.IsDestroyed);
+    // Ships in flight: spare ones wait asleep on the shelf.
+    private int Ships() => f.Host.World.Objects.Count(o => o.GetComponent<SpaceShip>() != null && !o.IsDestroyed && o.activeInHierarchy);
 }

@@ -66,7 +66,7 @@ public class PickupTests
         field.Send(GameEventType.InGame_Start_Turn);
         field.Tick();
         Assert.True(pick.IsDestroyed);
-        Assert.True(effect.IsDestroyed);
+        Assert.True(PieceField.Gone(effect));
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public class PickupTests
         field.Send(clearing);
         field.Tick();
         Assert.True(pick.IsDestroyed);
-        Assert.True(effect.IsDestroyed);
+        Assert.True(PieceField.Gone(effect));
         Assert.True(add.IsDestroyed);
     }
 
@@ -153,7 +153,7 @@ public class PickupTests
         var effect = pick.transformeffect!;
         Engine.Core.Object.Destroy(pick.gameObject);
         field.Tick();
-        Assert.True(effect.IsDestroyed);
+        Assert.True(PieceField.Gone(effect));
     }
 
     [Theory]

@@ -139,6 +139,14 @@ public sealed class PieceField
 
     public int Count(GameEventType type) => Events.Count(e => e.Type == type);
 
+    /// <summary>Out of play: removed, or put away on the shelf for the next time it is needed.</summary>
+    public static bool Gone(Engine.Core.Object piece) => piece.IsDestroyed || piece switch
+    {
+        GameObject go => PlayShelf.Get.Holds(go),
+        Component c => PlayShelf.Get.Holds(c.gameObject),
+        _ => false,
+    };
+
     public IEnumerable<Transform> Sent(GameEventType type) => Events.Where(e => e.Type == type).Select(e => e.Args.GetTransform(0)!);
 
     /// <summary>Live stand-in effects of a name.</summary>

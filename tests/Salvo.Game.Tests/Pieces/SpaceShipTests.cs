@@ -38,7 +38,7 @@ public class SpaceShipTests
         Assert.True(field.Host.RunUntil(() => field.Count(GameEventType.SpaceShip_Delete) > 0, 60 * 3));
         Assert.True(ship.transform.position.X < field.Manager.Line_X_Position);
         Assert.False(ship.Hit());
-        Assert.True(field.Host.RunUntil(() => ship.IsDestroyed, 60));
+        Assert.True(field.Host.RunUntil(() => PieceField.Gone(ship), 60));
         Assert.Equal(1, field.Count(GameEventType.SpaceShipOff));
         Assert.Equal(1, field.Count(GameEventType.SpaceShip_Delete));
         Assert.Equal(0, field.Count(GameEventType.SpaceShip_Gold));
@@ -62,7 +62,7 @@ public class SpaceShipTests
         var paid = Assert.Single(field.Events, e => e.Type == GameEventType.SpaceShip_Gold);
         Assert.Equal(ship.GetGold, paid.Args.GetInt(0));
         Assert.InRange(ship.GetGold, 10, 20);
-        Assert.True(ship.IsDestroyed);
+        Assert.True(PieceField.Gone(ship));
     }
 
     [Fact]
@@ -124,12 +124,12 @@ public class SpaceShipTests
         var leaving = field.Ship(0, isLeft: false);
         var staying = field.Ship(4, isLeft: true);
         Arrive(staying);
-        Assert.True(field.Host.RunUntil(() => leaving.IsDestroyed, 60 * 3));
-        Assert.False(staying.IsDestroyed);
+        Assert.True(field.Host.RunUntil(() => PieceField.Gone(leaving), 60 * 3));
+        Assert.False(PieceField.Gone(staying));
         Assert.True(staying.isAnimation);
         field.Send(GameEventType.ScreenClear);
         field.Tick();
-        Assert.True(staying.IsDestroyed);
+        Assert.True(PieceField.Gone(staying));
     }
 
     [Fact]
