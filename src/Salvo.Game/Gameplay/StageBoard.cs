@@ -221,6 +221,12 @@ public partial class StageBoard : Behaviour, IEventListener
         for (int x = 0; x < columns && x < row.Count; x++)
         {
             if (!props.TryGetValue(row[x], out var property)) continue;
+            // Pick-ups keep nothing of their record: only blocks and invaders get a copy of their own.
+            if (!HoldsRecord(property.cellType))
+            {
+                PlacePiece(property, x, y);
+                continue;
+            }
             var clone = spareClones.Count > 0 ? spareClones.Pop().CopyFrom(property) : property.Clone();
             clonesInUse.Add(clone);
             clone.count = (int)(m * clone.count);
@@ -257,9 +263,20 @@ public partial class StageBoard : Behaviour, IEventListener
             if (!spareBlocks.ContainsKey(resource)) spareBlocks[resource] = new Stack<GameObject>(count);
             pieces += count;
         }
-        for (int i = spareClones.Count + clonesInUse.Count; i < Math.Min(pieces, field); i++) spareClones.Push(new StageProperty());
+        // The pieces of an earlier game on this board have gone to the shelf: their copies serve this one.
+        foreach (var clone in clonesInUse) spareClones.Push(clone);
+        clonesInUse.Clear();
+        for (int i = spareClones.Count; i < Math.Min(pieces, field); i++) spareClones.Push(new StageProperty());
+        foreach (var resource in piecesOfMap.Keys)
+        {
+            if (ResourceLoader.Get.GetLoadResources(resource) is not { } template) continue;
+            for (int x = 0; x < gm.numberOfColumn; x++) PieceName(template.Name, x);
+        }
         NumberText.Prepare();
     }
+
+    private static bool HoldsRecord(CellType type) =>
+        type >= CellType.Invader_Time && type <= CellType.Invader_Small || type >= CellType.Brick_Square && type <= CellType.Brick_Triangle270_Steel;
 
     /// <summary>The template a kept piece of this kind is made from; none for the kinds that are not kept.</summary>
     private static string? PieceResource(CellType type)
