@@ -70,6 +70,6 @@ public class RowAdvanceBenchmark
     public void Report()
     {
         if (bytes.Count == 0) return;
-        Console.WriteLine($"// main thread per turn: median {bytes.Median():0} B, most {bytes.Max():0} B ({bytes.Count} turns)");
+        Console.WriteLine($"// main thread per turn: median {bytes.Median():0} B, most {bytes.Max():0} B, {bytes.Count(b => b > 0)} of {bytes.Count} turns made any");
     }
 }

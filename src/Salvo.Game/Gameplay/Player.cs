@@ -136,8 +136,12 @@ public partial class Player : Behaviour, IEventListener
     /// </summary>
     public const int BallsAhead = 128;
 
-    /// <summary>The shelf holds the balls this game may add (see <see cref="BallsAhead"/>).</summary>
-    public static void StockBalls() => PlayShelf.Get.StockKept(BallTemplateName, BallsAhead);
+    /// <summary>The shelf holds the balls this game may add (see <see cref="BallsAhead"/>), and every roster count has its text.</summary>
+    public static void StockBalls()
+    {
+        PlayShelf.Get.StockKept(BallTemplateName, BallsAhead);
+        for (int n = 0; n < countTexts.Length; n++) CountText(n);
+    }
 
     // Balls outlive their game: a ball that leaves the roster waits on the shelf to join a later one.
     private Ball? NewBall()
