@@ -33,7 +33,7 @@ internal static class AlreadyRunningWindow
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(frames == null ? ConfigFlags.VSyncHint : 0);
-        Raylib.InitWindow(Width, Height, "Salvo");
+        Platform.WindowOpenGuard.Open(new Salvo.Engine.Logging.ConsoleLogSink(), ExitCode, () => Raylib.InitWindow(Width, Height, "Salvo"));
         if (!Raylib.IsWindowReady()) return;
         Raylib.SetTargetFPS(frames == null ? 30 : 0);
         var lines = Wrap(detail, 20, Width - 48);

@@ -4,7 +4,6 @@ using Salvo.Desktop.Fonts;
 using Salvo.Desktop.Loop;
 using Salvo.Desktop.Platform;
 using Salvo.Desktop.Sound;
-using Salvo.Engine.Audio;
 using Salvo.Engine.Core;
 using Salvo.Engine.Input;
 using Salvo.Engine.Logging;
@@ -36,7 +35,7 @@ internal sealed class DesktopHost
     private World world = null!;
     private GameWindow window = null!;
     private DesktopHostServices services = null!;
-    private IAudioBackend audio = null!;
+    private LateAudioBackend audio = null!;
     private TextureCache textures = null!;
     private FramePainter painter = null!;
     private Screenshots screenshots = null!;
@@ -59,6 +58,7 @@ internal sealed class DesktopHost
     {
         // While the window opens.
         FontLibrary.FindFirstFacesAhead();
+        MouseButtonEvents.FindAhead();
         if (!GameWorlds.PrepareDataFolder(options.DataFolder)) return 1;
         // Two copies on one folder would each save over the other's progress.
         using var folderLock = DataFolderLock.TryAcquire(options.DataFolder, out bool running, out string? lockError);
@@ -75,9 +75,9 @@ internal sealed class DesktopHost
             return 1;
         }
         var remembered = windowMemory.Load();
-        if (GameWindow.Open(Placement(options.Size, remembered), inPoints: options.Size == null && remembered == null, log) is not { } opened)
+        if (GameWindow.Open(Placement(options.Size, remembered), inPoints: options.Size == null && remembered == null, log, out string? refused) is not { } opened)
         {
-            log.Write(LogLevel.Error, "No window could be opened: the graphics driver refused.");
+            log.Write(LogLevel.Error, $"No window could be opened: {refused ?? "the graphics driver refused"}.");
             return 1;
         }
         window = opened;
@@ -90,7 +90,7 @@ internal sealed class DesktopHost
         painter = new FramePainter(textures, text, outlines, stats);
         screenshots = new Screenshots(options.DataFolder, log);
         services = new DesktopHostServices(options.DataFolder, log) { Text = text, Fonts = fonts };
-        audio = AudioDevice.Open(log);
+        audio = new LateAudioBackend();
         world = GameWorlds.Create(options, log, audio, services, window.Surface);
         world.Screen.Dpi = window.Dpi;
         probes = new ProbeReporter(world, options.Probes, log);
@@ -130,7 +130,11 @@ internal sealed class DesktopHost
                 stats.Lap(FrameStats.Phase.EndFrame);
                 Raylib.EndDrawing();
                 stats.Lap(FrameStats.Phase.Present);
-                if (frame == 1) log.Write(LogLevel.Info, "First frame presented.");
+                if (frame == 1)
+                {
+                    log.Write(LogLevel.Info, "First frame presented.");
+                    audio.Open(log);
+                }
                 // Start-up timing reads when each early frame reached the screen.
                 else if (options.Frames != null && frame <= PresentsLogged) log.Write(LogLevel.Info, $"Frame {frame} presented.");
                 // Writing a PNG is not a frame of play: such a frame is left out of the figures.
@@ -154,7 +158,7 @@ internal sealed class DesktopHost
         // the record, which stays as it was last saved.
         if (!crashed) world.Quit();
         windowMemory.Save(window.Placement);
-        AudioDevice.Close(audio, log);
+        if (audio.Device is { } device) AudioDevice.Close(device, log);
         textures.Dispose();
         outlines.Dispose();
         fonts.Dispose();

@@ -43,19 +43,32 @@ internal static unsafe partial class MouseButtonEvents
         return true;
     }
 
+    private static Task<(string? Why, nint Setter)>? found;
+
+    /// <summary>Starts looking the window library's callback up on a worker: reading raylib's symbol table takes a few milliseconds.</summary>
+    public static void FindAhead() => found ??= Task.Run(FindSetter);
+
     private static string? TryListen()
     {
-        if (!OperatingSystem.IsLinux()) return "the window library's callback is only looked up on Linux";
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib) || !NativeLibrary.TryGetExport(lib, "InitWindow", out var anExport))
-            return "raylib's library was not found";
-        if (dladdr(anExport, out var info) == 0 || info.fname == 0) return "raylib's library file was not found";
-        var path = Marshal.PtrToStringUTF8(info.fname);
-        if (path == null || ElfSymbols.Find(path, "glfwSetMouseButtonCallback") is not { } offset) return "raylib's library has no symbol table";
-        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)(info.fbase + (nint)offset);
+        var (why, setter) = (found ??= Task.Run(FindSetter)).Result;
+        if (why != null) return why;
+        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setter;
         var window = (nint)Raylib.GetWindowHandle();
         if (window == 0) return "there is no window";
         raylibCallback = setCallback(window, &OnButton);
         return null;
+    }
+
+    /// <summary>Where glfwSetMouseButtonCallback lives in raylib's library, or why it cannot be found; touches no window.</summary>
+    private static (string? Why, nint Setter) FindSetter()
+    {
+        if (!OperatingSystem.IsLinux()) return ("the window library's callback is only looked up on Linux", 0);
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib) || !NativeLibrary.TryGetExport(lib, "InitWindow", out var anExport))
+            return ("raylib's library was not found", 0);
+        if (dladdr(anExport, out var info) == 0 || info.fname == 0) return ("raylib's library file was not found", 0);
+        var path = Marshal.PtrToStringUTF8(info.fname);
+        if (path == null || ElfSymbols.Find(path, "glfwSetMouseButtonCallback") is not { } offset) return ("raylib's library has no symbol table", 0);
+        return (null, info.fbase + (nint)offset);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

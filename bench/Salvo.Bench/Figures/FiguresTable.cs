@@ -82,6 +82,7 @@ internal static class FiguresTable
                 double peak = Measure.Median(lobby.Select(r => r.PeakMiB)), barePeak = Measure.Median(window.Select(r => r.PeakMiB));
                 double heap = Measure.Median(lobby.Select(r => r.HeapMiB));
                 rows.Add(["start to first frame presented", $"{first:0.00} s", $"bare window + one frame: {bareFirst:0.00} s", R(Measure.MedianRatio([.. lobby.Select(r => r.FirstFrameSeconds)], [.. window.Select(r => r.FirstFrameSeconds)])), "≤ 1.5"]);
+                rows.Add(["start to the start-up work done", $"{ready:0.00} s (the intro's two-second bar then runs before the lobby)", $"{bareFirst:0.00} s", R(Measure.MedianRatio([.. lobby.Select(r => r.ReadySeconds)], [.. window.Select(r => r.FirstFrameSeconds)])), "as short as is sound"]);
                 rows.Add(["start to the lobby shown", $"{shown:0.00} s (start-up work done at {ready:0.00} s, then the intro's two-second bar in 1/60 s steps)", $"{bareFirst:0.00} s", R(Measure.MedianRatio([.. lobby.Select(r => r.LobbySeconds)], [.. window.Select(r => r.FirstFrameSeconds)])), "≤ 2"]);
                 rows.Add(["peak memory, lobby", $"{peak:0} MiB (managed heap {heap:0})", $"bare idle window {barePeak:0} MiB", R(Measure.MedianRatio([.. lobby.Select(r => r.PeakMiB)], [.. window.Select(r => r.PeakMiB)])), "≤ 1.4"]);
             }

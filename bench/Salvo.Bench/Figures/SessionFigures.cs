@@ -68,13 +68,19 @@ internal static class SessionFigures
             {
                 ScreenWidth = 540, ScreenHeight = 960, ResourceRoot = resources, Log = log, Seed = 1, Settings = StoredSettings.InMemory(),
             });
-            // As the game does: its code is compiled on a worker while start-up and the lobby go on.
-            var compiler = compileAhead ? GameBoot.CompileAhead() : Task.CompletedTask;
             GameBoot.Boot(host.World, new GameLaunch());
             // The game makes its art and sounds at start-up, before the lobby: so does the session.
             GameArt.MakeAll(host.World);
             GameAudio.MakeAll(host.World);
             var session = new ScriptedSession(host);
+            // As the game does: once its start-up work is done, its code is compiled on a worker while
+            // the intro ends and the lobby shows.
+            for (int i = 0; i < 60 * 60 && host.World.FindObjectOfType<MainScene>() is not { IsReady: true }; i++)
+            {
+                session.Settle();
+                host.Tick();
+            }
+            var compiler = compileAhead ? GameBoot.CompileAhead() : Task.CompletedTask;
             if (!session.ReachLobby(60 * 60)) throw new InvalidOperationException("The lobby never showed.");
             // A player takes a moment before the first click; by then the worker is done.
             long waited = Stopwatch.GetTimestamp();

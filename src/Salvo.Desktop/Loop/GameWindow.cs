@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Salvo.Desktop.Platform;
 using Salvo.Engine.Logging;
 
 namespace Salvo.Desktop.Loop;
@@ -32,19 +33,20 @@ internal sealed class GameWindow
     public static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
     /// <summary>
-    /// The window, hidden until it has its final size; null when the graphics driver refuses one. A size
-    /// in the game's own points (the default one) grows by the monitor's content scale; a size asked for
-    /// or remembered is in pixels already.
+    /// The window, hidden until it has its final size; null when none opened, with the windowing
+    /// library's words for why when it gave any. A size in the game's own points (the default one) grows
+    /// by the monitor's content scale; a size asked for or remembered is in pixels already.
     /// </summary>
-    public static GameWindow? Open(WindowPlacement placement, bool inPoints, ILogSink log)
+    public static GameWindow? Open(WindowPlacement placement, bool inPoints, ILogSink log, out string? why)
     {
         var wanted = placement.Size;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No FLAG_WINDOW_HIGHDPI: the window, its drawing and the pointer all stay in one unit (pixels,
         // or points where the system scales the window itself), so nothing needs converting between them.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(wanted.Width, wanted.Height, Title);
+        why = WindowOpenGuard.Open(log, WindowOpenGuard.ExitCode, () => Raylib.InitWindow(wanted.Width, wanted.Height, Title));
         if (!Raylib.IsWindowReady()) return null;
+        why = null;
         var scale = Raylib.GetWindowScaleDPI();
         if (inPoints && !SystemScalesWindows) wanted = wanted.AtScale(scale.Y);
         int monitor = Raylib.GetCurrentMonitor();

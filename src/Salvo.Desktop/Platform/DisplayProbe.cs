@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Salvo.Desktop.Platform;
 
 /// <summary>
-/// Checks that an X display can be reached, and that it can make an OpenGL context, before raylib
-/// tries: raylib 5.5 crashes inside InitWindow when it cannot, instead of reporting it.
+/// Checks that an X display can be reached, and that it offers OpenGL, before raylib tries: raylib 5.5
+/// crashes inside InitWindow when it cannot, instead of reporting it.
 /// </summary>
 internal static partial class DisplayProbe
 {

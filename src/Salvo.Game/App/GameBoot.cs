@@ -16,11 +16,12 @@ public static class GameBoot
 {
     /// <summary>
     /// The code a game runs, from its set-up behind the lobby's fade on: the engine, and the game's
-    /// turn, pieces and their templates. The screens, tables and services the lobby has run already, or
-    /// that open later one at a time, are left to their first call.
+    /// turn, pieces and their templates, the stage tables it reads and the kit it is built with (without
+    /// those two, the first game's set-up frame compiled some 10 ms more). The services the lobby has
+    /// run already, or that open later one at a time, are left to their first call.
     /// </summary>
     public static readonly string[] PlayNamespaces =
-        ["Salvo.Engine", "Salvo.Game.Core", "Salvo.Game.Pieces", "Salvo.Game.Gameplay", "Salvo.Game.Templates", "Salvo.Game.Screens"];
+        ["Salvo.Engine", "Salvo.Game.Core", "Salvo.Game.Pieces", "Salvo.Game.Gameplay", "Salvo.Game.Templates", "Salvo.Game.Screens", "Salvo.Game.Tables", "Salvo.Game.Kit"];
 
     /// <summary>Starts compiling a game's code on a worker (see <see cref="CompiledAhead"/>).</summary>
     public static Task CompileAhead() => CompiledAhead.Start(PlayNamespaces, typeof(GameBoot).Assembly, typeof(World).Assembly);
@@ -40,7 +41,8 @@ public static class GameBoot
         ahead?.Start(Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
         world.Services.Set(ahead);
         world.Services.Set<IReplaySink>(new ReplayShelf(launch.RecordReplays ? Path.Combine(world.Host.DataFolder, ReplayShelf.FolderName) : null));
-        if (launch.CompileAhead) CompileAhead();
+        // The main scene starts it once its start-up work is done: beside the first frames it slows them.
+        if (launch.CompileAhead && launch.Scene != GameLaunch.GameScene) CompileAhead();
         // The layer table only; each scene reads its masks from it when it starts.
         GameLayers.Install(world);
 

@@ -36,7 +36,7 @@ public sealed record GameLaunch
     /// <summary>Sprites and sounds kept between the worlds of this process (a tool playing many games headless); none to make them per world.</summary>
     public Kit.SharedMade? SharedMade { get; init; }
 
-    /// <summary>The game's code is compiled on a worker after start-up (see <see cref="Kit.CompiledAhead"/>); a window's game does it, tests do not.</summary>
+    /// <summary>The game's code is compiled on a worker once start-up is done (see <see cref="Kit.CompiledAhead"/>); a window's game does it, tests do not.</summary>
     public bool CompileAhead { get; init; }
 
     /// <summary>The play screen and its stage for a mode text: "stage:N" (N from 1), "oneshot" or "infinite".</summary>

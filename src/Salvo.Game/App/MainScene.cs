@@ -36,8 +36,8 @@ public sealed class MainScene : Behaviour, IEventListener
     /// <summary>The messages shown to the player once start-up had ended (what went wrong at start).</summary>
     public IReadOnlyList<string> Notices { get; private set; } = Array.Empty<string>();
 
-    // Shipped data files that do not match their manifest, found before anything reads them.
-    private IReadOnlyList<string> damaged = Array.Empty<string>();
+    // Shipped data files that do not match their manifest, found on a worker while start-up runs.
+    private Task<IReadOnlyList<string>>? damaged;
 
     protected override void Awake()
     {
@@ -76,8 +76,7 @@ public sealed class MainScene : Behaviour, IEventListener
 
     protected override void Start()
     {
-        damaged = ShippedData.Check(gameObject.world.Resources);
-        foreach (var file in damaged) Debug.LogError($"[DataTable] '{file}' is damaged or missing: it does not match {ShippedData.ManifestName}");
+        damaged = ShippedData.CheckAhead(gameObject.world.Resources);
         FitCanvases();
         var liveOps = CIgawokrsManager.Get;
         liveOps.InitUserId();
@@ -115,6 +114,8 @@ public sealed class MainScene : Behaviour, IEventListener
         initalizeManager = null;
         Destroy(driver.gameObject);
         Debug.Log("Start-up finished");
+        // The intro's last seconds and the lobby give the worker time to finish before the first game.
+        if (Launch.CompileAhead) GameBoot.CompileAhead();
         EventManager.Get.SendGameEvent(GameEventType.EndPatch);
         if (leadsToFirstScreen)
         {
@@ -122,7 +123,10 @@ public sealed class MainScene : Behaviour, IEventListener
             OpenFirstScreen();
         }
         IsReady = true;
-        Notices = StartupNotices.ForThisStart(damaged);
+        // Start-up has run for several frames: the check is long done.
+        var bad = damaged?.Result ?? Array.Empty<string>();
+        foreach (var file in bad) Debug.LogError($"[DataTable] '{file}' is damaged or missing: it does not match {ShippedData.ManifestName}");
+        Notices = StartupNotices.ForThisStart(bad);
         StartupNotices.Show(Notices);
     }
 

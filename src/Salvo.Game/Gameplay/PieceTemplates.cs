@@ -11,6 +11,10 @@ internal static class PieceTemplates
 
     public static string Brick(int kind) => (uint)kind < (uint)Bricks.Length ? Bricks[kind] : "Brick_Type_" + kind.ToString(CultureInfo.InvariantCulture);
 
-    private static string[] Names(string prefix, int count) =>
-        Enumerable.Range(0, count).Select(i => prefix + i.ToString(CultureInfo.InvariantCulture)).ToArray();
+    private static string[] Names(string prefix, int count)
+    {
+        var names = new string[count];
+        for (int i = 0; i < count; i++) names[i] = prefix + i.ToString(CultureInfo.InvariantCulture);
+        return names;
+    }
 }

@@ -78,7 +78,8 @@ public sealed class HouseBanners : Behaviour
         {
             tipClock = 0;
             tip++;
-            Fill();
+            // Hidden banners wait: showing one fills it, and play must make no garbage every few seconds.
+            if (TopVisible || QuitVisible) Fill();
         }
         Place();
     }

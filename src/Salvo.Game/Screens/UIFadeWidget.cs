@@ -75,6 +75,8 @@ public sealed class UIFadeWidget : Behaviour
         yield return new WaitForSeconds(0.6f);
         try { finishHandler?.Invoke(); }
         catch (Exception e) { Debug.LogException(e); }
+        // The collection gets a dark frame of its own: with a new screen's set-up it would make one long frame.
+        yield return null;
         Utility.GetMemory();
         yield return new WaitForSeconds(fromPause ? 0.1f : 0.4f);
         image?.CrossFadeAlpha(0, 0.5f, true);

@@ -17,6 +17,9 @@ public static class JsonHelper
         AllowDuplicateProperties = false,
         MaxDepth = 16,
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Skip,
+        // The remote configuration's records are read by code made at build time; anything else by reflection.
+        TypeInfoResolver = System.Text.Json.Serialization.Metadata.JsonTypeInfoResolver.Combine(
+            RemoteConfigJson.Default, new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver()),
     };
 
     /// <summary>The array of T in json (a JSON array); JsonException when it is not one.</summary>
@@ -43,7 +46,7 @@ public static class JsonHelper
         }
     }
 
-    private sealed class Wrapper<T>
+    internal sealed class Wrapper<T>
     {
         public T[]? Items { get; set; }
     }

@@ -25,13 +25,19 @@ public static class ShippedData
     }
 
     /// <summary>
+    /// <see cref="Check"/> on a worker thread: hashing every file takes a good part of a frame, and its
+    /// answer is only needed when start-up ends.
+    /// </summary>
+    public static Task<IReadOnlyList<string>> CheckAhead(ResourceStore store) => Task.Run(() => Check(store));
+
+    /// <summary>
     /// The files of the manifest that are missing or whose bytes differ from it, in manifest order; the
-    /// manifest itself when it is missing or unreadable.
+    /// manifest itself when it is missing or unreadable. Safe on any thread: it only reads files.
     /// </summary>
     public static IReadOnlyList<string> Check(ResourceStore store)
     {
         var bad = new List<string>();
-        var manifest = store.LoadBytes(ManifestName);
+        var manifest = Read(store, ManifestName);
         if (manifest == null)
         {
             bad.Add(ManifestName);
@@ -61,12 +67,26 @@ public static class ShippedData
             lines++;
             var path = line[66..];
             // A path is looked up exactly as written: Resolve refuses anything that would leave the folder.
-            var bytes = store.Resolve(path) is { } full && Path.GetFileName(full) == Path.GetFileName(path) ? store.LoadBytes(path) : null;
+            var bytes = store.Resolve(path) is { } full && Path.GetFileName(full) == Path.GetFileName(path) ? Read(store, path) : null;
             if (bytes == null || !string.Equals(Convert.ToHexStringLower(SHA256.HashData(bytes)), line[..64], StringComparison.OrdinalIgnoreCase))
                 bad.Add(path);
         }
         if (lines == 0 && !bad.Contains(ManifestName)) bad.Add(ManifestName);
         return bad;
+    }
+
+    /// <summary>A file's bytes, or none when it is missing or cannot be read (that is what the check reports).</summary>
+    private static byte[]? Read(ResourceStore store, string path)
+    {
+        if (store.Resolve(path) is not { } full) return null;
+        try
+        {
+            return File.ReadAllBytes(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private static bool IsHex(ReadOnlySpan<char> s)

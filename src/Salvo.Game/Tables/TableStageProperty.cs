@@ -10,8 +10,16 @@ namespace Salvo.Game.Tables;
 /// </summary>
 public sealed class TableStageProperty
 {
-    private static readonly Dictionary<string, CellType> CellTypeNames =
-        Enum.GetValues<CellType>().ToDictionary(t => t.ToString(), StringComparer.Ordinal);
+    private static readonly Dictionary<string, CellType> CellTypeNames = NamesOfCellTypes();
+
+    // A plain loop: made while the first game is set up, where generic helpers over the enum would be
+    // compiled for it on the spot.
+    private static Dictionary<string, CellType> NamesOfCellTypes()
+    {
+        var names = new Dictionary<string, CellType>(StringComparer.Ordinal);
+        foreach (CellType t in Enum.GetValues(typeof(CellType))) names[t.ToString()] = t;
+        return names;
+    }
 
     private TableStageProperty() { }
 

@@ -21,21 +21,21 @@ public static class LevelBoundsTemplate
     public static Template Create() => new(Name, root =>
     {
         var lb = root.AddComponent<LevelBounds>();
-        var gm = new { Top = 4.57f, Bottom = -5f, Left = -3.95f, Right = 3.95f };
+        const float top = 4.57f, bottom = -5f, left = -3.95f, right = 3.95f;
 
-        lb.Top = Anchor(root, "Top", new Vector3(0, gm.Top, 0));
+        lb.Top = Anchor(root, "Top", new Vector3(0, top, 0));
         lb.WallTop = Wall(lb.Top, "WallTop", GameLayers.Wall, new Vector2(Long, Thick), new Vector2(0, Thick / 2));
-        lb.Bottom = Anchor(root, "Bottom", new Vector3(0, gm.Bottom, 0));
+        lb.Bottom = Anchor(root, "Bottom", new Vector3(0, bottom, 0));
         lb.WallBottom = Wall(lb.Bottom, "WallBottom", GameLayers.BottomWall, new Vector2(Long, FloorHeight), new Vector2(0, FloorHeight / 2));
         // Below the floor a thick block, so nothing that falls fast passes under it.
         Wall(lb.Bottom, "WallBottomDeep", GameLayers.BottomWall, new Vector2(Long, Thick), new Vector2(0, -Thick / 2));
-        lb.Left = Anchor(root, "Left", new Vector3(gm.Left, 0, 0));
+        lb.Left = Anchor(root, "Left", new Vector3(left, 0, 0));
         lb.WallLeft = Wall(lb.Left, "WallLeft", GameLayers.Wall, new Vector2(Thick, Long), new Vector2(-Thick / 2, 0));
-        lb.Right = Anchor(root, "Right", new Vector3(gm.Right, 0, 0));
+        lb.Right = Anchor(root, "Right", new Vector3(right, 0, 0));
         lb.WallRight = Wall(lb.Right, "WallRight", GameLayers.Wall, new Vector2(Thick, Long), new Vector2(Thick / 2, 0));
 
         // The input area covers the field (centred between the design edges).
-        lb.Line = Anchor(root, "Line", new Vector3(0, (gm.Top + gm.Bottom) / 2, 0));
+        lb.Line = Anchor(root, "Line", new Vector3(0, (top + bottom) / 2, 0));
         lb.LineBoxColider = Wall(lb.Line, "LineBox", GameLayers.InputArea,
             new Vector2(GameManager.DesignFrameWidth, GameManager.DesignFrameHeight), Vector2.Zero);
     });

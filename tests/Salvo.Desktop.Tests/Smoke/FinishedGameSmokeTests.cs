@@ -261,13 +261,17 @@ public sealed class FinishedGameSmokeTests(VirtualDisplay display) : IDisposable
         Assert.Fail($"Tab never reached '{name}'");
     }
 
-    [ScreenFact]
-    public void Without_opengl_the_game_says_so_in_one_line_and_exits_with_an_error()
+    [ScreenTheory]
+    // A display of our own, without its GLX extension: found before the window opens.
+    [InlineData("no GLX")]
+    // A driver that offers only OpenGL 2.1: raylib's window set-up hears the refusal and would crash next.
+    [InlineData("OpenGL 2.1")]
+    public void Without_opengl_the_game_says_so_in_one_line_and_exits_with_an_error(string driver)
     {
-        // A display of our own, without its GLX extension.
-        using var screen = new OwnDisplay("-extension", "GLX", "-ac", "-screen", "0", "800x600x24");
-        var (code, output) = SalvoExecutable.Run(["--data-dir", dataFolder, "--frames", "5"], screen.Name, Patience);
-        Assert.NotEqual(0, code);
+        using var screen = driver == "no GLX" ? new OwnDisplay("-extension", "GLX", "-ac", "-screen", "0", "800x600x24") : null;
+        var environment = driver == "OpenGL 2.1" ? new Dictionary<string, string> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" } : null;
+        var (code, output) = SalvoExecutable.Run(["--data-dir", dataFolder, "--frames", "5"], screen?.Name ?? display.Name, Patience, environment);
+        Assert.Equal(1, code);
         var line = Assert.Single(output.Split('\n'), l => l.Contains("OpenGL", StringComparison.Ordinal));
         Assert.Contains("No window can be opened", line);
         // The same words in the log (the console line came through the error stream).

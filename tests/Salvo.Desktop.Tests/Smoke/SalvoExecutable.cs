@@ -21,8 +21,11 @@ public static class SalvoExecutable
         }
     }
 
-    /// <summary>Starts Salvo with the arguments; display null removes DISPLAY (a run that must need no window).</summary>
-    public static Process Start(IEnumerable<string> args, string? display, StringBuilder output, string? exe = null)
+    /// <summary>
+    /// Starts Salvo with the arguments; display null removes DISPLAY (a run that must need no window).
+    /// The environment given is added to this process's own.
+    /// </summary>
+    public static Process Start(IEnumerable<string> args, string? display, StringBuilder output, string? exe = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(exe ?? Path)
         {
@@ -34,6 +37,7 @@ public static class SalvoExecutable
         if (display != null) info.Environment["DISPLAY"] = display;
         else info.Environment.Remove("DISPLAY");
         info.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         var p = new Process { StartInfo = info };
         p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
         p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine("stderr: " + e.Data); };
@@ -44,10 +48,10 @@ public static class SalvoExecutable
     }
 
     /// <summary>Runs Salvo to its end; the exit code and everything it printed.</summary>
-    public static (int ExitCode, string Output) Run(IEnumerable<string> args, string? display, TimeSpan timeout)
+    public static (int ExitCode, string Output) Run(IEnumerable<string> args, string? display, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null)
     {
         var output = new StringBuilder();
-        using var p = Start(args, display, output);
+        using var p = Start(args, display, output, environment: environment);
         if (!p.WaitForExit(timeout))
         {
             p.Kill(entireProcessTree: true);

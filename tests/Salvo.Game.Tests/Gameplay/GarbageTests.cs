@@ -1,3 +1,4 @@
+using Salvo.Engine.Core;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Logging;
 using Salvo.Game.App;
@@ -28,11 +29,16 @@ public sealed class GarbageTests(ITestOutputHelper output) : IDisposable
         try { logs.Delete(recursive: true); } catch (IOException) { }
     }
 
-    // The log goes to a file as the game's does (a test host's log keeps every line in memory).
+    // The log goes to a file as the game's does (a test host's log keeps every line in memory). The wall
+    // clock (advertising is timed by it) keeps pace with the frames, as on a machine that plays at speed:
+    // a real clock beside frames run flat out made the games differ with the machine's load.
     private HeadlessHost Host()
     {
         log = new RollingFileLogSink(Path.Combine(logs.FullName, "salvo.log"));
-        return new HeadlessHost(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, ResourceRoot = GameWorld.ShippedResources, Log = log });
+        var clock = new ManualClock(new DateTime(2026, 4, 2, 10, 0, 0, DateTimeKind.Local));
+        var host = new HeadlessHost(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, ResourceRoot = GameWorld.ShippedResources, Log = log, Clock = clock });
+        host.World.FrameStart += () => clock.Advance(TimeSpan.FromSeconds(host.World.Time.UnscaledDeltaTime));
+        return host;
     }
 
     [Theory]
