@@ -1,6 +1,7 @@
 using Salvo.Engine.Core;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
+using Salvo.Engine.Logging;
 using Salvo.Game.App;
 using Salvo.Game.Core;
 using Salvo.Game.Gameplay;
@@ -12,12 +13,17 @@ public sealed class BenchGame
 {
     public static string Resources => Path.Combine(AppContext.BaseDirectory, "Resources");
 
+    private static readonly Lazy<DirectoryInfo> LogFolder = new(() => Directory.CreateTempSubdirectory("salvo-bench-"));
+    private static int games;
+
     public readonly HeadlessHost Host;
     public readonly StageBoard Board;
 
     public BenchGame(string play, int seed = 1)
     {
-        Host = new HeadlessHost(new WorldOptions { Seed = seed, ResourceRoot = Resources });
+        // The log goes to a file, as the game's does (a console line is a string per line).
+        var log = new RollingFileLogSink(Path.Combine(LogFolder.Value.FullName, $"salvo-{Interlocked.Increment(ref games)}.log"));
+        Host = new HeadlessHost(new WorldOptions { Seed = seed, ResourceRoot = Resources, Log = log });
         GameBoot.Boot(Host.World, new GameLaunch { Play = play });
         StageBoard? board = null;
         Host.RunUntil(() => (board = Find()) != null, 600);

@@ -9,13 +9,16 @@ namespace Salvo.Bench;
 /// <summary>
 /// The end-of-turn row advance of an Infinite game in steady state: the pieces the last volley broke
 /// go, a new row comes in at the top, the field slides down a row and the next turn starts. Before
-/// each turn the lowest row is broken, as a volley would, so the field neither fills nor empties.
+/// each turn the lowest rows are broken and picked up, as a volley would, so the field neither fills nor empties.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 1)]
 public class RowAdvanceBenchmark
 {
     private BenchGame game = null!;
+    // The main thread's own bytes per measured turn, beside BenchmarkDotNet's figure (which also holds its own).
+    private readonly List<double> bytes = new();
+    private bool measuring;
 
     [GlobalSetup]
     public void Setup()
@@ -27,6 +30,7 @@ public class RowAdvanceBenchmark
             BreakLowest();
             AdvanceRow();
         }
+        measuring = true;
     }
 
     [IterationSetup]
@@ -41,6 +45,8 @@ public class RowAdvanceBenchmark
             if (!Component.Alive(t) || !t.gameObject.activeInHierarchy || t.position.Y > keepAbove) continue;
             var piece = t.gameObject.GetComponent<IHitableByBall>();
             if (piece is Cell or CellInvader) piece.Hit(piece.GetCount());
+            // A volley that reaches so low picks the add-balls there up too: they do not pile up.
+            else if (piece is AddBall) piece.Hit(1);
         }
     }
 
@@ -49,12 +55,21 @@ public class RowAdvanceBenchmark
     public void AdvanceRow()
     {
         var board = game.Board;
+        long before = GC.GetAllocatedBytesForCurrentThread();
         EventManager.Get.SendGameEvent(GameEventType.EndTurn);
         for (int i = 0; i < 120; i++)
         {
             game.Host.Tick();
             if (i > 2 && board.isGamePlay) break;
         }
+        if (measuring) bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
         if (!board.isGamePlay) throw new InvalidOperationException("the next turn did not start");
+    }
+
+    [GlobalCleanup]
+    public void Report()
+    {
+        if (bytes.Count == 0) return;
+        Console.WriteLine($"// main thread per turn: median {bytes.Median():0} B, most {bytes.Max():0} B, {bytes.Count(b => b > 0)} of {bytes.Count} turns made any");
     }
 }

@@ -7,6 +7,7 @@ using Salvo.Engine.Rendering;
 using Salvo.Game.App;
 using Salvo.Game.Core;
 using Salvo.Game.Gameplay;
+using Salvo.Game.Kit;
 
 namespace Salvo.Bot;
 
@@ -42,6 +43,9 @@ internal sealed class BotGame : IEventListener, IReplaySink
 
     private readonly int maxTurns;
 
+    /// <summary>The sprites and sounds of every game this process plays: made by the first game that needs each.</summary>
+    private static readonly SharedMade Made = new();
+
     public BotGame(string resources, GameMode mode, int stage, int seed, IAimer aimer, int maxTurns = MaxTurns)
     {
         this.maxTurns = maxTurns;
@@ -72,7 +76,7 @@ internal sealed class BotGame : IEventListener, IReplaySink
         };
         // A One-shot field is drawn at random by the game; the bot plays the field it was given.
         if (mode == GameMode.OneShot && stage > 0) world.Services.Set(new FieldChoice(stage));
-        GameBoot.Boot(world, new GameLaunch { Play = play });
+        GameBoot.Boot(world, new GameLaunch { Play = play, SharedMade = Made });
         world.Services.Set<IReplaySink>(this);
         var screens = world.Services.Find<IPlayPresenter>()!;
         world.Services.Set<IPlayPresenter>(new WatchingPresenter(screens, OnPopup));

@@ -73,6 +73,7 @@ public sealed class World
     private readonly List<GameObject> pendingDestroy = new();
     private readonly List<Behaviour> behaviours = new();
     private readonly List<Behaviour> behaviourScratch = new();
+    private readonly BehaviourPasses passes = new();
     internal readonly CoroutineScheduler Coroutines;
     private long nextObjectId;
     private int buildDepth;
@@ -150,7 +151,7 @@ public sealed class World
         {
             Time.InFixedStep = true;
             Time.FixedTime += Time.FixedDeltaTime;
-            ForEachBehaviour(static b => b.FixedUpdate());
+            ForEachBehaviour(BehaviourPasses.Fixed, static b => b.FixedUpdate());
             Time.InFixedStep = false;
             Coroutines.ResumeAfterFixedStep();
             RunPendingStarts();
@@ -162,9 +163,9 @@ public sealed class World
             try { EarlyUpdate(); }
             catch (Exception e) { Debug.LogException(e); }
         }
-        ForEachBehaviour(static b => b.Update());
+        ForEachBehaviour(BehaviourPasses.Frame, static b => b.Update());
         Coroutines.ResumeFrame();
-        ForEachBehaviour(static b => b.LateUpdate());
+        ForEachBehaviour(BehaviourPasses.Late, static b => b.LateUpdate());
         Renderers.AdvanceAnimations(Time.DeltaTime, Time.UnscaledDeltaTime);
     }
 
@@ -199,15 +200,16 @@ public sealed class World
         }
     }
 
-    private void ForEachBehaviour(Action<Behaviour> call)
+    private void ForEachBehaviour(int pass, Action<Behaviour> call)
     {
         if (behavioursDirty)
         {
             behaviours.Sort(static (a, b) => a.Order.CompareTo(b.Order));
             behavioursDirty = false;
+            passes.Rebuild(behaviours);
         }
         behaviourScratch.Clear();
-        behaviourScratch.AddRange(behaviours);
+        behaviourScratch.AddRange(passes[pass]);
         foreach (var b in behaviourScratch)
         {
             if (!b.IsActiveAndEnabled || !b.Started) continue;
@@ -254,9 +256,15 @@ public sealed class World
     {
         if (behaviours.Count > 0 && behaviours[^1].Order > b.Order) behavioursDirty = true;
         behaviours.Add(b);
+        // In order: it goes last in its passes too; else they are listed again after the sort.
+        if (!behavioursDirty) passes.Append(b);
     }
 
-    internal void UnregisterBehaviour(Behaviour b) => behaviours.Remove(b);
+    internal void UnregisterBehaviour(Behaviour b)
+    {
+        behaviours.Remove(b);
+        if (!behavioursDirty) passes.Remove(b);
+    }
 
     internal void QueueStart(Behaviour b)
     {

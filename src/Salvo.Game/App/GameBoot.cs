@@ -31,7 +31,13 @@ public static class GameBoot
     {
         world.MakeCurrent();
         var ahead = launch.MadeArtFolder is { } folder ? new MadeAhead(new MadeArtFolder(folder, MadeArtFolder.CurrentBuild)) : null;
-        RegisterResources(world, ahead == null ? null : (path, make) => ahead.Register(world.Resources, path, make));
+        Action<string, Func<object?>>? register = ahead == null ? null : (path, make) => ahead.Register(world.Resources, path, make);
+        if (launch.SharedMade is { } shared)
+        {
+            var inner = register ?? world.Resources.Register;
+            register = (path, make) => inner(path, shared.Through(path, make));
+        }
+        RegisterResources(world, register);
         ahead?.Start(Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
         world.Services.Set(ahead);
         world.Services.Set<IReplaySink>(new ReplayShelf(launch.RecordReplays ? Path.Combine(world.Host.DataFolder, ReplayShelf.FolderName) : null));

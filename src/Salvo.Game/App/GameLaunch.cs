@@ -33,6 +33,9 @@ public sealed record GameLaunch
     /// </summary>
     public string? MadeArtFolder { get; init; }
 
+    /// <summary>Sprites and sounds kept between the worlds of this process (a tool playing many games headless); none to make them per world.</summary>
+    public Kit.SharedMade? SharedMade { get; init; }
+
     /// <summary>The game's code is compiled on a worker once start-up is done (see <see cref="Kit.CompiledAhead"/>); a window's game does it, tests do not.</summary>
     public bool CompileAhead { get; init; }
 

@@ -37,7 +37,7 @@ public partial class Player : Behaviour, IEventListener
     public BallState ballState;
     public Vector3 currentPickPos;
     public Vector3 currentBallPos;
-    public List<Ball> balls = new();
+    public List<Ball> balls = new(BallsAhead);
     public List<Ball> EraserBalls = new();
     public List<Ball> TurnEraserBalls = new();
     public List<Ball> wallHitBalls = new();
@@ -128,6 +128,19 @@ public partial class Player : Behaviour, IEventListener
             if (ball == null) return;
             balls.Add(ball);
         }
+    }
+
+    /// <summary>
+    /// Balls waiting on the shelf at set-up, beyond the roster: a roster that grows by the add-balls of
+    /// a long game takes them rather than making balls at the end of its turns.
+    /// </summary>
+    public const int BallsAhead = 128;
+
+    /// <summary>The shelf holds the balls this game may add (see <see cref="BallsAhead"/>), and every roster count has its text.</summary>
+    public static void StockBalls()
+    {
+        PlayShelf.Get.StockKept(BallTemplateName, BallsAhead);
+        for (int n = 0; n < countTexts.Length; n++) CountText(n);
     }
 
     // Balls outlive their game: a ball that leaves the roster waits on the shelf to join a later one.

@@ -211,7 +211,7 @@ public partial class StageBoard
     // The field's slides, kept by the board rather than as a sequence per piece, so that a turn's
     // advance makes no garbage. Each behaves as the piece's own move sequence would: it starts at once,
     // steps once a frame by game time, ends exactly on its target, and stops if the piece is put away.
-    private readonly List<PieceSlide> slides = new();
+    private readonly List<PieceSlide> slides = new(128);
 
     private void Slide(Transform t, Vector3 from, Vector3 to)
     {
@@ -580,7 +580,7 @@ public partial class StageBoard
         isResetBall = false;
     }
 
-    private readonly Dictionary<string, int> effectsOnField = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> effectsOnField = new(32, StringComparer.Ordinal);
 
     /// <summary>
     /// The shelf gets a copy of each piece's break effect for every piece on the field that shows it, and

@@ -29,10 +29,11 @@ public partial class StageBoard : Behaviour, IEventListener
     public int stageLine;
     public Player? player;
     public Transform? transformlevelBounds;
-    public List<Transform> cells = new();
+    // Room for a full field, so that a game's rows never grow it.
+    public List<Transform> cells = new(128);
     public List<Transform> removecells = new(64);
     public DB_Stage? dbStage;
-    public List<CellInvader> cellInvaderList = new();
+    public List<CellInvader> cellInvaderList = new(64);
     public float DirectionX;
     public bool isGamePlay;
     public bool isSpaceShipCreate;
@@ -110,6 +111,7 @@ public partial class StageBoard : Behaviour, IEventListener
         LayOut(gm);
         FieldDressing.Ensure(transform);
 
+        Player.StockBalls();
         var playerTemplate = ResourceLoader.Get.GetLoadResources("Player");
         player = null;
         if (playerTemplate != null)
@@ -130,6 +132,7 @@ public partial class StageBoard : Behaviour, IEventListener
         ballToAddCount = 0;
         GetGold = 0;
         IsStageReady = true;
+        StockPieces();
         CreateBlocks();
 
         DirectionX = Rng.Range(0.01f, 0.2f);
@@ -218,10 +221,79 @@ public partial class StageBoard : Behaviour, IEventListener
         for (int x = 0; x < columns && x < row.Count; x++)
         {
             if (!props.TryGetValue(row[x], out var property)) continue;
-            var clone = property.Clone();
+            // Pick-ups keep nothing of their record: only blocks and invaders get a copy of their own.
+            if (!HoldsRecord(property.cellType))
+            {
+                PlacePiece(property, x, y);
+                continue;
+            }
+            var clone = spareClones.Count > 0 ? spareClones.Pop().CopyFrom(property) : property.Clone();
+            clonesInUse.Add(clone);
             clone.count = (int)(m * clone.count);
             PlacePiece(clone, x, y);
         }
+    }
+
+    private readonly Dictionary<string, int> piecesOfMap = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The shelf gets the pieces the map can ask for, made at set-up rather than by the rows of the
+    /// turns: of each kind as many as the map holds, at most a field's worth.
+    /// </summary>
+    private void StockPieces()
+    {
+        var gm = Gm;
+        int rows = (int)MathF.Ceiling((gm.Line_Y_Position - gm.PlayerPosY) / gm.Block_Distance) + 1;
+        int field = rows * gm.numberOfColumn;
+        piecesOfMap.Clear();
+        var props = stageInfoProperty!;
+        foreach (var row in stageInfoMap!)
+        {
+            for (int x = 0; x < gm.numberOfColumn && x < row.Count; x++)
+            {
+                if (!props.TryGetValue(row[x], out var property) || PieceResource(property.cellType) is not { } resource) continue;
+                piecesOfMap[resource] = Math.Min(field, piecesOfMap.GetValueOrDefault(resource) + 1);
+            }
+        }
+        var shelf = PlayShelf.Get;
+        int pieces = 0;
+        foreach (var (resource, count) in piecesOfMap)
+        {
+            shelf.StockKept(resource, count);
+            if (!spareBlocks.ContainsKey(resource)) spareBlocks[resource] = new Stack<GameObject>(count);
+            pieces += count;
+        }
+        // The pieces of an earlier game on this board have gone to the shelf: their copies serve this one.
+        foreach (var clone in clonesInUse) spareClones.Push(clone);
+        clonesInUse.Clear();
+        for (int i = spareClones.Count; i < Math.Min(pieces, field); i++) spareClones.Push(new StageProperty());
+        foreach (var resource in piecesOfMap.Keys)
+        {
+            if (ResourceLoader.Get.GetLoadResources(resource) is not { } template) continue;
+            for (int x = 0; x < gm.numberOfColumn; x++) PieceName(template.Name, x);
+        }
+        NumberText.Prepare();
+    }
+
+    private static bool HoldsRecord(CellType type) =>
+        type >= CellType.Invader_Time && type <= CellType.Invader_Small || type >= CellType.Brick_Square && type <= CellType.Brick_Triangle270_Steel;
+
+    /// <summary>The template a kept piece of this kind is made from; none for the kinds that are not kept.</summary>
+    private static string? PieceResource(CellType type)
+    {
+        if (type >= CellType.Invader_Time && type <= CellType.Invader_Small) return PieceTemplates.Invader((int)type - (int)CellType.Invader_Time);
+        if (type >= CellType.Brick_Square && type <= CellType.Brick_Triangle270_Steel) return PieceTemplates.Brick((int)type - (int)CellType.Brick_Square);
+        return type == CellType.Ball_Add ? "Ball_Add" : null;
+    }
+
+    // The copies of map records this board's pieces were made with: a removed piece's copy serves a later one.
+    private readonly HashSet<StageProperty> clonesInUse = new(128);
+    private readonly Stack<StageProperty> spareClones = new(128);
+
+    private void ReleaseClone(GameObject piece)
+    {
+        var property = piece.GetComponent<Cell>()?.stageCellProperty ?? piece.GetComponent<CellInvader>()?.stageCellProperty;
+        if (property != null && clonesInUse.Remove(property)) spareClones.Push(property);
     }
 
     /// <summary>Places the piece a property names in cell (x, y).</summary>
@@ -258,6 +330,13 @@ public partial class StageBoard : Behaviour, IEventListener
             go.SetActive(true);
             lastPieceReused = true;
         }
+        else if (PlayShelf.Get.TakeWaiting(resource, transform) is { } kept)
+        {
+            // A piece of an earlier game.
+            go = kept;
+            madeFrom[go] = resource;
+            lastPieceReused = true;
+        }
         else
         {
             go = Instantiate(template, transform);
@@ -270,24 +349,34 @@ public partial class StageBoard : Behaviour, IEventListener
         return go;
     }
 
-    // Broken blocks and invaders wait here, hidden, to be the pieces of later rows: a turn's new row makes no garbage.
+    // Broken blocks and invaders and picked add-balls wait here, hidden, to be the pieces of later rows: a turn's new row makes no garbage.
     private readonly Dictionary<string, Stack<GameObject>> spareBlocks = new();
-    private readonly Dictionary<GameObject, string> madeFrom = new();
-    private readonly Dictionary<(string, int), string> pieceNames = new();
+    private readonly Dictionary<GameObject, string> madeFrom = new(256);
+    // Names outlive the boards: a later game's rows make none.
+    [ThreadStatic] private static Dictionary<(string, int), string>? pieceNames;
     private bool lastPieceReused;
 
     private string PieceName(string template, int x)
     {
+        pieceNames ??= new Dictionary<(string, int), string>();
         if (!pieceNames.TryGetValue((template, x), out var name))
             pieceNames[(template, x)] = name = template + "_" + x.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return name;
     }
 
-    /// <summary>A removed piece: a block or an invader is kept for a later row, anything else is destroyed.</summary>
+    private bool IsKept(GameObject go, out string resource)
+    {
+        resource = "";
+        return (go.GetComponent<Cell>() != null || go.GetComponent<CellInvader>() != null || go.GetComponent<AddBall>() != null)
+            && madeFrom.TryGetValue(go, out resource!);
+    }
+
+    /// <summary>A removed piece: a block, an invader or an add-ball is kept for a later row, anything else is destroyed.</summary>
     protected void DisposePiece(GameObject go)
     {
-        if ((go.GetComponent<Cell>() != null || go.GetComponent<CellInvader>() != null) && madeFrom.TryGetValue(go, out var resource))
+        if (IsKept(go, out var resource))
         {
+            ReleaseClone(go);
             go.SetActive(false);
             if (!spareBlocks.TryGetValue(resource, out var spares)) spareBlocks[resource] = spares = new Stack<GameObject>();
             spares.Push(go);
@@ -338,7 +427,9 @@ public partial class StageBoard : Behaviour, IEventListener
     {
         var go = MakePiece("Ball_Add", x, y, Gm.ScreenScale);
         var piece = go?.GetComponent<AddBall>();
-        if (piece != null) piece.hitableType = CellType.Ball_Add;
+        if (piece == null) return;
+        if (lastPieceReused) piece.ComeBack();
+        piece.hitableType = CellType.Ball_Add;
     }
 
     public void CreatePickable(CellType cellType, int x, int y)
@@ -374,11 +465,29 @@ public partial class StageBoard : Behaviour, IEventListener
         player = null;
         if (Alive(transformlevelBounds)) Dispose(transformlevelBounds!.gameObject);
         transformlevelBounds = null;
+        // The pieces wait on the shelf for the rows of the next game.
+        var shelf = PlayShelf.Get;
         foreach (var t in cells)
         {
             if (!Alive(t)) continue;
-            madeFrom.Remove(t.gameObject);
-            Dispose(t.gameObject);
+            var go = t.gameObject;
+            if (IsKept(go, out var resource))
+            {
+                go.SetActive(false);
+                shelf.PutNow(resource, go);
+            }
+            else Dispose(go);
+            madeFrom.Remove(go);
+        }
+        foreach (var (resource, spares) in spareBlocks)
+        {
+            foreach (var go in spares)
+            {
+                if (go.IsDestroyed) continue;
+                shelf.PutNow(resource, go);
+                madeFrom.Remove(go);
+            }
+            spares.Clear();
         }
         cells.Clear();
         cellInvaderList.Clear();

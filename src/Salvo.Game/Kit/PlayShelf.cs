@@ -138,6 +138,14 @@ public sealed class PlayShelf : Behaviour
         return template?.Instantiate(parent, position, 0f);
     }
 
+    /// <summary>A kept object waiting here, active under parent; none (and nothing made) when none waits.</summary>
+    public GameObject? TakeWaiting(string name, Transform? parent)
+    {
+        var c = TakeIdle(name, parent);
+        c?.SetActive(true);
+        return c;
+    }
+
     private GameObject? TakeIdle(string name, Transform? parent)
     {
         if (!idle.TryGetValue(name, out var copies)) return null;

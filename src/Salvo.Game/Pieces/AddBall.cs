@@ -44,9 +44,17 @@ public class AddBall : Behaviour, IHitableByBall, IEventListener
         gameObject.SetActive(true);
     }
 
+    /// <summary>Turn start: a piece picked up last turn is off the field (its board puts it away).</summary>
     public virtual void RemoveAddball()
     {
-        if (isMove) Destroy(gameObject);
+        if (isMove) gameObject.SetActive(false);
+    }
+
+    /// <summary>A kept piece placed again: whole, as a new one would be.</summary>
+    public void ComeBack()
+    {
+        isMove = false;
+        moveTime = 0;
     }
 
     protected override void Update()

@@ -208,7 +208,7 @@ public class UIPlay : UIPopup, IEventListener
                 SetText(best_score_num_Text, Utility.ToComma(args.GetInt(0)));
                 break;
             case GameEventType.UITurn:
-                SetText(Turn_num_Text, Utility.ToComma(args.GetInt(0)));
+                Utility.SetComma(Turn_num_Text, args.GetInt(0));
                 break;
             case GameEventType.UIBestTurn:
                 SetText(Best_Turn_num_Text, Utility.ToComma(args.GetInt(0)));

@@ -25,17 +25,17 @@ public sealed class StageProperty
     public int[] grade { get; } = new int[GradeCount];
 
     /// <summary>A copy with its own grades, so that changing one piece never reaches another.</summary>
-    public StageProperty Clone()
+    public StageProperty Clone() => new StageProperty().CopyFrom(this);
+
+    /// <summary>Becomes a copy of other (grades included); a kept copy serves a later piece so.</summary>
+    public StageProperty CopyFrom(StageProperty other)
     {
-        var copy = new StageProperty
-        {
-            index = index,
-            cellType = cellType,
-            count = count,
-            bulletCount = bulletCount,
-            bulletTime = bulletTime,
-        };
-        Array.Copy(grade, copy.grade, GradeCount);
-        return copy;
+        index = other.index;
+        cellType = other.cellType;
+        count = other.count;
+        bulletCount = other.bulletCount;
+        bulletTime = other.bulletTime;
+        Array.Copy(other.grade, grade, GradeCount);
+        return this;
     }
 }

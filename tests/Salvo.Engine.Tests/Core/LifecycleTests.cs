@@ -283,4 +283,53 @@ public class LifecycleTests
     }
 
     internal sealed class Runner : Behaviour { }
+
+    // Each pass visits only the behaviours that have something to do in it, still in the objects'
+    // order: through behaviours added out of order, inherited updates and behaviours destroyed between frames.
+    [Fact]
+    public void Each_pass_keeps_the_order_through_inherited_updates_late_additions_and_destroys()
+    {
+        var journal = new List<string>();
+        var first = new GameObject("first");
+        var second = new GameObject("second");
+        var third = new GameObject("third");
+        second.AddComponent<Runner>();
+        second.AddComponent<LateOnly>().Journal = journal;
+        third.AddComponent<Inherits>().Journal = journal;
+        var gone = third.AddComponent<LateOnly>();
+        gone.Journal = journal;
+        gone.Tag = "gone";
+        host.Tick(0.02f);
+        // Added to the oldest object after the others: visited first from now on.
+        first.AddComponent<Inherits>().Journal = journal;
+        Salvo.Engine.Core.Object.Destroy(gone);
+        host.Tick(0.001f);
+        journal.Clear();
+        host.Tick(0.02f);
+        Assert.Equal(new[]
+        {
+            "Inherits.FixedUpdate", "Inherits.FixedUpdate",
+            "Inherits.Update", "Inherits.Update",
+            "Inherits.LateUpdate", "LateOnly.LateUpdate", "Inherits.LateUpdate",
+        }, journal);
+    }
+
+    private class Updates : Behaviour
+    {
+        public List<string>? Journal;
+        protected internal override void FixedUpdate() => Journal?.Add(GetType().Name + ".FixedUpdate");
+        protected internal override void Update() => Journal?.Add(GetType().Name + ".Update");
+    }
+
+    private sealed class Inherits : Updates
+    {
+        protected internal override void LateUpdate() => Journal?.Add("Inherits.LateUpdate");
+    }
+
+    private sealed class LateOnly : Behaviour
+    {
+        public List<string>? Journal;
+        public string Tag = "LateOnly";
+        protected internal override void LateUpdate() => Journal?.Add(Tag + ".LateUpdate");
+    }
 }

@@ -12,9 +12,11 @@ namespace Salvo.Game.Tests.Gameplay;
 
 /// <summary>
 /// Play makes no garbage once it is warm: a turn after the first game, from the shot to the launcher
-/// ending the turn, and a frame of balls in flight. (The board's row advance is counted and shown, not
-/// held to nothing here.) Infinite and One-shot draw their fields at random, so their second game can
-/// ask for more of an effect at once than the first ever did: the board stocks those between volleys.
+/// ending the turn, and a frame of balls in flight; on a stage, the board's row advance too (its
+/// pieces, their records, names and the roster's balls are kept or made at set-up). Infinite and
+/// One-shot draw their fields at random, so their second game can ask for more of an effect at once
+/// than the first ever did: the board stocks those between volleys (their row advance is shown, not
+/// held to nothing).
 /// </summary>
 [Collection(GarbageMeasures.Name)]
 public sealed class GarbageTests(ITestOutputHelper output) : IDisposable
@@ -57,6 +59,21 @@ public sealed class GarbageTests(ITestOutputHelper output) : IDisposable
         output.WriteLine(string.Join(", ", turns.Select(t => $"volley {t.Volley} B, end of turn {t.Advance} B")));
         Assert.True(turns.Count >= (oneShot ? 1 : 3), $"only {turns.Count} turns were played");
         Assert.All(turns, t => Assert.Equal(0, t.Volley));
+    }
+
+    [Fact]
+    public void The_row_advance_of_a_stage_after_the_first_game_makes_no_garbage()
+    {
+        var host = Host();
+        const string play = "stage:12";
+        Assert.True(GameLaunch.TryParsePlay(play, out var screen, out int stage));
+        GameBoot.Boot(host.World, new GameLaunch { Play = play });
+        GameArt.MakeAll(host.World);
+        GameAudio.MakeAll(host.World);
+        var turns = TurnGarbage.Measure(host, screen, stage, 6).Turns;
+        output.WriteLine(string.Join(", ", turns.Select(t => $"end of turn {t.Advance} B")));
+        Assert.True(turns.Count >= 3, $"only {turns.Count} turns were played");
+        Assert.All(turns, t => Assert.Equal(0, t.Advance));
     }
 
     [Fact]

@@ -38,7 +38,8 @@ public class PlayScreenTests
         Assert.True(board.IsDestroyed);
         Assert.True(shot.IsDestroyed);
         Assert.False(hud.gameObject.activeSelf);
-        Assert.DoesNotContain(f.Host.World.Objects, o => o.GetComponent<Player>() != null || o.GetComponent<LevelBounds>() != null
-            || o.GetComponent<Salvo.Game.Pieces.IHitableByBall>() != null);
+        Assert.DoesNotContain(f.Host.World.Objects, o => o.GetComponent<Player>() != null || o.GetComponent<LevelBounds>() != null);
+        // The pieces wait on the shelf, out of play, for the rows of the next game.
+        Assert.DoesNotContain(f.Host.World.Objects, o => o.GetComponent<Salvo.Game.Pieces.IHitableByBall>() != null && o.activeInHierarchy);
     }
 }

@@ -125,8 +125,9 @@ public class PickupTests
         Assert.Equal(2, field.Count(GameEventType.AddBall));
         field.Send(GameEventType.InGame_Start_Turn);
         field.Tick();
-        Assert.True(taken.IsDestroyed);
-        Assert.False(waiting.IsDestroyed);
+        // Off the field; its board keeps it for a later row.
+        Assert.False(taken.gameObject.activeSelf);
+        Assert.True(waiting.gameObject.activeSelf);
     }
 
     [Theory]
