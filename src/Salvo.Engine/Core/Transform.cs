@@ -45,6 +45,9 @@ public class Transform : Component
     internal ChildSnapshot SnapshotChildren() => new(children);
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Makes room for this many children at once, so that a parent filled later grows nothing.</summary>
+    public void EnsureChildCapacity(int count) => children.EnsureCapacity(count);
+
     public virtual Vector3 localPosition
     {
         get => localPos;

@@ -29,6 +29,8 @@ public class InfiniteBoard : StageBoard
         EventManager.Get.SendGameEvent(GameEventType.UIBestTurn, BestTurn);
     }
 
+    protected override bool RowsDrawnAgain => true;
+
     /// <summary>No start rows: the first turn brings the first one.</summary>
     public override void CreateBlocks() => StartNextTurn();
 

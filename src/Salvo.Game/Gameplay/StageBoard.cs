@@ -235,25 +235,51 @@ public partial class StageBoard : Behaviour, IEventListener
     }
 
     private readonly Dictionary<string, int> piecesOfMap = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> effectsOfMap = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> beamsOfMap = new(StringComparer.Ordinal);
+    private readonly int[] kindsOfMap = new int[(int)CellType.Max];
+    private readonly int[] kindsOfRow = new int[(int)CellType.Max];
+
+    /// <summary>Whether the map's rows are drawn again and again (an endless pool) rather than each coming once.</summary>
+    protected virtual bool RowsDrawnAgain => false;
 
     /// <summary>
-    /// The shelf gets the pieces the map can ask for, made at set-up rather than by the rows of the
-    /// turns: of each kind as many as the map holds, at most a field's worth.
+    /// The shelf gets the pieces the map can ask for, and the effects they show, made at set-up rather
+    /// than by the rows of the turns: of each kind as many as the field can hold of it at once (all the
+    /// map holds, or for a drawn pool its busiest row on every row of the field), at most a field's worth.
     /// </summary>
     private void StockPieces()
     {
         var gm = Gm;
         int rows = (int)MathF.Ceiling((gm.Line_Y_Position - gm.PlayerPosY) / gm.Block_Distance) + 1;
         int field = rows * gm.numberOfColumn;
-        piecesOfMap.Clear();
         var props = stageInfoProperty!;
+        Array.Clear(kindsOfMap);
         foreach (var row in stageInfoMap!)
         {
+            Array.Clear(kindsOfRow);
             for (int x = 0; x < gm.numberOfColumn && x < row.Count; x++)
             {
-                if (!props.TryGetValue(row[x], out var property) || PieceResource(property.cellType) is not { } resource) continue;
-                piecesOfMap[resource] = Math.Min(field, piecesOfMap.GetValueOrDefault(resource) + 1);
+                if (!props.TryGetValue(row[x], out var property)) continue;
+                int kind = (int)property.cellType;
+                if (kind > 0 && kind < kindsOfRow.Length) kindsOfRow[kind]++;
             }
+            for (int kind = 0; kind < kindsOfMap.Length; kind++)
+                kindsOfMap[kind] = Math.Min(field, RowsDrawnAgain ? Math.Max(kindsOfMap[kind], kindsOfRow[kind] * rows) : kindsOfMap[kind] + kindsOfRow[kind]);
+        }
+        piecesOfMap.Clear();
+        effectsOfMap.Clear();
+        beamsOfMap.Clear();
+        int lineBlocks = 0;
+        for (int kind = 1; kind < kindsOfMap.Length; kind++)
+        {
+            int n = kindsOfMap[kind];
+            if (n == 0) continue;
+            var type = (CellType)kind;
+            if (PieceResource(type) is { } resource) piecesOfMap[resource] = Math.Min(field, piecesOfMap.GetValueOrDefault(resource) + n);
+            if (PieceEffects.BreakEffectOf(type) is { } effect) effectsOfMap[effect] = Math.Min(field, effectsOfMap.GetValueOrDefault(effect) + n);
+            if (Pickable.EffectName(type) is { } beam) beamsOfMap[beam] = Math.Min(field, beamsOfMap.GetValueOrDefault(beam) + n);
+            if (type is CellType.Brick_Width or CellType.Brick_Height or CellType.Brick_Cross) lineBlocks += n;
         }
         var shelf = PlayShelf.Get;
         int pieces = 0;
@@ -272,6 +298,11 @@ public partial class StageBoard : Behaviour, IEventListener
             if (ResourceLoader.Get.GetLoadResources(resource) is not { } template) continue;
             for (int x = 0; x < gm.numberOfColumn; x++) PieceName(template.Name, x);
         }
+        foreach (var (name, count) in effectsOfMap) PieceEffects.Stock(name, count);
+        foreach (var (name, count) in beamsOfMap) shelf.StockKept(name, count);
+        BoardLines.Reserve(Math.Min(lineBlocks, field) + 1);
+        // The field's pieces and the roster's balls all hang under the board.
+        transform.EnsureChildCapacity(transform.childCount + field + (dbStage?.ballCount ?? 0) + Player.BallsAhead);
         NumberText.Prepare();
     }
 

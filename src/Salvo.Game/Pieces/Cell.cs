@@ -94,7 +94,10 @@ public class Cell : Behaviour, IHitableByBall, IEventListener
     public const string WidthLineEffect = "aLight_z_01", HeightLineEffect = "aLight_z_02", CrossLineEffect = "aLight_z_03";
 
     /// <summary>The effect shown when this block breaks, for the blocks that clear a line (none for the others).</summary>
-    public string? BreakEffect => hitableType switch
+    public string? BreakEffect => BreakEffectFor(hitableType);
+
+    /// <summary>The effect a block of this kind shows when it breaks (none for most).</summary>
+    public static string? BreakEffectFor(CellType type) => type switch
     {
         CellType.Brick_Width => WidthLineEffect,
         CellType.Brick_Height => HeightLineEffect,

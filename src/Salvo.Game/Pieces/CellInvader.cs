@@ -35,7 +35,10 @@ public class CellInvader : Behaviour, IHitableByBall, IEventListener
     private static readonly string[] BreakEffects = { "die_m_00", "die_m_01", "die_m_02", "die_m_03", "die_m_04", "die_m_05" };
 
     /// <summary>The effect shown when this invader breaks.</summary>
-    public string BreakEffect => BreakEffects[Math.Clamp((int)hitableType, 0, 5)];
+    public string BreakEffect => BreakEffectFor(hitableType);
+
+    /// <summary>The effect an invader of this kind shows when it breaks.</summary>
+    public static string BreakEffectFor(CellType type) => BreakEffects[Math.Clamp((int)type, 0, 5)];
 
     public bool isTurn;
     public TextMesh? number;

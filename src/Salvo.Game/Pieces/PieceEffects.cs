@@ -2,6 +2,7 @@ using System.Numerics;
 using Salvo.Engine.Core;
 using Salvo.Game.Art;
 using Salvo.Game.Kit;
+using Salvo.Game.Tables;
 
 namespace Salvo.Game.Pieces;
 
@@ -18,6 +19,12 @@ internal static class PieceEffects
     public static string? BreakEffectOf(GameObject piece) =>
         piece.GetComponent<Cell>()?.BreakEffect ?? piece.GetComponent<CellInvader>()?.BreakEffect
         ?? (piece.GetComponent<AddBall>() != null ? AddBall.PickUpEffect : null);
+
+    /// <summary>The same for a piece of a map's kind, before any such piece is made.</summary>
+    public static string? BreakEffectOf(CellType type) =>
+        type >= CellType.Invader_Time && type <= CellType.Invader_Small ? CellInvader.BreakEffectFor(type)
+        : type == CellType.Ball_Add ? AddBall.PickUpEffect
+        : Cell.BreakEffectFor(type);
 
     /// <summary>Has the shelf hold copies of a one-off effect until that many exist, made now rather than in the middle of a volley.</summary>
     public static void Stock(string name, int copies) => PlayShelf.Get.Stock(name, copies, LifetimeOf(name));

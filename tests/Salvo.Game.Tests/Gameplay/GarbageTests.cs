@@ -12,11 +12,9 @@ namespace Salvo.Game.Tests.Gameplay;
 
 /// <summary>
 /// Play makes no garbage once it is warm: a turn after the first game, from the shot to the launcher
-/// ending the turn, and a frame of balls in flight; on a stage, the board's row advance too (its
-/// pieces, their records, names and the roster's balls are kept or made at set-up). Infinite and
-/// One-shot draw their fields at random, so their second game can ask for more of an effect at once
-/// than the first ever did: the board stocks those between volleys (their row advance is shown, not
-/// held to nothing).
+/// ending the turn, and a frame of balls in flight; on a stage and in Infinite, the board's row advance
+/// too (its pieces, their records, names, effects, the room under the board and the roster's balls are
+/// kept or made at set-up, for as many as the field can hold, even of a pool drawn at random).
 /// </summary>
 [Collection(GarbageMeasures.Name)]
 public sealed class GarbageTests(ITestOutputHelper output) : IDisposable
@@ -61,11 +59,13 @@ public sealed class GarbageTests(ITestOutputHelper output) : IDisposable
         Assert.All(turns, t => Assert.Equal(0, t.Volley));
     }
 
-    [Fact]
-    public void The_row_advance_of_a_stage_after_the_first_game_makes_no_garbage()
+    [Theory]
+    [InlineData("stage:5")]
+    [InlineData("stage:12")]
+    [InlineData("infinite")]
+    public void The_row_advance_after_the_first_game_makes_no_garbage(string play)
     {
         var host = Host();
-        const string play = "stage:12";
         Assert.True(GameLaunch.TryParsePlay(play, out var screen, out int stage));
         GameBoot.Boot(host.World, new GameLaunch { Play = play });
         GameArt.MakeAll(host.World);
