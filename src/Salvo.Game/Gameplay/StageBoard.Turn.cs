@@ -614,11 +614,11 @@ public partial class StageBoard
         // A bonus ship sets out in the middle of the volley, when the turn's last row has come in.
         if (ShipsAtOnce > 0)
         {
-            // The ships still crossing count: only the rest of the mode's ships need to wait.
+            // The mode's ships in all, those still crossing counted, and always one to set out this turn.
             int crossing = 0;
             for (int i = 0; i < ships.Count; i++)
                 if (Alive(ships[i]) && ships[i].gameObject.activeSelf) crossing++;
-            PlayShelf.Get.StockKept(SpaceShip.TemplateName, ShipsAtOnce - crossing);
+            PlayShelf.Get.StockKept(SpaceShip.TemplateName, Math.Max(1, ShipsAtOnce - crossing));
             PieceEffects.Stock(SpaceShip.RewardEffect, ShipsAtOnce);
             PlayShelf.Get.Stock(SpaceShip.HitEffect, ShipsAtOnce, PlayEffects.Lifetime);
         }

@@ -309,11 +309,14 @@ public partial class StageBoard : Behaviour, IEventListener
     private static bool HoldsRecord(CellType type) =>
         type >= CellType.Invader_Time && type <= CellType.Invader_Small || type >= CellType.Brick_Square && type <= CellType.Brick_Triangle270_Steel;
 
+    private const string PickableResource = "Pickable";
+
     /// <summary>The template a kept piece of this kind is made from; none for the kinds that are not kept.</summary>
     private static string? PieceResource(CellType type)
     {
         if (type >= CellType.Invader_Time && type <= CellType.Invader_Small) return PieceTemplates.Invader((int)type - (int)CellType.Invader_Time);
         if (type >= CellType.Brick_Square && type <= CellType.Brick_Triangle270_Steel) return PieceTemplates.Brick((int)type - (int)CellType.Brick_Square);
+        if (type >= CellType.Pickable_Width && type <= CellType.Pickable_Fountain) return PickableResource;
         return type == CellType.Ball_Add ? "Ball_Add" : null;
     }
 
@@ -380,7 +383,7 @@ public partial class StageBoard : Behaviour, IEventListener
         return go;
     }
 
-    // Broken blocks and invaders and picked add-balls wait here, hidden, to be the pieces of later rows: a turn's new row makes no garbage.
+    // Broken blocks and invaders, picked add-balls and passed pick-ups wait here, hidden, to be the pieces of later rows: a turn's new row makes no garbage.
     private readonly Dictionary<string, Stack<GameObject>> spareBlocks = new();
     private readonly Dictionary<GameObject, string> madeFrom = new(256);
     // Names outlive the boards: a later game's rows make none.
@@ -398,11 +401,11 @@ public partial class StageBoard : Behaviour, IEventListener
     private bool IsKept(GameObject go, out string resource)
     {
         resource = "";
-        return (go.GetComponent<Cell>() != null || go.GetComponent<CellInvader>() != null || go.GetComponent<AddBall>() != null)
+        return (go.GetComponent<Cell>() != null || go.GetComponent<CellInvader>() != null || go.GetComponent<AddBall>() != null || go.GetComponent<Pickable>() != null)
             && madeFrom.TryGetValue(go, out resource!);
     }
 
-    /// <summary>A removed piece: a block, an invader or an add-ball is kept for a later row, anything else is destroyed.</summary>
+    /// <summary>A removed piece: a block, an invader, an add-ball or a pick-up is kept for a later row, anything else is destroyed.</summary>
     protected void DisposePiece(GameObject go)
     {
         if (IsKept(go, out var resource))
@@ -465,7 +468,7 @@ public partial class StageBoard : Behaviour, IEventListener
 
     public void CreatePickable(CellType cellType, int x, int y)
     {
-        var go = MakePiece("Pickable", x, y, Gm.ScreenScale);
+        var go = MakePiece(PickableResource, x, y, Gm.ScreenScale);
         go?.GetComponent<Pickable>()?.SetHitableType(cellType);
     }
 

@@ -43,6 +43,8 @@ public class Pickable : Behaviour, IHitableByBall, IEventListener
     {
         hitableType = type;
         isHit = false;
+        showEffect = false;
+        showTime = 0;
         int n = type - CellType.Pickable_Width;
         if (spriteRenderer != null && (uint)n < (uint)Sprites.Length)
             spriteRenderer.sprite = ResourceLoader.Get.GetLoadResourcesImage(Sprites[n]);
@@ -84,13 +86,12 @@ public class Pickable : Behaviour, IHitableByBall, IEventListener
         transformeffect.gameObject.SetActive(true);
     }
 
-    /// <summary>Turn start: a pick-up that was passed goes, and says so.</summary>
+    /// <summary>Turn start: a pick-up that was passed says so, and its board puts it away (kept for a later row).</summary>
     public void DeletePickable()
     {
         if (!isHit) return;
-        EventManager.Get.SendGameEvent(GameEventType.DeleteCellPickable, transform);
-        Destroy(gameObject);
         RemoveEffect();
+        EventManager.Get.SendGameEvent(GameEventType.DeleteCellPickable, transform);
     }
 
     protected override void Update()
