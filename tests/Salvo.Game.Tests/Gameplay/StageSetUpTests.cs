@@ -52,6 +52,22 @@ public class StageSetUpTests
     }
 
     [Fact]
+    public void A_passed_pickup_leaves_the_field_at_the_turn_start_and_serves_a_later_row()
+    {
+        f.Stage(1, startLine: 1, new[] { "........W", ".........", "W........" });
+        var board = f.Play(1);
+        f.Settle();
+        var pick = BoardFixture.Grid(board)[(0, 2)].gameObject.GetComponent<Pickable>()!;
+        pick.Hit(1);
+
+        f.EndTurn();
+        Assert.Equal(new[] { ".........", "........W", ".........", "........." }, BoardFixture.Rows(board, 4));
+        // The row's pick-up is the passed one, put away and taken again rather than made anew.
+        Assert.Same(pick.gameObject, BoardFixture.Grid(board)[(8, 1)].gameObject);
+        Assert.False(pick.GetPickableHit());
+    }
+
+    [Fact]
     public void A_map_shorter_than_the_start_line_is_placed_from_the_start_line_up_and_is_used_up()
     {
         f.Stage(1, startLine: 5, new[] { "1........", ".1......." });

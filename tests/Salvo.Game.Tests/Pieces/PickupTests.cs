@@ -65,7 +65,8 @@ public class PickupTests
 
         field.Send(GameEventType.InGame_Start_Turn);
         field.Tick();
-        Assert.True(pick.IsDestroyed);
+        // The board puts the pick-up away (kept for a later row); its beam goes with it at once.
+        Assert.Equal(new[] { pick.transform }, field.Sent(GameEventType.DeleteCellPickable));
         Assert.True(PieceField.Gone(effect));
     }
 
@@ -81,10 +82,8 @@ public class PickupTests
         passed.Hit(1);
         field.Send(GameEventType.InGame_Start_Turn);
         field.Tick();
+        // Only the passed one tells its board to put it away.
         Assert.Equal(new[] { passed.transform }, field.Sent(GameEventType.DeleteCellPickable));
-        Assert.True(passed.IsDestroyed);
-        Assert.False(untouched.IsDestroyed);
-        Assert.False(forgiven.IsDestroyed);
     }
 
     [Fact]
