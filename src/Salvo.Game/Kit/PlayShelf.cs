@@ -87,16 +87,7 @@ public sealed class PlayShelf : Behaviour
     {
         int have = made.GetValueOrDefault(name);
         if (have >= copies) return;
-        var template = ResourceLoader.Get.GetLoadResources(name);
-        if (template == null) return;
-        var room = StockRoom();
-        for (; have < copies; have++)
-        {
-            var go = template.Instantiate(room);
-            go.SetActive(false);
-            Shelve(go, name, lifetime);
-            Return(go, name);
-        }
+        MakeAsleep(name, copies - have, lifetime);
     }
 
     // A one-shot template times itself; anything else plays for the given time.
@@ -171,13 +162,20 @@ public sealed class PlayShelf : Behaviour
             foreach (var c in stack)
                 if (!c.IsDestroyed) waiting++;
         if (waiting >= copies) return;
+        MakeAsleep(name, copies - waiting, lifetime: null);
+    }
+
+    // New copies that wait here asleep; a one-off effect's also get the timer that brings them back.
+    private void MakeAsleep(string name, int count, float? lifetime)
+    {
         var template = ResourceLoader.Get.GetLoadResources(name);
         if (template == null) return;
         var room = StockRoom();
-        for (; waiting < copies; waiting++)
+        for (int i = 0; i < count; i++)
         {
             var go = template.Instantiate(room);
             go.SetActive(false);
+            if (lifetime is { } seconds) Shelve(go, name, seconds);
             Return(go, name);
         }
     }
