@@ -103,30 +103,25 @@ public sealed class PlayShelf : Behaviour
         made[name] = made.GetValueOrDefault(name) + 1;
     }
 
-    /// <summary>A kept object (one that stays until its owner puts it back): a shelved copy, or a new one, active under parent.</summary>
-    public GameObject? Take(string name, Transform? parent)
+    /// <summary>
+    /// A kept object (one that stays until its owner puts it back): a shelved copy, or a new one, active
+    /// under parent; given a place, it is put there (unrotated) before it wakes, as a new copy made there would be.
+    /// </summary>
+    public GameObject? Take(string name, Transform? parent, Vector3? position = null)
     {
         if (TakeIdle(name, parent) is { } c)
         {
+            if (position is { } at)
+            {
+                c.transform.position = at;
+                c.transform.rotation = 0;
+            }
             c.SetActive(true);
             return c;
         }
         var template = ResourceLoader.Get.GetLoadResources(name);
-        return template == null ? null : Instantiate(template, parent);
-    }
-
-    /// <summary>The same, placed (unrotated) before it wakes, as a new copy made there would be.</summary>
-    public GameObject? Take(string name, Transform? parent, Vector3 position)
-    {
-        if (TakeIdle(name, parent) is { } c)
-        {
-            c.transform.position = position;
-            c.transform.rotation = 0;
-            c.SetActive(true);
-            return c;
-        }
-        var template = ResourceLoader.Get.GetLoadResources(name);
-        return template?.Instantiate(parent, position, 0f);
+        if (template == null) return null;
+        return position is { } place ? template.Instantiate(parent, place, 0f) : Instantiate(template, parent);
     }
 
     /// <summary>A kept object waiting here, active under parent; none (and nothing made) when none waits.</summary>
