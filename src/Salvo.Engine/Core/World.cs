@@ -102,9 +102,12 @@ public sealed class World
     public void MakeCurrent() => current = this;
 
     /// <summary>Number of live objects (destroyed ones excluded).</summary>
-    public int ObjectCount => objects.Count;
+    public int ObjectCount => objects.Count - objectsLeaving;
 
-    /// <summary>The live objects in creation order.</summary>
+    /// <summary>
+    /// The live objects in creation order (while the frame's destroys are carried out, those destroyed
+    /// so far are still listed, marked destroyed).
+    /// </summary>
     public IReadOnlyList<GameObject> Objects => objects;
 
     internal long NextId() => ++nextObjectId;
@@ -262,6 +265,12 @@ public sealed class World
 
     internal void UnregisterBehaviour(Behaviour b)
     {
+        if (sweeping)
+        {
+            b.Unlisted = true;
+            behavioursLeaving++;
+            return;
+        }
         behaviours.Remove(b);
         if (!behavioursDirty) passes.Remove(b);
     }
@@ -280,7 +289,28 @@ public sealed class World
         pendingDestroy.Add(go);
     }
 
-    internal void Unregister(GameObject go) => objects.Remove(go);
+    internal void Unregister(GameObject go)
+    {
+        if (sweeping) objectsLeaving++;
+        else objects.Remove(go);
+    }
+
+    // While the frame's destroys are carried out, what leaves stays listed until all are done and goes in
+    // one pass: taking each out on its own searched the whole list, and a field of pieces leaving at
+    // once cost a visible frame.
+    private bool sweeping;
+    private int objectsLeaving, behavioursLeaving;
+
+    private void SweepLeavers()
+    {
+        if (objectsLeaving > 0) objects.RemoveAll(static go => go.IsDestroyed);
+        if (behavioursLeaving > 0)
+        {
+            behaviours.RemoveAll(static b => b.Unlisted);
+            passes.RemoveAll(static b => b.Unlisted);
+        }
+        objectsLeaving = behavioursLeaving = 0;
+    }
 
     private readonly List<GameObject> pendingComponentRemovals = new();
 
@@ -292,20 +322,30 @@ public sealed class World
     /// <summary>Destroys everything queued for destruction now (also done at the end of every frame).</summary>
     public void FlushDestroys()
     {
-        if (pendingComponentRemovals.Count > 0)
+        if (sweeping) return;
+        sweeping = true;
+        try
         {
-            var list = pendingComponentRemovals.ToArray();
-            pendingComponentRemovals.Clear();
-            foreach (var go in list)
-                if (!go.IsDestroyed) go.FlushComponentRemovals();
+            if (pendingComponentRemovals.Count > 0)
+            {
+                var list = pendingComponentRemovals.ToArray();
+                pendingComponentRemovals.Clear();
+                foreach (var go in list)
+                    if (!go.IsDestroyed) go.FlushComponentRemovals();
+            }
+            while (pendingDestroy.Count > 0)
+            {
+                objectsScratch.Clear();
+                objectsScratch.AddRange(pendingDestroy);
+                pendingDestroy.Clear();
+                foreach (var go in objectsScratch)
+                    if (!go.IsDestroyed) go.DestroyNow();
+            }
         }
-        while (pendingDestroy.Count > 0)
+        finally
         {
-            objectsScratch.Clear();
-            objectsScratch.AddRange(pendingDestroy);
-            pendingDestroy.Clear();
-            foreach (var go in objectsScratch)
-                if (!go.IsDestroyed) go.DestroyNow();
+            sweeping = false;
+            SweepLeavers();
         }
     }
 

@@ -88,6 +88,45 @@ public class LifecycleTests
         Assert.Equal(new[] { "q.OnDisable", "q.OnDestroy" }, journal);
     }
 
+    private sealed class MakesOnDestroy : Behaviour
+    {
+        public Action? Make;
+        protected internal override void OnDestroy() => Make?.Invoke();
+    }
+
+    // A frame's destroys leave the world's lists together at the end: what survives keeps its order,
+    // what goes is neither found nor updated again, and what a dying object makes on its way out lives on.
+    [Fact]
+    public void Objects_destroyed_in_one_frame_leave_together_and_the_rest_keep_their_order()
+    {
+        var probes = new[] { "a", "b", "c", "d", "e" }.Select(t => Make(t)).ToArray();
+        var child = Make("d1", new GameObject("d1"));
+        child.transform.SetParent(probes[3].transform);
+        var removed = Make("c2", probes[2].gameObject);
+        int countDuringFlush = -1;
+        probes[3].gameObject.AddComponent<MakesOnDestroy>().Make = () =>
+        {
+            countDuringFlush = host.World.ObjectCount;
+            Make("late");
+        };
+        host.Tick(0.01f);
+        int before = host.World.ObjectCount;
+
+        Salvo.Engine.Core.Object.Destroy(probes[1].gameObject);
+        Salvo.Engine.Core.Object.Destroy(probes[3].gameObject);
+        Salvo.Engine.Core.Object.Destroy(removed);
+        host.Tick(0.001f);
+
+        // b and d's child have gone by the time d's OnDestroy runs.
+        Assert.Equal(before - 2, countDuringFlush);
+        Assert.Equal(new[] { "a", "c", "e", "late" }, host.World.Objects.Select(o => o.name));
+        Assert.Equal(4, host.World.ObjectCount);
+        Assert.Null(host.World.Find("d1"));
+        journal.Clear();
+        host.Tick(0.001f);
+        Assert.Equal(new[] { "late.Start", "a.Update", "c.Update", "e.Update", "late.Update" }, journal.Where(j => j.EndsWith(".Update") || j.EndsWith(".Start")));
+    }
+
     [Fact]
     public void A_drawing_host_sees_the_frame_whole_until_it_ends_it()
     {
