@@ -253,20 +253,7 @@ public partial class StageBoard : Behaviour, IEventListener
         var gm = Gm;
         int rows = (int)MathF.Ceiling((gm.Line_Y_Position - gm.PlayerPosY) / gm.Block_Distance) + 1;
         int field = rows * gm.numberOfColumn;
-        var props = stageInfoProperty!;
-        Array.Clear(kindsOfMap);
-        foreach (var row in stageInfoMap!)
-        {
-            Array.Clear(kindsOfRow);
-            for (int x = 0; x < gm.numberOfColumn && x < row.Count; x++)
-            {
-                if (!props.TryGetValue(row[x], out var property)) continue;
-                int kind = (int)property.cellType;
-                if (kind > 0 && kind < kindsOfRow.Length) kindsOfRow[kind]++;
-            }
-            for (int kind = 0; kind < kindsOfMap.Length; kind++)
-                kindsOfMap[kind] = Math.Min(field, RowsDrawnAgain ? Math.Max(kindsOfMap[kind], kindsOfRow[kind] * rows) : kindsOfMap[kind] + kindsOfRow[kind]);
-        }
+        CountKindsOfMap(gm.numberOfColumn, rows, field);
         piecesOfMap.Clear();
         effectsOfMap.Clear();
         beamsOfMap.Clear();
@@ -304,6 +291,27 @@ public partial class StageBoard : Behaviour, IEventListener
         // The field's pieces and the roster's balls all hang under the board.
         transform.EnsureChildCapacity(transform.childCount + field + (dbStage?.ballCount ?? 0) + Player.BallsAhead);
         NumberText.Prepare();
+    }
+
+    /// <summary>How many of each kind the field can hold at once, from the map (see <see cref="StockPieces"/>).</summary>
+    // A method of its own: a long map's loop has the runtime swap in optimised code mid-call, compiled
+    // for the whole method on the main thread, and all of StockPieces took some 30 ms to compile.
+    private void CountKindsOfMap(int columns, int rows, int field)
+    {
+        var props = stageInfoProperty!;
+        Array.Clear(kindsOfMap);
+        foreach (var row in stageInfoMap!)
+        {
+            Array.Clear(kindsOfRow);
+            for (int x = 0; x < columns && x < row.Count; x++)
+            {
+                if (!props.TryGetValue(row[x], out var property)) continue;
+                int kind = (int)property.cellType;
+                if (kind > 0 && kind < kindsOfRow.Length) kindsOfRow[kind]++;
+            }
+            for (int kind = 0; kind < kindsOfMap.Length; kind++)
+                kindsOfMap[kind] = Math.Min(field, RowsDrawnAgain ? Math.Max(kindsOfMap[kind], kindsOfRow[kind] * rows) : kindsOfMap[kind] + kindsOfRow[kind]);
+        }
     }
 
     private static bool HoldsRecord(CellType type) =>
