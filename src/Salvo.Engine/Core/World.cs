@@ -245,12 +245,28 @@ public sealed class World
     // Room for any object tree play keeps, so that taking one back never grows it.
     internal readonly List<GameObject> TreeScratch = new(256);
 
-    internal void MoveToEnd(GameObject go)
+    /// <summary>Moves an object that has just been given a new number (it had oldId) to the end of the list.</summary>
+    internal void MoveToEnd(GameObject go, long oldId)
     {
-        int i = objects.LastIndexOf(go);
-        if (i < 0) return;
-        objects.RemoveAt(i);
-        objects.Add(go);
+        // The list stays in the order of the objects' numbers (a number only grows, and a renumbered
+        // object goes last): found by halving. A search of the list for each object of a volley's balls
+        // taken from the shelf cost a set-up a millisecond or two.
+        int lo = 0, hi = objects.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            // The object itself already has its new number; in the list it still stands at its old one.
+            long id = ReferenceEquals(objects[mid], go) ? oldId : objects[mid].Id;
+            if (id < oldId) lo = mid + 1;
+            else if (id > oldId) hi = mid - 1;
+            else
+            {
+                if (!ReferenceEquals(objects[mid], go)) return;
+                objects.RemoveAt(mid);
+                objects.Add(go);
+                return;
+            }
+        }
     }
 
     internal void BehavioursMoved() => behavioursDirty = true;

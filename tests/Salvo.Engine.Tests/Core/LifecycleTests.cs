@@ -127,6 +127,28 @@ public class LifecycleTests
         Assert.Equal(new[] { "late.Start", "a.Update", "c.Update", "e.Update", "late.Update" }, journal.Where(j => j.EndsWith(".Update") || j.EndsWith(".Start")));
     }
 
+    // A tree brought back into play takes new numbers and goes to the end of the world's list, as a
+    // copy made now would: found among many objects, past a destroyed one and other renumbered trees.
+    [Fact]
+    public void An_object_tree_given_new_numbers_goes_to_the_end_of_the_world_list_in_order()
+    {
+        var made = Enumerable.Range(0, 200).Select(i => new GameObject("o" + i)).ToList();
+        new GameObject("o5c", made[5].transform);
+        Salvo.Engine.Core.Object.Destroy(made[7]);
+        host.Tick(0.001f);
+        int count = host.World.ObjectCount;
+
+        made[120].TakeNewPlace();
+        made[5].TakeNewPlace();
+        made[0].TakeNewPlace();
+
+        var list = host.World.Objects;
+        Assert.Equal(new[] { "o120", "o5", "o5c", "o0" }, list.TakeLast(4).Select(o => o.name));
+        Assert.Equal(list.Select(o => o.Id).Order(), list.Select(o => o.Id));
+        Assert.Equal(count, host.World.ObjectCount);
+        Assert.Equal(count, list.Distinct().Count());
+    }
+
     [Fact]
     public void A_drawing_host_sees_the_frame_whole_until_it_ends_it()
     {
