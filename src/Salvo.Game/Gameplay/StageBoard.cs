@@ -244,9 +244,10 @@ public partial class StageBoard : Behaviour, IEventListener
     protected virtual bool RowsDrawnAgain => false;
 
     /// <summary>
-    /// The shelf gets the pieces the map can ask for, and the effects they show, made at set-up rather
-    /// than by the rows of the turns: of each kind as many as the field can hold of it at once (all the
-    /// map holds, or for a drawn pool its busiest row on every row of the field), at most a field's worth.
+    /// The shelf gets the pieces the map can ask for, and the effects they show, made in the frames after
+    /// set-up (while the fade shows the field) rather than by the rows of the turns: of each kind as many
+    /// as the field can hold of it at once (all the map holds, or for a drawn pool its busiest row on
+    /// every row of the field), at most a field's worth.
     /// </summary>
     private void StockPieces()
     {
@@ -272,7 +273,7 @@ public partial class StageBoard : Behaviour, IEventListener
         int pieces = 0;
         foreach (var (resource, count) in piecesOfMap)
         {
-            shelf.StockKept(resource, count);
+            shelf.StockSoon(resource, count);
             if (!spareBlocks.ContainsKey(resource)) spareBlocks[resource] = new Stack<GameObject>(count);
             pieces += count;
         }
@@ -285,8 +286,8 @@ public partial class StageBoard : Behaviour, IEventListener
             if (ResourceLoader.Get.GetLoadResources(resource) is not { } template) continue;
             for (int x = 0; x < gm.numberOfColumn; x++) PieceName(template.Name, x);
         }
-        foreach (var (name, count) in effectsOfMap) PieceEffects.Stock(name, count);
-        foreach (var (name, count) in beamsOfMap) shelf.StockKept(name, count);
+        foreach (var (name, count) in effectsOfMap) PieceEffects.StockSoon(name, count);
+        foreach (var (name, count) in beamsOfMap) shelf.StockSoon(name, count);
         BoardLines.Reserve(Math.Min(lineBlocks, field) + 1);
         // The field's pieces and the roster's balls all hang under the board.
         transform.EnsureChildCapacity(transform.childCount + field + (dbStage?.ballCount ?? 0) + Player.BallsAhead);
