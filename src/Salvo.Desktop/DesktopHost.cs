@@ -45,6 +45,9 @@ internal sealed class DesktopHost
     /// <summary>The window has the focus and is not minimised: the game's clocks run.</summary>
     private bool windowActive = true;
     private int frame;
+    private Salvo.Game.DevScenes.ScriptedSession? session;
+    /// <summary>The frame the lobby first showed in (0: not yet); a session's figures count from it.</summary>
+    private int lobbyFrame;
     private (int Width, int Height, SurfaceLayout Surface) saidSize;
     private readonly DesktopOptions options;
 
@@ -102,6 +105,7 @@ internal sealed class DesktopHost
         try
         {
             GameWorlds.Boot(world, options);
+            if (options.Session) session = new Salvo.Game.DevScenes.ScriptedSession(world);
             while (!services.QuitRequested)
             {
                 // The close button asks the game first; it may put a confirmation up instead.
@@ -117,6 +121,7 @@ internal sealed class DesktopHost
                 float dt = options.Frames != null ? SteppedFrameSeconds : Raylib.GetFrameTime();
                 // A replay runs the frames it was recorded with, so it plays exactly as it was played.
                 if (Salvo.Game.Gameplay.ReplayPlayback.Active is { } replay && replay.TryNextFrameSeconds(out float recorded)) dt = recorded;
+                if (lobbyFrame > 0) session?.Act(frame);
                 world.Update(windowActive ? dt : 0, snapshot);
                 audio.Update();
                 stats.Lap(FrameStats.Phase.Update);
@@ -138,7 +143,7 @@ internal sealed class DesktopHost
                 // Start-up timing reads when each early frame reached the screen.
                 else if (options.Frames != null && frame <= PresentsLogged) log.Write(LogLevel.Info, $"Frame {frame} presented.");
                 // Writing a PNG is not a frame of play: such a frame is left out of the figures.
-                if (!shot) stats.EndFrame();
+                if (!shot) stats.EndFrame(frame);
                 TakeEvents();
 
                 AfterFrame();
@@ -239,7 +244,17 @@ internal sealed class DesktopHost
         if (frame % HousekeepingFrames == 0) textures.ReleaseUnused();
         // A --frames run reports what follows its warm-up (its first half, ten seconds at most); a
         // person's run everything after the start-up frames.
-        if (options.Frames is int total ? frame == Math.Min(total / 2, WarmUpFrames) : frame == ReadyFrame)
+        if (session != null)
+        {
+            if (lobbyFrame == 0 && Salvo.Game.DevScenes.ScriptedSession.Lobby() != null)
+            {
+                lobbyFrame = frame;
+                log.Write(LogLevel.Info, $"Lobby shown at frame {frame}: the session's frames are counted from here.");
+                stats.Reset();
+                stats.MarkAllocations();
+            }
+        }
+        else if (options.Frames is int total ? frame == Math.Min(total / 2, WarmUpFrames) : frame == ReadyFrame)
         {
             stats.Reset();
             stats.MarkAllocations();
@@ -273,7 +288,8 @@ internal sealed class DesktopHost
     private void Report(double seconds)
     {
         log.Write(LogLevel.Info, $"Ran {frame} frames in {seconds:0.00} s ({(seconds > 0 ? frame / seconds : 0):0} frames per second).");
-        if (options.Frames is int frames ? frame == frames && frames >= 20 : stats.Frames >= 20) stats.Report(log);
+        if (session != null) log.Write(LogLevel.Info, $"Session: {session.Games} games, {session.Turns} turns.");
+        if (options.Frames is int frames && session == null ? frame == frames && frames >= 20 : stats.Frames >= 20) stats.Report(log);
         MemoryReport.Write(log);
     }
 }

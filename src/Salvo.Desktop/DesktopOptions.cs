@@ -27,6 +27,8 @@ internal sealed record DesktopOptions
     /// <summary>The recorded game --replay names, read and checked.</summary>
     public Salvo.Game.Gameplay.GameReplay? Replay { get; init; }
     public int? Frames { get; init; }
+    /// <summary>Play the scripted session from the lobby on, and report the frames after the lobby shows.</summary>
+    public bool Session { get; init; }
     public int? Balls { get; init; }
     public string? Screenshot { get; init; }
     public string? DumpArtFolder { get; init; }
@@ -45,7 +47,7 @@ internal sealed record DesktopOptions
     public static DesktopOptions? Create(
         string? dataDir, string? lang, string? size, int? seed, string? scene, string? play,
         int? frames, string? screenshot, string? dumpArt, IReadOnlyList<string>? probes, List<string> errors, int? balls = null,
-        string? ads = null, string? cloudDir = null, string? remoteConfig = null, string? replayFile = null)
+        string? ads = null, string? cloudDir = null, string? remoteConfig = null, string? replayFile = null, bool session = false)
     {
         WindowSize? windowSize = null;
         if (size != null)
@@ -74,6 +76,8 @@ internal sealed record DesktopOptions
                 errors.Add($"--replay: '{replayFile}' cannot be read ({e.Message}).");
             }
         }
+        if (session && (scene != "main" || play != null || replayFile != null))
+            errors.Add("--session plays from the lobby on; it does not take --scene, --play or --replay.");
         if (frames is < 1)
             errors.Add($"--frames: {frames} is not a number of frames; give 1 or more.");
         if (balls is < 0 or > MostBalls)
@@ -115,6 +119,7 @@ internal sealed record DesktopOptions
             Play = play,
             Replay = replay,
             Frames = frames,
+            Session = session,
             Balls = balls,
             Screenshot = screenshot == null ? null : Path.GetFullPath(screenshot),
             DumpArtFolder = dumpArt == null ? null : Path.GetFullPath(dumpArt),

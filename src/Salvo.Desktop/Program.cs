@@ -14,6 +14,7 @@ public static class Program
         var play = new Option<string?>("--play") { Description = "Open a mode directly: stage:N, oneshot or infinite", HelpName = "MODE" };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded game (a .replay file from the data folder's replays/ or the bot) in the window at normal speed", HelpName = "FILE" };
         var frames = new Option<int?>("--frames") { Description = "Run this many frames (1/60 s each) as fast as possible, then exit", HelpName = "N" };
+        var session = new Option<bool>("--session") { Description = "Play a scripted session (Stage, Infinite and One-shot games in turn) and report the frames after the lobby shows" };
         var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: write the last frame to this PNG file", HelpName = "FILE" };
         var dumpArt = new Option<string?>("--dump-art") { Description = "Write every sprite as a PNG into this folder and exit (no window)", HelpName = "DIR" };
         var balls = new Option<int?>("--balls") { Description = "Balls in flight in the bench scenes (play-bench, bare-bench)", HelpName = "N" };
@@ -24,7 +25,7 @@ public static class Program
 
         var root = new RootCommand("Salvo: fire a volley of balls at numbered blocks before they reach the bottom.\n\n" + Controls.Text)
         {
-            dataDir, lang, size, seed, scene, play, frames, screenshot, dumpArt, probe, balls, ads, cloudDir, remoteConfig, replay,
+            dataDir, lang, size, seed, scene, play, frames, screenshot, dumpArt, probe, balls, ads, cloudDir, remoteConfig, replay, session,
         };
         root.SetAction(result =>
         {
@@ -33,7 +34,7 @@ public static class Program
                 result.GetValue(dataDir), result.GetValue(lang), result.GetValue(size), result.GetValue(seed),
                 result.GetValue(scene), result.GetValue(play), result.GetValue(frames), result.GetValue(screenshot),
                 result.GetValue(dumpArt), result.GetValue(probe), errors, result.GetValue(balls),
-                result.GetValue(ads), result.GetValue(cloudDir), result.GetValue(remoteConfig), result.GetValue(replay));
+                result.GetValue(ads), result.GetValue(cloudDir), result.GetValue(remoteConfig), result.GetValue(replay), result.GetValue(session));
             if (options == null)
             {
                 foreach (var e in errors) Console.Error.WriteLine(e);

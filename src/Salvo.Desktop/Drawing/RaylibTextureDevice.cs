@@ -20,6 +20,8 @@ internal sealed unsafe class RaylibTextureDevice : ITextureDevice
 
     public uint Upload(int width, int height, ReadOnlySpan<byte> rgba, FilterMode filter)
     {
+        Loop.FrameEvents.Uploads++;
+        Loop.FrameEvents.UploadedPixels += width * height;
         fixed (byte* p = rgba)
         {
             var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -37,6 +39,8 @@ internal sealed unsafe class RaylibTextureDevice : ITextureDevice
 
     public void Write(uint texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
     {
+        Loop.FrameEvents.Uploads++;
+        Loop.FrameEvents.UploadedPixels += width * height;
         fixed (byte* p = rgba) Raylib.UpdateTextureRec(Of(texture), new Rectangle(x, y, width, height), p);
     }
 

@@ -134,6 +134,7 @@ internal sealed unsafe class FontFace : IDisposable
         ref Font font = ref baked[sizeIndex];
         int w = glyphWidth[sizeIndex], h = font.Texture.Height;
         list.Add((quarters, alpha));
+        Loop.FrameEvents.Bakes++;
         // The glyphs in the first column, each outline in one beside them: a text's outline and glyphs share a texture.
         int columns = list.Count + 1, stride = columns * w;
         var pixels = new byte[stride * h * 2];
@@ -191,6 +192,7 @@ internal sealed unsafe class FontFace : IDisposable
     private Dictionary<int, int> Bake(int sizeIndex)
     {
         var map = new Dictionary<int, int>();
+        Loop.FrameEvents.Bakes++;
         var font = broken ? default : LoadFont(Sizes[sizeIndex], out coverage[sizeIndex]);
         if (font.GlyphCount == 0)
         {

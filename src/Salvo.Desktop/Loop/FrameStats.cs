@@ -16,6 +16,29 @@ internal sealed class FrameStats
 
     public enum Phase { Update, DrawWorld, DrawInterface, EndFrame, Present, Count }
 
+    /// <summary>A frame longer than this misses a 60 Hz screen's refresh.</summary>
+    public const double LongFrameMs = 1000.0 / 60.0;
+
+    /// <summary>How many long frames are kept to be told in the report (the rest are only counted).</summary>
+    private const int LongFramesKept = 40;
+
+    /// <summary>What one long frame did: its phases, what it sent to the graphics card, the collections in it.</summary>
+    private struct LongFrame
+    {
+        public int Frame, Uploads, UploadedPixels, Bakes, Gen0, Gen1, Gen2;
+        public long Ticks, PauseTicks;
+        public PhaseTimes Phases;
+    }
+
+    [System.Runtime.CompilerServices.InlineArray((int)Phase.Count)]
+    private struct PhaseTimes { private long first; }
+
+    private readonly LongFrame[] longFrames = new LongFrame[LongFramesKept];
+    private int longCount;
+    private PhaseTimes framePhases;
+    private int uploadsAtBegin, pixelsAtBegin, bakesAtBegin, gen0AtBegin, gen1AtBegin, gen2AtBegin;
+    private TimeSpan pauseAtBegin;
+
     private readonly long[] phaseTicks = new long[(int)Phase.Count];
     private readonly long[] phaseBytes = new long[(int)Phase.Count];
     private long phaseAllocated, betweenBytes;
@@ -41,6 +64,14 @@ internal sealed class FrameStats
     public void BeginFrame()
     {
         frameStart = phaseStart = Stopwatch.GetTimestamp();
+        framePhases = default;
+        uploadsAtBegin = FrameEvents.Uploads;
+        pixelsAtBegin = FrameEvents.UploadedPixels;
+        bakesAtBegin = FrameEvents.Bakes;
+        gen0AtBegin = GC.CollectionCount(0);
+        gen1AtBegin = GC.CollectionCount(1);
+        gen2AtBegin = GC.CollectionCount(2);
+        pauseAtBegin = GC.GetTotalPauseDuration();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         // What the host did between frames (pacing, polling, housekeeping).
         if (framesAtMark >= 0) betweenBytes += allocated - allocatedAtEnd;
@@ -52,6 +83,7 @@ internal sealed class FrameStats
     {
         long now = Stopwatch.GetTimestamp();
         phaseTicks[(int)phase] += now - phaseStart;
+        framePhases[(int)phase] += now - phaseStart;
         if (phase == Phase.Present) presentTicks += now - phaseStart;
         phaseStart = now;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -59,8 +91,8 @@ internal sealed class FrameStats
         phaseAllocated = allocated;
     }
 
-    /// <summary>Counts the frame just drawn (and the bytes allocated up to its end).</summary>
-    public void EndFrame()
+    /// <summary>Counts the frame just drawn (and the bytes allocated up to its end); <paramref name="frame"/> is the host's number for it.</summary>
+    public void EndFrame(int frame)
     {
         allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
         long ticks = Stopwatch.GetTimestamp() - frameStart;
@@ -71,7 +103,29 @@ internal sealed class FrameStats
         if (work > worstWorkTicks) worstWorkTicks = work;
         workHistogram[Bucket(work)]++;
         frames++;
+        if (ticks * 1000.0 / Stopwatch.Frequency > LongFrameMs) KeepLong(frame, ticks);
     }
+
+    private void KeepLong(int frame, long ticks)
+    {
+        if (longCount++ >= LongFramesKept) return;
+        longFrames[longCount - 1] = new LongFrame
+        {
+            Frame = frame,
+            Ticks = ticks,
+            Phases = framePhases,
+            Uploads = FrameEvents.Uploads - uploadsAtBegin,
+            UploadedPixels = FrameEvents.UploadedPixels - pixelsAtBegin,
+            Bakes = FrameEvents.Bakes - bakesAtBegin,
+            Gen0 = GC.CollectionCount(0) - gen0AtBegin,
+            Gen1 = GC.CollectionCount(1) - gen1AtBegin,
+            Gen2 = GC.CollectionCount(2) - gen2AtBegin,
+            PauseTicks = (GC.GetTotalPauseDuration() - pauseAtBegin).Ticks,
+        };
+    }
+
+    /// <summary>Frames over <see cref="LongFrameMs"/> since the counting began.</summary>
+    public int LongFrames => longCount;
 
     private static int Bucket(long ticks) => Math.Clamp((int)(ticks * 1000.0 * BucketsPerMs / Stopwatch.Frequency), 0, Buckets);
 
@@ -85,6 +139,7 @@ internal sealed class FrameStats
         Array.Clear(workHistogram);
         worstTicks = worstWorkTicks = presentTicks = 0;
         frames = 0;
+        longCount = 0;
         countedSince = Stopwatch.GetTimestamp();
         framesAtMark = -1;
     }
@@ -139,5 +194,18 @@ internal sealed class FrameStats
             log.Write(LogLevel.Info, $"Processor time {(ProcessCpu() - cpuAtMark).TotalMilliseconds / (frames - framesAtMark):0.0} ms per frame, all threads.");
             log.Write(LogLevel.Info, $"Allocated {bytes} bytes over the last {frames - framesAtMark} frames (game {phaseBytes[(int)Phase.Update]}, world drawing {phaseBytes[(int)Phase.DrawWorld]}, interface drawing {phaseBytes[(int)Phase.DrawInterface]}, end of frame {phaseBytes[(int)Phase.EndFrame]}, present {phaseBytes[(int)Phase.Present]}, between frames {betweenBytes}).");
         }
+        log.Write(LogLevel.Info, $"Frames over {LongFrameMs:0.0} ms: {longCount}.");
+        for (int i = 0; i < Math.Min(longCount, LongFramesKept); i++) log.Write(LogLevel.Info, Describe(longFrames[i]));
+    }
+
+    private static string Describe(in LongFrame f)
+    {
+        static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+        var p = f.Phases;
+        string collections = f.Gen0 + f.Gen1 + f.Gen2 == 0 ? "no collection"
+            : $"collections gen0 {f.Gen0} gen1 {f.Gen1} gen2 {f.Gen2}, paused {TimeSpan.FromTicks(f.PauseTicks).TotalMilliseconds:0.00} ms";
+        return $"  frame {f.Frame}: {Ms(f.Ticks):0.00} ms (game {Ms(p[(int)Phase.Update]):0.00}, world drawing {Ms(p[(int)Phase.DrawWorld]):0.00}, "
+            + $"interface drawing {Ms(p[(int)Phase.DrawInterface]):0.00}, end of frame {Ms(p[(int)Phase.EndFrame]):0.00}, present {Ms(p[(int)Phase.Present]):0.00}); "
+            + $"{f.Uploads} texture uploads ({f.UploadedPixels / 1000.0:0} kpx), {f.Bakes} font bakes, {collections}";
     }
 }

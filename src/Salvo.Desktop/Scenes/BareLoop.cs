@@ -56,7 +56,7 @@ internal static class BareLoop
             bool shot = frame + 1 == options.Frames && options.Screenshot != null;
             if (shot) new Screenshots(options.DataFolder, log).Save(options.Screenshot!);
             Raylib.EndDrawing();
-            if (!shot) stats.EndFrame();
+            if (!shot) stats.EndFrame(frame);
             if (++frame == 1) log.Write(LogLevel.Info, "First frame presented.");
             if (options.Frames is int total && frame == total / 2) { stats.Reset(); stats.MarkAllocations(); }
             if (frame == options.Frames) break;

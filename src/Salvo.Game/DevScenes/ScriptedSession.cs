@@ -1,3 +1,4 @@
+using Salvo.Engine.Core;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Core;
 using Salvo.Game.Gameplay;
@@ -10,7 +11,7 @@ namespace Salvo.Game.DevScenes;
 /// A player's session from the lobby on, for a headless game: Stage, Infinite and One-shot games in
 /// turn, each entered with the lobby's own button (behind its fade), shots a little further round each
 /// turn, and back to the lobby when a game ends or has run <see cref="TurnsPerGame"/> turns. The host's
-/// frames are the caller's: before each one it calls <see cref="Act"/>, then ticks the host once.
+/// frames are the caller's (a headless host's, or a window's): before each one it calls <see cref="Act"/>.
 /// </summary>
 public sealed class ScriptedSession
 {
@@ -19,16 +20,19 @@ public sealed class ScriptedSession
     /// <summary>Frames with nothing to do (a result shown, an offer open) before the session goes home.</summary>
     public const int IdleFrames = 8 * 60;
 
-    private readonly HeadlessHost host;
+    private readonly HeadlessHost? host;
+    private readonly World world;
     private readonly ServiceWorkers workers;
     private Player? player;
     private bool inGame;
     private int turnInGame, idle;
 
-    public ScriptedSession(HeadlessHost host)
+    public ScriptedSession(HeadlessHost host) : this(host.World) => this.host = host;
+
+    public ScriptedSession(World world)
     {
-        this.host = host;
-        workers = ServiceWorkers.Of(host.World);
+        this.world = world;
+        workers = ServiceWorkers.Of(world);
     }
 
     /// <summary>Games started and shots fired so far.</summary>
@@ -53,7 +57,7 @@ public sealed class ScriptedSession
         for (int i = 0; i < most && Lobby() == null; i++)
         {
             Settle();
-            host.Tick();
+            (host ?? throw new InvalidOperationException("Only a headless session runs its own frames.")).Tick();
         }
         return Lobby() != null;
     }
@@ -79,7 +83,7 @@ public sealed class ScriptedSession
         }
         if (!inGame) return;
         if (UIPopupManager.Get.Find<UIAddBall>(UIAddBall.PopupName) is { gameObject.activeSelf: true } offer) offer.ClickStart();
-        if (player == null || player.IsDestroyed) player = host.World.FindObjectOfType<Player>();
+        if (player == null || player.IsDestroyed) player = world.FindObjectOfType<Player>();
         if (player is { isTurnStart: true } && turnInGame < TurnsPerGame)
         {
             float bar = 0.3f + 0.07f * (Turns % 6);
@@ -92,7 +96,7 @@ public sealed class ScriptedSession
         else if (++idle > IdleFrames || (turnInGame >= TurnsPerGame && player is { isTurnStart: true }))
         {
             // The game is over (a result waits) or has run long enough: home.
-            if (host.World.FindObjectOfType<StageBoard>() is { } board)
+            if (world.FindObjectOfType<StageBoard>() is { } board)
             {
                 char mode = board is InfiniteBoard ? 'I' : board is OneShotBoard ? 'O' : 'S';
                 Finished.Add((mode, frame, turnInGame, board.totalPoint + board.nowTurnPoint));
