@@ -27,6 +27,8 @@ internal sealed class DesktopHost
     private const int PresentsLogged = 300;
     /// <summary>The longest warm-up of a --frames run before its frames are counted.</summary>
     private const int WarmUpFrames = 600;
+    /// <summary>What a frame may spend getting a coming screen's art ready (it does one piece at least).</summary>
+    private const double AheadBudgetMs = 3;
 
     private readonly InputCollector input = new();
     private readonly FrameStats stats = new();
@@ -41,6 +43,7 @@ internal sealed class DesktopHost
     private Screenshots screenshots = null!;
     private ProbeReporter probes = null!;
     private FramePacer pacer = null!;
+    private ArtAhead ahead = null!;
     private bool everFocused;
     /// <summary>The window has the focus and is not minimised: the game's clocks run.</summary>
     private bool windowActive = true;
@@ -92,7 +95,8 @@ internal sealed class DesktopHost
         var outlines = new OutlineShader(log);
         painter = new FramePainter(textures, text, outlines, stats);
         screenshots = new Screenshots(options.DataFolder, log);
-        services = new DesktopHostServices(options.DataFolder, log) { Text = text, Fonts = fonts };
+        ahead = new ArtAhead(textures, fonts);
+        services = new DesktopHostServices(options.DataFolder, log) { Text = text, Fonts = fonts, Ahead = ahead.Add };
         audio = new LateAudioBackend();
         world = GameWorlds.Create(options, log, audio, services, window.Surface);
         world.Screen.Dpi = window.Dpi;
@@ -125,6 +129,8 @@ internal sealed class DesktopHost
                 world.Update(windowActive ? dt : 0, snapshot);
                 audio.Update();
                 stats.Lap(FrameStats.Phase.Update);
+                // Before drawing: nothing of this frame waits in the batch while a page is written.
+                if (ahead.Waiting > 0) ahead.Step(AheadBudgetMs);
 
                 Raylib.BeginDrawing();
                 painter.Draw(world, window.Surface);

@@ -52,6 +52,22 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
     /// <summary>Atlas pages on the card now.</summary>
     public int PageCount => pages.Count;
 
+    /// <summary>True when the texture is on the card as it is now.</summary>
+    public bool Has(EngineTexture texture) =>
+        entries.TryGetValue(texture.Id, out var e) && e.Version == texture.Version && e.Filter == texture.filterMode;
+
+    /// <summary>
+    /// Puts a texture on the card ahead of its first draw, with its edge already bled (done elsewhere,
+    /// for a big one, off the main thread); <paramref name="bled"/> as <see cref="EdgeBleed.Apply"/> makes it.
+    /// </summary>
+    public void Prepare(EngineTexture texture, byte[] bled)
+    {
+        if (Has(texture) || entries.ContainsKey(texture.Id)) return;
+        var e = new Entry { Owner = new WeakReference<EngineTexture>(texture) };
+        Place(e, texture, bled);
+        entries[texture.Id] = e;
+    }
+
     public TextureSlot Get(EngineTexture texture)
     {
         if (!entries.TryGetValue(texture.Id, out var e))
@@ -130,13 +146,13 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
         Place(e, texture);
     }
 
-    private void Place(Entry e, EngineTexture texture)
+    private void Place(Entry e, EngineTexture texture, byte[]? bled = null)
     {
         e.Width = texture.width;
         e.Height = texture.height;
         e.Version = texture.Version;
         e.Filter = texture.filterMode;
-        var pixels = Bled(texture);
+        var pixels = bled ?? Bled(texture);
         if (texture.width <= MaxPacked && texture.height <= MaxPacked)
         {
             var page = PageWithRoom(texture.width + 2 * Pad, texture.height + 2 * Pad, e.Filter, out var slot);

@@ -112,6 +112,17 @@ internal sealed unsafe class FontFace : IDisposable
         return ref baked[sizeIndex];
     }
 
+    /// <summary>True when some size slot is baked for the codepoints wanted now (the face is drawn with).</summary>
+    public bool InUse => info != null && !broken && !stale && Array.Exists(glyphIndex, m => m != null);
+
+    /// <summary>Bakes a size slot before anything draws with it; false when there was nothing to do.</summary>
+    public bool BakeAhead(int sizeIndex)
+    {
+        if (info == null || broken || stale || glyphIndex[sizeIndex] != null) return false;
+        Bake(sizeIndex);
+        return true;
+    }
+
     /// <summary>Outlines one atlas carries beside its glyphs at most (offsets and opacities of the texts drawn from it).</summary>
     public const int MaxBakedOutlines = 3;
 

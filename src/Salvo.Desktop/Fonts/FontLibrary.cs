@@ -35,6 +35,9 @@ internal sealed class FontLibrary : IDisposable
         this.hasLanguage = hasLanguage ?? FontConfig.HasLanguage;
     }
 
+    /// <summary>Every face loaded so far.</summary>
+    public IEnumerable<FontFace> Faces => faces.Values;
+
     /// <summary>The chain for a game language code ("kr", "jp", ...; unknown codes draw as English).</summary>
     public FontChain Chain(string? language, bool bold)
     {

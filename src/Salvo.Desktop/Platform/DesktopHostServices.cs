@@ -25,6 +25,11 @@ internal sealed class DesktopHostServices : IHostServices
     public string DataFolder { get; }
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Pictures a coming screen draws, for the host to get ready ahead (none before a window exists).</summary>
+    public Action<Func<Salvo.Engine.Rendering.Texture2D?>>? Ahead { get; set; }
+
+    public void PrepareAhead(Func<Salvo.Engine.Rendering.Texture2D?> texture) => Ahead?.Invoke(texture);
+
     /// <summary>Set once a window exists: fonts can be baked and the clipboard reached.</summary>
     public TextPainter? Text { get; set; }
 

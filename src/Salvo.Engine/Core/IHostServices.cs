@@ -19,4 +19,10 @@ public interface IHostServices
     float MeasureText(ReadOnlySpan<char> text, float fontSize, string language, bool bold) => MeasureText(text.ToString(), fontSize, language, bold);
     /// <summary>False when no installed font can draw the language ("en", "kr", "jp", ...), so a chooser can grey it out.</summary>
     bool IsLanguageAvailable(string language) => true;
+    /// <summary>
+    /// A screen that is coming will draw this picture: the host may get it ready to draw (on the graphics
+    /// card) over the next frames, a little each frame, so the screen's first frame does not do it.
+    /// The picture is asked for only then, so making or reading it waits for the host's turn too.
+    /// </summary>
+    void PrepareAhead(Func<Rendering.Texture2D?> texture) { }
 }

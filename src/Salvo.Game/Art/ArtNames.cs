@@ -216,6 +216,25 @@ public static class ArtNames
 
     public static IReadOnlyList<string> Effects { get; } = PooledEffects.Concat(PersistentEffects).Concat(OneShotEffects).ToArray();
 
+    /// <summary>What a game's screen draws from its first frames (the field, its pieces, the bar, the hits), biggest first.</summary>
+    public static IReadOnlyList<string> PlayScreen { get; } = BuildPlayScreen();
+
+    private static string[] BuildPlayScreen()
+    {
+        var list = new List<string> { BackgroundPlay, FieldFrame, Launcher, NormalBall, TrajectoryDot, BallAdd };
+        foreach (var f in BrickFamilies)
+            for (int l = 1; l <= BrickLevels; l++) list.Add(Brick(f, l));
+        list.AddRange(new[]
+        {
+            BrickSquareSteel, BrickWidth, BrickHeight, BrickCross, PickableWidth, PickableHeight, PickableCross,
+            IconPause, IconDown, IconShieldBall, IconBallReset, IconReset, IconBack, StarEmpty, StarFull, SliderTrack,
+            Button("Red"), Button("Grey"),
+            FxDot, FxGlow, FxRing, FxShard, FxStreak, FxChevron, FxWarning, FxDangerBand,
+        });
+        foreach (var f in BrickFamilies) list.Add(FxFlash(f));
+        return list.ToArray();
+    }
+
     /// <summary>Every sprite name.</summary>
     public static IReadOnlyList<string> Sprites { get; } = BuildSprites();
 

@@ -1,6 +1,7 @@
 using Salvo.Engine.Core;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.UI;
+using Salvo.Game.Art;
 using Salvo.Game.Core;
 using Salvo.Game.Kit;
 using Salvo.Game.Screens.Widgets;
@@ -211,11 +212,20 @@ public sealed class UILobby : UIPopup, IVideoRewardButton
     /// the modes that draw their stage at set-up get it too, which takes the first read's one-time cost off
     /// their set-up all the same. The stage number.
     /// </summary>
-    private static int ReadStageAhead()
+    private int ReadStageAhead()
     {
+        PlayArtAhead();
         int stage = GameManager.Get?.GroupLastIndex() ?? 1;
         if (TableStage.Get.GetStage(stage) is { mapName.Length: > 0 } record) StageFiles.ReadAhead(record.mapName);
         return stage;
+    }
+
+    /// <summary>The host gets a game's pictures ready to draw while the fade runs, not in the set-up's frame.</summary>
+    private void PlayArtAhead()
+    {
+        var world = gameObject.world;
+        foreach (var name in ArtNames.PlayScreen)
+            world.Host.PrepareAhead(() => world.Resources.Load<Sprite>(ArtNames.ImagePrefix + name)?.texture);
     }
 
     public void ClickOneShotButton()
