@@ -95,7 +95,7 @@ internal sealed class DesktopHost
         var outlines = new OutlineShader(log);
         painter = new FramePainter(textures, text, outlines, stats);
         screenshots = new Screenshots(options.DataFolder, log);
-        ahead = new ArtAhead(textures, fonts);
+        ahead = new ArtAhead(textures, fonts, Path.Combine(options.DataFolder, "cache", "text-ahead.tsv"));
         services = new DesktopHostServices(options.DataFolder, log) { Text = text, Fonts = fonts, Ahead = ahead.Add };
         audio = new LateAudioBackend();
         world = GameWorlds.Create(options, log, audio, services, window.Surface);
@@ -170,6 +170,7 @@ internal sealed class DesktopHost
         if (!crashed) world.Quit();
         windowMemory.Save(window.Placement);
         if (audio.Device is { } device) AudioDevice.Close(device, log);
+        ahead.Save();
         textures.Dispose();
         outlines.Dispose();
         fonts.Dispose();

@@ -142,12 +142,58 @@ internal sealed unsafe class FontFace : IDisposable
         if (column > 0 || coverage[sizeIndex] is not { } glyphs) return column;
         var list = outlines[sizeIndex] ??= new List<(int, byte)>();
         if (list.Count >= MaxBakedOutlines) return 0;
-        ref Font font = ref baked[sizeIndex];
-        int w = glyphWidth[sizeIndex], h = font.Texture.Height;
         list.Add((quarters, alpha));
         Loop.FrameEvents.Bakes++;
-        // The glyphs in the first column, each outline in one beside them: a text's outline and glyphs share a texture.
-        int columns = list.Count + 1, stride = columns * w;
+        return TakeOutlines(sizeIndex, OutlinePixels(glyphs, glyphWidth[sizeIndex], baked[sizeIndex].Texture.Height, [.. list]));
+    }
+
+    /// <summary>An outline's atlas being made on a worker for a slot, as the slot was when it began.</summary>
+    public sealed record OutlineWork(int Size, int Quarters, byte Alpha, int Before, byte[] From, Task<byte[]> Pixels);
+
+    /// <summary>
+    /// Starts making, on a worker, the atlas of a baked size slot with one more outline beside its glyphs;
+    /// null when there is nothing to make (not baked, already there, no room). <see cref="TakeOutlineAhead"/> puts it on the card.
+    /// </summary>
+    public OutlineWork? BakeOutlineAhead(int sizeIndex, int quarters, byte alpha)
+    {
+        if (info == null || broken || stale || quarters <= 0 || alpha == 0 || glyphIndex[sizeIndex] == null) return null;
+        if (OutlineColumn(sizeIndex, quarters, alpha) > 0 || coverage[sizeIndex] is not { } glyphs) return null;
+        var list = outlines[sizeIndex];
+        if (list is { Count: >= MaxBakedOutlines }) return null;
+        (int, byte)[] columns = [.. list ?? [], (quarters, alpha)];
+        int w = glyphWidth[sizeIndex], h = baked[sizeIndex].Texture.Height;
+        return new OutlineWork(sizeIndex, quarters, alpha, columns.Length - 1, glyphs, Task.Run(() => OutlinePixels(glyphs, w, h, columns)));
+    }
+
+    /// <summary>The atlas <see cref="BakeOutlineAhead"/> made, unless the slot changed meanwhile; true when it was taken.</summary>
+    public bool TakeOutlineAhead(OutlineWork work)
+    {
+        int size = work.Size;
+        if (stale || !work.Pixels.IsCompletedSuccessfully || !ReferenceEquals(coverage[size], work.From)) return false;
+        var list = outlines[size] ??= new List<(int, byte)>();
+        if (list.Count != work.Before || OutlineColumn(size, work.Quarters, work.Alpha) > 0) return false;
+        list.Add((work.Quarters, work.Alpha));
+        Loop.FrameEvents.Bakes++;
+        return TakeOutlines(size, work.Pixels.Result) > 0;
+    }
+
+    /// <summary>What a slot has baked: its sizes (no outline) and its outlines, for the next run to bake ahead.</summary>
+    public IEnumerable<(int Size, int Quarters, byte Alpha)> Baked()
+    {
+        if (info == null || broken) yield break;
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            if (glyphIndex[i] == null) continue;
+            yield return (i, 0, 0);
+            if (outlines[i] is { } list)
+                foreach (var (q, a) in list) yield return (i, q, a);
+        }
+    }
+
+    // The glyphs in the first column, each outline in one beside them: a text's outline and glyphs share a texture.
+    private static byte[] OutlinePixels(byte[] glyphs, int w, int h, (int Quarters, byte Alpha)[] list)
+    {
+        int columns = list.Length + 1, stride = columns * w;
         var pixels = new byte[stride * h * 2];
         var outline = new byte[w * h];
         for (int c = 0; c < columns; c++)
@@ -166,6 +212,15 @@ internal sealed unsafe class FontFace : IDisposable
                 pixels[at + 1] = layer[y * w + x];
             }
         }
+        return pixels;
+    }
+
+    /// <summary>Puts a slot's atlas with its outline columns (the list as it is now) on the card; the outline's column, 0 if refused.</summary>
+    private int TakeOutlines(int sizeIndex, byte[] pixels)
+    {
+        var list = outlines[sizeIndex]!;
+        ref Font font = ref baked[sizeIndex];
+        int stride = (list.Count + 1) * glyphWidth[sizeIndex], h = font.Texture.Height;
         Texture2D texture;
         fixed (byte* px = pixels)
             texture = Raylib.LoadTextureFromImage(new Image { Data = px, Width = stride, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });

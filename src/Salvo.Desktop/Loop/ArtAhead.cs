@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Salvo.Desktop.Drawing;
 using Salvo.Desktop.Fonts;
 using EngineTexture = Salvo.Engine.Rendering.Texture2D;
@@ -6,29 +7,37 @@ using EngineTexture = Salvo.Engine.Rendering.Texture2D;
 namespace Salvo.Desktop.Loop;
 
 /// <summary>
-/// Gets a coming screen's pictures onto the graphics card, and the fonts it draws with baked in the
-/// sizes text is drawn at, a little each frame while the screen before it still shows (a fade): the
-/// coming screen's first frame then only draws. Each frame does at least one piece, and goes on while
-/// it is within its budget; a big picture's edge is bled on a worker, the main thread only uploads it.
+/// Gets a coming screen's pictures onto the graphics card, and its text's fonts baked, a little each
+/// frame while the screen before it still shows (a fade): the coming screen's first frame then only
+/// draws. Each frame does at least one piece and goes on while within its budget; a big picture's edge
+/// and an outline's atlas are made on a worker, the main thread only uploads them. The text baked is
+/// every size up to 48 pixels of the faces drawn with so far, and what earlier runs baked (sizes and
+/// outlines), kept in a small file between runs.
 /// </summary>
-internal sealed class ArtAhead(TextureCache textures, FontLibrary fonts)
+internal sealed class ArtAhead(TextureCache textures, FontLibrary fonts, string? planFile = null)
 {
-    /// <summary>Text sizes baked ahead: up to 48 pixels, the sizes the game's screens draw at.</summary>
+    /// <summary>Text sizes baked ahead whatever the plan says: up to 48 pixels.</summary>
     public static readonly int SizesAhead = FontFace.SizeIndex(48) + 1;
 
     private readonly Queue<Func<EngineTexture?>> pictures = new();
-    private readonly Queue<(FontFace Face, int Size)> bakes = new();
+    private readonly Queue<(FontFace Face, int Size, int Quarters, byte Alpha)> bakes = new();
     private (EngineTexture Texture, Task<byte[]> Bled)? big;
+    private (FontFace Face, FontFace.OutlineWork Work)? outline;
+    private readonly HashSet<(string Face, int Size, int Quarters, byte Alpha)> plan = Read(planFile);
 
-    public int Waiting => pictures.Count + bakes.Count + (big != null ? 1 : 0);
+    public int Waiting => pictures.Count + bakes.Count + (big != null ? 1 : 0) + (outline != null ? 1 : 0);
 
     public void Add(Func<EngineTexture?> picture)
     {
-        // A new screen coming: its text too. The faces drawn with so far, in every size not yet baked.
+        // A new screen coming: its text too.
         if (Waiting == 0)
             foreach (var face in fonts.Faces)
-                if (face.InUse)
-                    for (int size = 0; size < SizesAhead; size++) bakes.Enqueue((face, size));
+            {
+                if (!face.InUse) continue;
+                for (int size = 0; size < SizesAhead; size++) bakes.Enqueue((face, size, 0, 0));
+                foreach (var (name, size, quarters, alpha) in plan)
+                    if (name == face.Name && size < FontFace.Sizes.Length && (quarters > 0 || size >= SizesAhead)) bakes.Enqueue((face, size, quarters, alpha));
+            }
         pictures.Enqueue(picture);
     }
 
@@ -45,11 +54,18 @@ internal sealed class ArtAhead(TextureCache textures, FontLibrary fonts)
                 if (bled.IsCompletedSuccessfully) textures.Prepare(texture, bled.Result);
                 did = true;
             }
-            else if (big == null && pictures.TryDequeue(out var picture))
+            else if (outline is var (face, work) && work.Pixels.IsCompleted)
             {
-                did = Take(picture());
+                outline = null;
+                face.TakeOutlineAhead(work);
+                did = true;
             }
-            else if (bakes.TryDequeue(out var bake)) did |= bake.Face.BakeAhead(bake.Size);
+            else if (big == null && pictures.TryDequeue(out var picture)) did = Take(picture());
+            else if (outline == null && bakes.TryDequeue(out var bake))
+            {
+                if (bake.Quarters == 0) did = bake.Face.BakeAhead(bake.Size);
+                else if (bake.Face.BakeOutlineAhead(bake.Size, bake.Quarters, bake.Alpha) is { } started) outline = (bake.Face, started);
+            }
             else break;
         }
         return did;
@@ -72,5 +88,38 @@ internal sealed class ArtAhead(TextureCache textures, FontLibrary fonts)
             return bled;
         }));
         return false;
+    }
+
+    /// <summary>Keeps what this run baked, with what earlier runs did, for the next run to bake ahead.</summary>
+    public void Save()
+    {
+        if (planFile == null) return;
+        foreach (var face in fonts.Faces)
+            foreach (var (size, quarters, alpha) in face.Baked()) plan.Add((face.Name, size, quarters, alpha));
+        try
+        {
+            File.WriteAllLines(planFile, plan.Select(p => string.Join('\t', p.Face, p.Size.ToString(CultureInfo.InvariantCulture),
+                p.Quarters.ToString(CultureInfo.InvariantCulture), p.Alpha.ToString(CultureInfo.InvariantCulture))));
+        }
+        // Only a little slower next time.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    // A line that does not read is left out: the plan only saves time, and is written whole again at quit.
+    private static HashSet<(string, int, int, byte)> Read(string? file)
+    {
+        var read = new HashSet<(string, int, int, byte)>();
+        string[] lines;
+        try { lines = file != null && File.Exists(file) ? File.ReadAllLines(file) : []; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return read; }
+        foreach (var line in lines)
+        {
+            var f = line.Split('\t');
+            if (f.Length == 4 && int.TryParse(f[1], CultureInfo.InvariantCulture, out int size) && size >= 0
+                && int.TryParse(f[2], CultureInfo.InvariantCulture, out int quarters) && quarters >= 0
+                && byte.TryParse(f[3], CultureInfo.InvariantCulture, out byte alpha))
+                read.Add((f[0], size, quarters, alpha));
+        }
+        return read;
     }
 }

@@ -120,6 +120,39 @@ public sealed class TextureCacheTests
     }
 
     [Fact]
+    public void Art_got_ready_ahead_is_on_the_card_once_as_a_first_draw_would_put_it()
+    {
+        // A big picture with a clear part: its edge bleeding, done off the main thread, must match.
+        var big = Pattern("big", 300, 40, 30);
+        for (int i = 3; i < big.Pixels.Length; i += 8) big.Pixels[i] = 0;
+        var small = Pattern("small", 20, 20, 40);
+        using var fonts = new Salvo.Desktop.Fonts.FontLibrary(new Salvo.Engine.Logging.CapturingLogSink(), (_, _, _) => [], _ => false);
+        var ahead = new Salvo.Desktop.Loop.ArtAhead(cache, fonts);
+        ahead.Add(() => big);
+        ahead.Add(() => null);
+        ahead.Add(() => small);
+        ahead.Add(() => small);
+
+        for (int frames = 0; ahead.Waiting > 0; frames++)
+        {
+            Assert.True(frames < 1000, "the art never got ready");
+            ahead.Step(budgetMs: 0);
+            Thread.Sleep(1);
+        }
+
+        Assert.True(cache.Has(big) && cache.Has(small));
+        int onCard = device.Textures.Count;
+        var sbig = cache.Get(big);
+        var ssmall = cache.Get(small);
+        Assert.Equal(onCard, device.Textures.Count);
+
+        var fresh = new FakeDevice();
+        var first = new TextureCache(fresh);
+        Assert.Equal(fresh.Textures[first.Get(big).Id].Pixels, device.Textures[sbig.Id].Pixels);
+        AssertShows(small, ssmall, TextureCache.Pad);
+    }
+
+    [Fact]
     public void Point_and_bilinear_textures_never_share_a_page_and_a_filter_change_moves_the_texture()
     {
         var smooth = Pattern("smooth", 8, 8, 1);
