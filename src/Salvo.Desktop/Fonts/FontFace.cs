@@ -32,9 +32,10 @@ internal sealed unsafe class FontFace : IDisposable
     private readonly List<int> order = new();
     private readonly Font[] baked = new Font[Sizes.Length];
     private readonly Dictionary<int, int>?[] glyphIndex = new Dictionary<int, int>?[Sizes.Length];
-    // Each atlas's glyph coverage (kept while outlines may still be baked from it), its width, and the
-    // outlines (offset in quarter texels, opacity) baked beside it.
-    private readonly byte[]?[] coverage = new byte[]?[Sizes.Length];
+    // Whether outlines may still be baked beside an atlas's glyphs (its coverage is read back from the
+    // card then: a copy kept for every atlas would be megabytes for a rare bake), its glyphs' width, and
+    // the outlines (offset in quarter texels, opacity) baked beside it.
+    private readonly bool[] outlinable = new bool[Sizes.Length];
     private readonly int[] glyphWidth = new int[Sizes.Length];
     private readonly List<(int Quarters, byte Alpha)>?[] outlines = new List<(int, byte)>?[Sizes.Length];
     private byte[]? data;
@@ -128,11 +129,16 @@ internal sealed unsafe class FontFace : IDisposable
         if (stale) Unload();
         if (glyphIndex[sizeIndex] == null) Bake(sizeIndex);
         int column = OutlineColumn(sizeIndex, quarters, alpha);
-        if (column > 0 || coverage[sizeIndex] is not { } glyphs) return column;
+        if (column > 0 || !outlinable[sizeIndex]) return column;
         var list = outlines[sizeIndex] ??= new List<(int, byte)>();
         if (list.Count >= MaxBakedOutlines) return 0;
         ref Font font = ref baked[sizeIndex];
         int w = glyphWidth[sizeIndex], h = font.Texture.Height;
+        if (ReadCoverage(font.Texture, w) is not { } glyphs)
+        {
+            outlinable[sizeIndex] = false;
+            return 0;
+        }
         list.Add((quarters, alpha));
         // The glyphs in the first column, each outline in one beside them: a text's outline and glyphs share a texture.
         int columns = list.Count + 1, stride = columns * w;
@@ -160,7 +166,7 @@ internal sealed unsafe class FontFace : IDisposable
         if (texture.Id == 0)
         {
             list.RemoveAt(list.Count - 1);
-            coverage[sizeIndex] = null;
+            outlinable[sizeIndex] = false;
             return 0;
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -169,8 +175,21 @@ internal sealed unsafe class FontFace : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.UnloadTexture(font.Texture);
         font.Texture = texture;
-        if (list.Count == MaxBakedOutlines) coverage[sizeIndex] = null;
+        if (list.Count == MaxBakedOutlines) outlinable[sizeIndex] = false;
         return list.Count;
+    }
+
+    /// <summary>The glyphs' coverage (alpha) in the first column of a baked atlas, read from the card; null when it cannot be read.</summary>
+    private static byte[]? ReadCoverage(Texture2D texture, int width)
+    {
+        var px = (byte*)Rlgl.ReadTexturePixels(texture.Id, texture.Width, texture.Height, PixelFormat.UncompressedGrayAlpha);
+        if (px == null) return null;
+        var alpha = new byte[width * texture.Height];
+        for (int y = 0; y < texture.Height; y++)
+        for (int x = 0; x < width; x++)
+            alpha[y * width + x] = px[(y * texture.Width + x) * 2 + 1];
+        Raylib.MemFree(px);
+        return alpha;
     }
 
     /// <summary>The column holding this outline, already baked; 0 for none.</summary>
@@ -191,7 +210,7 @@ internal sealed unsafe class FontFace : IDisposable
     private Dictionary<int, int> Bake(int sizeIndex)
     {
         var map = new Dictionary<int, int>();
-        var font = broken ? default : LoadFont(Sizes[sizeIndex], out coverage[sizeIndex]);
+        var font = broken ? default : LoadFont(Sizes[sizeIndex], out outlinable[sizeIndex]);
         if (font.GlyphCount == 0)
         {
             font = Raylib.GetFontDefault();
@@ -204,9 +223,9 @@ internal sealed unsafe class FontFace : IDisposable
         return map;
     }
 
-    private Font LoadFont(int pixels, out byte[]? alpha)
+    private Font LoadFont(int pixels, out bool outlinable)
     {
-        alpha = null;
+        outlinable = false;
         try
         {
             if (data == null)
@@ -221,10 +240,10 @@ internal sealed unsafe class FontFace : IDisposable
             return default;
         }
         var codepoints = order.ToArray();
-        var font = Bake(data, pixels, codepoints, out alpha);
+        var font = Bake(data, pixels, codepoints, out outlinable);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
-            alpha = null;
+            outlinable = false;
             log.Write(LogLevel.Warning, $"Font {Name} could not be loaded by raylib; using another.");
             if (font.GlyphCount != 0) Raylib.UnloadFont(font);
             return default;
@@ -236,9 +255,9 @@ internal sealed unsafe class FontFace : IDisposable
     }
 
     /// <summary>What raylib's own loading from memory does, with the wider clear border round each glyph.</summary>
-    private static Font Bake(byte[] data, int pixels, int[] codepoints, out byte[]? alpha)
+    private static Font Bake(byte[] data, int pixels, int[] codepoints, out bool outlinable)
     {
-        alpha = null;
+        outlinable = false;
         fixed (byte* file = data)
         fixed (int* cps = codepoints)
         {
@@ -256,12 +275,7 @@ internal sealed unsafe class FontFace : IDisposable
                 Recs = recs,
                 Texture = atlas.Data == null ? default : Raylib.LoadTextureFromImage(atlas),
             };
-            if (atlas.Data != null && atlas.Format == PixelFormat.UncompressedGrayAlpha)
-            {
-                var px = (byte*)atlas.Data;
-                alpha = new byte[atlas.Width * atlas.Height];
-                for (int i = 0; i < alpha.Length; i++) alpha[i] = px[2 * i + 1];
-            }
+            outlinable = atlas.Data != null && atlas.Format == PixelFormat.UncompressedGrayAlpha;
             Raylib.UnloadImage(atlas);
             // Each glyph's own picture is only needed to build the atlas.
             for (int i = 0; i < codepoints.Length; i++)
@@ -288,7 +302,7 @@ internal sealed unsafe class FontFace : IDisposable
             }
             baked[i] = default;
             glyphIndex[i] = null;
-            coverage[i] = null;
+            outlinable[i] = false;
             outlines[i] = null;
         }
     }
