@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Salvo.Desktop.Drawing;
 using Salvo.Engine.Logging;
 
 namespace Salvo.Desktop.Fonts;
@@ -142,6 +143,7 @@ internal sealed unsafe class FontFace : IDisposable
         list.Add((quarters, alpha));
         // The glyphs in the first column, each outline in one beside them: a text's outline and glyphs share a texture.
         int columns = list.Count + 1, stride = columns * w;
+        // Coverage in the first half; the rest is room for white-and-opacity pairs (see LoadCoverage).
         var pixels = new byte[stride * h * 2];
         var outline = new byte[w * h];
         for (int c = 0; c < columns; c++)
@@ -153,16 +155,11 @@ internal sealed unsafe class FontFace : IDisposable
                 layer = outline;
             }
             for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                int at = (y * stride + c * w + x) * 2;
-                pixels[at] = 255;
-                pixels[at + 1] = layer[y * w + x];
-            }
+                layer.AsSpan(y * w, w).CopyTo(pixels.AsSpan(y * stride + c * w, w));
         }
         Texture2D texture;
         fixed (byte* px = pixels)
-            texture = Raylib.LoadTextureFromImage(new Image { Data = px, Width = stride, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+            texture = LoadCoverage(px, stride, h);
         if (texture.Id == 0)
         {
             list.RemoveAt(list.Count - 1);
@@ -182,14 +179,42 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>The glyphs' coverage (alpha) in the first column of a baked atlas, read from the card; null when it cannot be read.</summary>
     private static byte[]? ReadCoverage(Texture2D texture, int width)
     {
-        var px = (byte*)Rlgl.ReadTexturePixels(texture.Id, texture.Width, texture.Height, PixelFormat.UncompressedGrayAlpha);
+        var px = (byte*)Rlgl.ReadTexturePixels(texture.Id, texture.Width, texture.Height, texture.Format);
         if (px == null) return null;
+        // One byte a pixel, or white-and-opacity pairs.
+        int size = texture.Format == PixelFormat.UncompressedGrayscale ? 1 : 2;
         var alpha = new byte[width * texture.Height];
         for (int y = 0; y < texture.Height; y++)
         for (int x = 0; x < width; x++)
-            alpha[y * width + x] = px[(y * texture.Width + x) * 2 + 1];
+            alpha[y * width + x] = px[(y * texture.Width + x) * size + size - 1];
         Raylib.MemFree(px);
         return alpha;
+    }
+
+    // Set once the graphics library turns out unable to draw one-channel atlases as opacity.
+    private static bool pairedAtlases;
+
+    /// <summary>
+    /// A texture of glyph coverage, held in the first width × height bytes of a buffer twice that size:
+    /// one byte a pixel, drawn as white with that opacity, where the graphics library can; white-and-opacity
+    /// pairs (half the atlas a constant white) where it cannot.
+    /// </summary>
+    private static Texture2D LoadCoverage(byte* px, int width, int height)
+    {
+        if (!pairedAtlases)
+        {
+            var single = Raylib.LoadTextureFromImage(new Image { Data = px, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale });
+            if (single.Id == 0 || AlphaTextures.TryShowAsAlpha(single.Id)) return single;
+            Raylib.UnloadTexture(single);
+            pairedAtlases = true;
+        }
+        // From the end, so that no byte is overwritten before it is read.
+        for (int i = width * height - 1; i >= 0; i--)
+        {
+            px[2 * i + 1] = px[i];
+            px[2 * i] = 255;
+        }
+        return Raylib.LoadTextureFromImage(new Image { Data = px, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
     }
 
     /// <summary>The column holding this outline, already baked; 0 for none.</summary>
@@ -273,7 +298,7 @@ internal sealed unsafe class FontFace : IDisposable
                 GlyphPadding = padding,
                 Glyphs = glyphs,
                 Recs = recs,
-                Texture = atlas.Data == null ? default : Raylib.LoadTextureFromImage(atlas),
+                Texture = atlas.Data == null ? default : Atlas(atlas),
             };
             outlinable = atlas.Data != null && atlas.Format == PixelFormat.UncompressedGrayAlpha;
             Raylib.UnloadImage(atlas);
@@ -285,6 +310,16 @@ internal sealed unsafe class FontFace : IDisposable
             }
             return font;
         }
+    }
+
+    /// <summary>The card's texture of a baked atlas; its white-and-opacity pairs are packed to opacities in place first.</summary>
+    private static Texture2D Atlas(Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) return Raylib.LoadTextureFromImage(atlas);
+        var px = (byte*)atlas.Data;
+        // Forward: each opacity moves to a place already read.
+        for (int i = 0, n = atlas.Width * atlas.Height; i < n; i++) px[i] = px[2 * i + 1];
+        return LoadCoverage(px, atlas.Width, atlas.Height);
     }
 
     private void Unload()
