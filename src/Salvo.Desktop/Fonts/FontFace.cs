@@ -39,8 +39,7 @@ internal sealed unsafe class FontFace : IDisposable
     private readonly bool[] outlinable = new bool[Sizes.Length];
     private readonly int[] glyphWidth = new int[Sizes.Length];
     private readonly List<(int Quarters, byte Alpha)>?[] outlines = new List<(int, byte)>?[Sizes.Length];
-    private byte[]? data;
-    private bool isCff;
+    private FontSource? source;
     private bool stale;
     private bool broken;
 
@@ -253,11 +252,7 @@ internal sealed unsafe class FontFace : IDisposable
         outlinable = false;
         try
         {
-            if (data == null)
-            {
-                var file = File.ReadAllBytes(info!.File);
-                data = FontCollection.ExtractFace(file, info.Index, out isCff);
-            }
+            source ??= FontSource.Open(info!.File, info.Index);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -265,7 +260,7 @@ internal sealed unsafe class FontFace : IDisposable
             return default;
         }
         var codepoints = order.ToArray();
-        var font = Bake(data, pixels, codepoints, out outlinable);
+        var font = Bake(source.Bytes, pixels, codepoints, out outlinable);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             outlinable = false;
@@ -280,7 +275,7 @@ internal sealed unsafe class FontFace : IDisposable
     }
 
     /// <summary>What raylib's own loading from memory does, with the wider clear border round each glyph.</summary>
-    private static Font Bake(byte[] data, int pixels, int[] codepoints, out bool outlinable)
+    private static Font Bake(ReadOnlySpan<byte> data, int pixels, int[] codepoints, out bool outlinable)
     {
         outlinable = false;
         fixed (byte* file = data)
@@ -342,5 +337,10 @@ internal sealed unsafe class FontFace : IDisposable
         }
     }
 
-    public void Dispose() => Unload();
+    public void Dispose()
+    {
+        Unload();
+        source?.Dispose();
+        source = null;
+    }
 }
