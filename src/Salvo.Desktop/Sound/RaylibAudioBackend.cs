@@ -15,8 +15,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private const int VoicesPerClip = 12;
     /// <summary>Clips played on a source that last longer than this are streamed.</summary>
     public const float StreamedSeconds = 4f;
-    /// <summary>Each of a stream's two buffers holds this long: the frames between refills may take up to twice it.</summary>
-    private const float StreamBufferSeconds = 0.25f;
+    /// <summary>
+    /// Each of a stream's two buffers holds this long: a frame may take up to this long without a gap,
+    /// and it stays longer than any device's period (raylib would pad a longer period with silence).
+    /// </summary>
+    private const float StreamBufferSeconds = 0.5f;
 
     private sealed class Stream
     {
