@@ -40,12 +40,28 @@ public sealed class GarbageTests(ITestOutputHelper output) : IDisposable
         return host;
     }
 
+    // A game of its own on a thread of its own, as the game's main thread is: what a thread keeps for
+    // reuse (its pools of sequences, scratch lists) then holds only what this game grew it to, not what
+    // a test run before it on the same worker thread left there.
+    private static void OnOwnThread(Action measure)
+    {
+        Exception? failed = null;
+        var thread = new Thread(() =>
+        {
+            try { measure(); }
+            catch (Exception e) { failed = e; }
+        }, 8 * 1024 * 1024);
+        thread.Start();
+        thread.Join();
+        if (failed != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failed);
+    }
+
     [Theory]
     [InlineData("stage:5")]
     [InlineData("stage:12")]
     [InlineData("infinite")]
     [InlineData("oneshot")]
-    public void A_volley_after_the_first_game_makes_no_garbage(string play)
+    public void A_volley_after_the_first_game_makes_no_garbage(string play) => OnOwnThread(() =>
     {
         var host = Host();
         Assert.True(GameLaunch.TryParsePlay(play, out var screen, out int stage));
@@ -57,13 +73,13 @@ public sealed class GarbageTests(ITestOutputHelper output) : IDisposable
         output.WriteLine(string.Join(", ", turns.Select(t => $"volley {t.Volley} B, end of turn {t.Advance} B")));
         Assert.True(turns.Count >= (oneShot ? 1 : 3), $"only {turns.Count} turns were played");
         Assert.All(turns, t => Assert.Equal(0, t.Volley));
-    }
+    });
 
     [Theory]
     [InlineData("stage:5")]
     [InlineData("stage:12")]
     [InlineData("infinite")]
-    public void The_row_advance_after_the_first_game_makes_no_garbage(string play)
+    public void The_row_advance_after_the_first_game_makes_no_garbage(string play) => OnOwnThread(() =>
     {
         var host = Host();
         Assert.True(GameLaunch.TryParsePlay(play, out var screen, out int stage));
@@ -74,7 +90,7 @@ public sealed class GarbageTests(ITestOutputHelper output) : IDisposable
         output.WriteLine(string.Join(", ", turns.Select(t => $"end of turn {t.Advance} B")));
         Assert.True(turns.Count >= 3, $"only {turns.Count} turns were played");
         Assert.All(turns, t => Assert.Equal(0, t.Advance));
-    }
+    });
 
     [Fact]
     public void A_frame_of_balls_in_flight_makes_no_garbage()
