@@ -93,6 +93,7 @@ public partial class StageBoard : Behaviour, IEventListener
         EventManager.Get.SendGameEvent(GameEventType.InitProgressBar, stageIdx);
 
         Cell.PrepareSprites();
+        Pickable.PrepareSprites();
         // Emptied rather than made anew: a game's lists keep the room the last one grew them to.
         cells.Clear();
         removecells.Clear();
@@ -301,6 +302,8 @@ public partial class StageBoard : Behaviour, IEventListener
         foreach (var (name, count) in effectsOfMap) PieceEffects.Stock(name, count);
         foreach (var (name, count) in beamsOfMap) shelf.StockKept(name, count);
         BoardLines.Reserve(Math.Min(lineBlocks, field) + 1);
+        // Every piece of the field listens to the bus, and a row advance brings them in and out inside a send.
+        EventManager.Get.ReserveListeners(field + ShipsAtOnce);
         // The field's pieces and the roster's balls all hang under the board.
         transform.EnsureChildCapacity(transform.childCount + field + (dbStage?.ballCount ?? 0) + Player.BallsAhead);
         NumberText.Prepare();

@@ -76,13 +76,15 @@ public class CellInvader : Behaviour, IHitableByBall, IEventListener
             particleAttack[i] = transform.Find(ParticlePaths[i])?.gameObject.GetComponent<ParticleSystem>();
         if (number != null) number.sortingOrder = 8;
         startAttackRotation = transformAttack?.localRotation ?? 0f;
-        moveNow = InvaderMove;
         isInvaderMove = false;
         Invoke(nameof(InvaderMove), moveNow, 1.5f);
     }
 
     private float startAttackRotation;
-    private Action? moveNow;
+    // Made with the invader: a copy kept asleep on the shelf wakes in the middle of a row advance.
+    private readonly Action moveNow;
+
+    public CellInvader() => moveNow = InvaderMove;
     private static readonly string[] Poses = { "Idle", "Hit", "Attack", "Stun" };
 
     /// <summary>
@@ -101,7 +103,7 @@ public class CellInvader : Behaviour, IHitableByBall, IEventListener
             foreach (var pose in Poses) animatorInvader.ResetTrigger(pose);
         foreach (var p in particleAttack) p?.Stop(true);
         isInvaderMove = false;
-        Invoke(nameof(InvaderMove), moveNow ??= InvaderMove, 1.5f);
+        Invoke(nameof(InvaderMove), moveNow, 1.5f);
     }
 
     protected override void OnEnable() => EventManager.Get.AddEventListener(this);

@@ -75,18 +75,21 @@ public sealed class GarbageTests(ITestOutputHelper output) : IDisposable
         Assert.All(turns, t => Assert.Equal(0, t.Volley));
     });
 
+    // Infinite's rows are drawn at random: a longer game brings pieces of kinds and in numbers the first
+    // game's six turns may not have had.
     [Theory]
-    [InlineData("stage:5")]
-    [InlineData("stage:12")]
-    [InlineData("infinite")]
-    public void The_row_advance_after_the_first_game_makes_no_garbage(string play) => OnOwnThread(() =>
+    [InlineData("stage:5", 6)]
+    [InlineData("stage:12", 6)]
+    [InlineData("infinite", 6)]
+    [InlineData("infinite", 16)]
+    public void The_row_advance_after_the_first_game_makes_no_garbage(string play, int turnsPlayed) => OnOwnThread(() =>
     {
         var host = Host();
         Assert.True(GameLaunch.TryParsePlay(play, out var screen, out int stage));
         GameBoot.Boot(host.World, new GameLaunch { Play = play });
         GameArt.MakeAll(host.World);
         GameAudio.MakeAll(host.World);
-        var turns = TurnGarbage.Measure(host, screen, stage, 6).Turns;
+        var turns = TurnGarbage.Measure(host, screen, stage, turnsPlayed).Turns;
         output.WriteLine(string.Join(", ", turns.Select(t => $"end of turn {t.Advance} B")));
         Assert.True(turns.Count >= 3, $"only {turns.Count} turns were played");
         Assert.All(turns, t => Assert.Equal(0, t.Advance));
