@@ -95,6 +95,20 @@ public sealed class GarbageTests(ITestOutputHelper output) : IDisposable
         Assert.All(turns, t => Assert.Equal(0, t.Advance));
     });
 
+    // The score counts up over half a second, a new number each frame.
+    [Fact]
+    public void The_one_shot_result_counts_its_score_up_without_garbage() => OnOwnThread(() =>
+    {
+        var f = new Screens.HudFixture();
+        var popup = f.Show<UIOneShotResult>(UIOneShotResult.PopupName, 1234567, 5000);
+        f.Host.Run(2, 0.01f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.Run(20, 0.01f);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(popup.IsCounting);
+        Assert.Equal(0, made);
+    });
+
     [Fact]
     public void A_frame_of_balls_in_flight_makes_no_garbage()
     {
