@@ -538,8 +538,11 @@ public partial class StageBoard : Behaviour, IEventListener
         }
         ships.Clear();
         // Shots in flight stop at the walls, which are gone now: without this they would fly on for ever.
+        // Those on the shelf wait there for the next game's invaders.
         foreach (var go in gameObject.world.Objects.ToArray())
-            if (!go.IsDestroyed && go.GetComponent<Bullet>() != null) Dispose(go);
+        {
+            if (!go.IsDestroyed && go.GetComponent<Bullet>() is { } bullet && PlayShelf.Existing?.Holds(go) != true) bullet.Remove();
+        }
     }
 
     // Taken off the bus at once, gone at the end of the frame: the next game's first events must not reach it.

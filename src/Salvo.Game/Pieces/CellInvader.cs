@@ -258,11 +258,13 @@ public class CellInvader : Behaviour, IHitableByBall, IEventListener
             3 => Rng.Range(c, 2 * c),
             _ => Rng.Range(1f, 2 * c),
         };
-        var template = ResourceLoader.Get.GetLoadResources(BulletTemplates[draw]);
+        string kind = BulletTemplates[draw];
         SoundManager.Sfx(SoundNames.InvaderShot);
-        if (template != null)
+        // Shots come back to the shelf when they are gone: a later volley's shots make nothing.
+        if (PlayShelf.Get.Take(kind, null, vecPosition, quaternionRotate)?.GetComponent<Bullet>() is { } bullet)
         {
-            template.Instantiate(null, vecPosition, quaternionRotate).GetComponent<Bullet>()?.SetBullet(speed);
+            bullet.Kind = kind;
+            bullet.SetBullet(speed);
         }
         foreach (var p in particleAttack)
             if (p != null && !p.IsDestroyed) p.Play();
