@@ -538,9 +538,12 @@ public partial class StageBoard : Behaviour, IEventListener
         }
         ships.Clear();
         // Shots in flight stop at the walls, which are gone now: without this they would fly on for ever.
-        // Those on the shelf wait there for the next game's invaders.
-        foreach (var go in gameObject.world.Objects.ToArray())
+        // Those on the shelf wait there for the next game's invaders. Putting one away changes no list of
+        // the world's objects until the frame ends, so they are walked without a copy.
+        var objects = gameObject.world.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var go = objects[i];
             if (!go.IsDestroyed && go.GetComponent<Bullet>() is { } bullet && PlayShelf.Existing?.Holds(go) != true) bullet.Remove();
         }
     }
