@@ -153,12 +153,52 @@ public sealed class PlayShelf : Behaviour
     /// </summary>
     public void StockKept(string name, int copies)
     {
+        int waiting = Waiting(name);
+        if (waiting >= copies) return;
+        MakeAsleep(name, copies - waiting, lifetime: null);
+    }
+
+    private int Waiting(string name)
+    {
         int waiting = 0;
         if (idle.TryGetValue(name, out var stack))
             foreach (var c in stack)
                 if (!c.IsDestroyed) waiting++;
-        if (waiting >= copies) return;
-        MakeAsleep(name, copies - waiting, lifetime: null);
+        return waiting;
+    }
+
+    /// <summary>
+    /// As <see cref="StockKept"/> (lifetime null) or <see cref="Stock"/>, but the copies are made over
+    /// the next frames, <see cref="MadePerFrame"/> at a time: a first game's set-up, which stocks for a
+    /// whole field, made hundreds in its one frame. What play asks for before they are made is made
+    /// then, as it would have been without a stock.
+    /// </summary>
+    public void StockSoon(string name, int copies, float? lifetime = null) => owed.Add((name, copies, lifetime));
+
+    /// <summary>Copies made per frame for <see cref="StockSoon"/>.</summary>
+    public const int MadePerFrame = 24;
+
+    private readonly List<(string Name, int Copies, float? Lifetime)> owed = new();
+
+    /// <summary>Copies asked for with <see cref="StockSoon"/> and not made yet.</summary>
+    public bool Owing => owed.Count > 0;
+
+    protected override void Update()
+    {
+        int budget = MadePerFrame;
+        while (owed.Count > 0 && budget > 0)
+        {
+            var (name, copies, lifetime) = owed[0];
+            int missing = copies - (lifetime == null ? Waiting(name) : made.GetValueOrDefault(name));
+            if (missing <= 0)
+            {
+                owed.RemoveAt(0);
+                continue;
+            }
+            int now = Math.Min(missing, budget);
+            MakeAsleep(name, now, lifetime);
+            budget -= now;
+        }
     }
 
     // New copies that wait here asleep; a one-off effect's also get the timer that brings them back.
