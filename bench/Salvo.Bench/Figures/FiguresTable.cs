@@ -45,7 +45,7 @@ internal static class FiguresTable
         var mine = PhysicsFigures.Salvo();
         var ccd = PhysicsFigures.Aether(true);
         var plain = PhysicsFigures.Aether(false);
-        rows.Add(["ball step, 1,000 balls, 81 pieces", $"{Ms(mine.Ms)}, {mine.BytesPerStep:0} B", $"Aether.Physics2D 2.2.0: {Ms(ccd.Ms)} with CCD ({ccd.BytesPerStep / 1024:0} KB/step), {Ms(plain.Ms)} without ({plain.Escaped} of 1,000 balls escaped)", $"{R(mine.Ms / ccd.Ms)} / {R(mine.Ms / plain.Ms)}", "lower is better"]);
+        rows.Add(["ball step, 1,000 balls, 81 pieces", $"{Ms(mine.Ms)}, {mine.BytesPerStep:0.##} B", $"Aether.Physics2D 2.2.0: {Ms(ccd.Ms)} with CCD ({ccd.BytesPerStep / 1024:0} KB/step), {Ms(plain.Ms)} without ({plain.Escaped} of 1,000 balls escaped)", $"{R(mine.Ms / ccd.Ms)} / {R(mine.Ms / plain.Ms)}", "lower is better"]);
 
         Console.Error.WriteLine("Garbage per turn: a stage played twice, headless...");
         var resources = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(salvo))!, "Resources");
