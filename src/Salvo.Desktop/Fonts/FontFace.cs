@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Salvo.Desktop.Drawing;
 using Salvo.Engine.Logging;
 
 namespace Salvo.Desktop.Fonts;
@@ -32,13 +33,13 @@ internal sealed unsafe class FontFace : IDisposable
     private readonly List<int> order = new();
     private readonly Font[] baked = new Font[Sizes.Length];
     private readonly Dictionary<int, int>?[] glyphIndex = new Dictionary<int, int>?[Sizes.Length];
-    // Each atlas's glyph coverage (kept while outlines may still be baked from it), its width, and the
-    // outlines (offset in quarter texels, opacity) baked beside it.
-    private readonly byte[]?[] coverage = new byte[]?[Sizes.Length];
+    // Whether outlines may still be baked beside an atlas's glyphs (its coverage is read back from the
+    // card then: a copy kept for every atlas would be megabytes for a rare bake), its glyphs' width, and
+    // the outlines (offset in quarter texels, opacity) baked beside it.
+    private readonly bool[] outlinable = new bool[Sizes.Length];
     private readonly int[] glyphWidth = new int[Sizes.Length];
     private readonly List<(int Quarters, byte Alpha)>?[] outlines = new List<(int, byte)>?[Sizes.Length];
-    private byte[]? data;
-    private bool isCff;
+    private FontSource? source;
     private bool stale;
     private bool broken;
 
@@ -139,16 +140,23 @@ internal sealed unsafe class FontFace : IDisposable
         if (stale) Unload();
         if (glyphIndex[sizeIndex] == null) Bake(sizeIndex);
         int column = OutlineColumn(sizeIndex, quarters, alpha);
-        if (column > 0 || coverage[sizeIndex] is not { } glyphs) return column;
+        if (column > 0 || !outlinable[sizeIndex]) return column;
         var list = outlines[sizeIndex] ??= new List<(int, byte)>();
         if (list.Count >= MaxBakedOutlines) return 0;
+        ref Font font = ref baked[sizeIndex];
+        int w = glyphWidth[sizeIndex], h = font.Texture.Height;
+        if (ReadCoverage(font.Texture, w) is not { } glyphs)
+        {
+            outlinable[sizeIndex] = false;
+            return 0;
+        }
         list.Add((quarters, alpha));
         Loop.FrameEvents.Bakes++;
-        return TakeOutlines(sizeIndex, OutlinePixels(glyphs, glyphWidth[sizeIndex], baked[sizeIndex].Texture.Height, [.. list]));
+        return TakeOutlines(sizeIndex, OutlinePixels(glyphs, w, h, [.. list]));
     }
 
     /// <summary>An outline's atlas being made on a worker for a slot, as the slot was when it began.</summary>
-    public sealed record OutlineWork(int Size, int Quarters, byte Alpha, int Before, byte[] From, Task<byte[]> Pixels);
+    public sealed record OutlineWork(int Size, int Quarters, byte Alpha, int Before, uint From, Task<byte[]> Pixels);
 
     /// <summary>
     /// Starts making, on a worker, the atlas of a baked size slot with one more outline beside its glyphs;
@@ -157,19 +165,25 @@ internal sealed unsafe class FontFace : IDisposable
     public OutlineWork? BakeOutlineAhead(int sizeIndex, int quarters, byte alpha)
     {
         if (info == null || broken || stale || quarters <= 0 || alpha == 0 || glyphIndex[sizeIndex] == null) return null;
-        if (OutlineColumn(sizeIndex, quarters, alpha) > 0 || coverage[sizeIndex] is not { } glyphs) return null;
+        if (OutlineColumn(sizeIndex, quarters, alpha) > 0 || !outlinable[sizeIndex]) return null;
         var list = outlines[sizeIndex];
         if (list is { Count: >= MaxBakedOutlines }) return null;
+        var texture = baked[sizeIndex].Texture;
+        int w = glyphWidth[sizeIndex], h = texture.Height;
+        if (ReadCoverage(texture, w) is not { } glyphs)
+        {
+            outlinable[sizeIndex] = false;
+            return null;
+        }
         (int, byte)[] columns = [.. list ?? [], (quarters, alpha)];
-        int w = glyphWidth[sizeIndex], h = baked[sizeIndex].Texture.Height;
-        return new OutlineWork(sizeIndex, quarters, alpha, columns.Length - 1, glyphs, Task.Run(() => OutlinePixels(glyphs, w, h, columns)));
+        return new OutlineWork(sizeIndex, quarters, alpha, columns.Length - 1, texture.Id, Task.Run(() => OutlinePixels(glyphs, w, h, columns)));
     }
 
     /// <summary>The atlas <see cref="BakeOutlineAhead"/> made, unless the slot changed meanwhile; true when it was taken.</summary>
     public bool TakeOutlineAhead(OutlineWork work)
     {
         int size = work.Size;
-        if (stale || !work.Pixels.IsCompletedSuccessfully || !ReferenceEquals(coverage[size], work.From)) return false;
+        if (stale || !work.Pixels.IsCompletedSuccessfully || !outlinable[size] || baked[size].Texture.Id != work.From) return false;
         var list = outlines[size] ??= new List<(int, byte)>();
         if (list.Count != work.Before || OutlineColumn(size, work.Quarters, work.Alpha) > 0) return false;
         list.Add((work.Quarters, work.Alpha));
@@ -191,6 +205,7 @@ internal sealed unsafe class FontFace : IDisposable
     }
 
     // The glyphs in the first column, each outline in one beside them: a text's outline and glyphs share a texture.
+    // Coverage in the first half; the rest is room for white-and-opacity pairs (see LoadCoverage).
     private static byte[] OutlinePixels(byte[] glyphs, int w, int h, (int Quarters, byte Alpha)[] list)
     {
         int columns = list.Length + 1, stride = columns * w;
@@ -205,12 +220,7 @@ internal sealed unsafe class FontFace : IDisposable
                 layer = outline;
             }
             for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                int at = (y * stride + c * w + x) * 2;
-                pixels[at] = 255;
-                pixels[at + 1] = layer[y * w + x];
-            }
+                layer.AsSpan(y * w, w).CopyTo(pixels.AsSpan(y * stride + c * w, w));
         }
         return pixels;
     }
@@ -223,11 +233,11 @@ internal sealed unsafe class FontFace : IDisposable
         int stride = (list.Count + 1) * glyphWidth[sizeIndex], h = font.Texture.Height;
         Texture2D texture;
         fixed (byte* px = pixels)
-            texture = Raylib.LoadTextureFromImage(new Image { Data = px, Width = stride, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+            texture = LoadCoverage(px, stride, h);
         if (texture.Id == 0)
         {
             list.RemoveAt(list.Count - 1);
-            coverage[sizeIndex] = null;
+            outlinable[sizeIndex] = false;
             return 0;
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -236,8 +246,49 @@ internal sealed unsafe class FontFace : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.UnloadTexture(font.Texture);
         font.Texture = texture;
-        if (list.Count == MaxBakedOutlines) coverage[sizeIndex] = null;
+        if (list.Count == MaxBakedOutlines) outlinable[sizeIndex] = false;
         return list.Count;
+    }
+
+    /// <summary>The glyphs' coverage (alpha) in the first column of a baked atlas, read from the card; null when it cannot be read.</summary>
+    private static byte[]? ReadCoverage(Texture2D texture, int width)
+    {
+        var px = (byte*)Rlgl.ReadTexturePixels(texture.Id, texture.Width, texture.Height, texture.Format);
+        if (px == null) return null;
+        // One byte a pixel, or white-and-opacity pairs.
+        int size = texture.Format == PixelFormat.UncompressedGrayscale ? 1 : 2;
+        var alpha = new byte[width * texture.Height];
+        for (int y = 0; y < texture.Height; y++)
+        for (int x = 0; x < width; x++)
+            alpha[y * width + x] = px[(y * texture.Width + x) * size + size - 1];
+        Raylib.MemFree(px);
+        return alpha;
+    }
+
+    // Set once the graphics library turns out unable to draw one-channel atlases as opacity.
+    private static bool pairedAtlases;
+
+    /// <summary>
+    /// A texture of glyph coverage, held in the first width × height bytes of a buffer twice that size:
+    /// one byte a pixel, drawn as white with that opacity, where the graphics library can; white-and-opacity
+    /// pairs (half the atlas a constant white) where it cannot.
+    /// </summary>
+    private static Texture2D LoadCoverage(byte* px, int width, int height)
+    {
+        if (!pairedAtlases)
+        {
+            var single = Raylib.LoadTextureFromImage(new Image { Data = px, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale });
+            if (single.Id == 0 || AlphaTextures.TryShowAsAlpha(single.Id)) return single;
+            Raylib.UnloadTexture(single);
+            pairedAtlases = true;
+        }
+        // From the end, so that no byte is overwritten before it is read.
+        for (int i = width * height - 1; i >= 0; i--)
+        {
+            px[2 * i + 1] = px[i];
+            px[2 * i] = 255;
+        }
+        return Raylib.LoadTextureFromImage(new Image { Data = px, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
     }
 
     /// <summary>The column holding this outline, already baked; 0 for none.</summary>
@@ -259,7 +310,7 @@ internal sealed unsafe class FontFace : IDisposable
     {
         var map = new Dictionary<int, int>();
         Loop.FrameEvents.Bakes++;
-        var font = broken ? default : LoadFont(Sizes[sizeIndex], out coverage[sizeIndex]);
+        var font = broken ? default : LoadFont(Sizes[sizeIndex], out outlinable[sizeIndex]);
         if (font.GlyphCount == 0)
         {
             font = Raylib.GetFontDefault();
@@ -272,16 +323,12 @@ internal sealed unsafe class FontFace : IDisposable
         return map;
     }
 
-    private Font LoadFont(int pixels, out byte[]? alpha)
+    private Font LoadFont(int pixels, out bool outlinable)
     {
-        alpha = null;
+        outlinable = false;
         try
         {
-            if (data == null)
-            {
-                var file = File.ReadAllBytes(info!.File);
-                data = FontCollection.ExtractFace(file, info.Index, out isCff);
-            }
+            source ??= FontSource.Open(info!.File, info.Index);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -289,10 +336,10 @@ internal sealed unsafe class FontFace : IDisposable
             return default;
         }
         var codepoints = order.ToArray();
-        var font = Bake(data, pixels, codepoints, out alpha);
+        var font = Bake(source.Bytes, pixels, codepoints, out outlinable);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
-            alpha = null;
+            outlinable = false;
             log.Write(LogLevel.Warning, $"Font {Name} could not be loaded by raylib; using another.");
             if (font.GlyphCount != 0) Raylib.UnloadFont(font);
             return default;
@@ -304,9 +351,9 @@ internal sealed unsafe class FontFace : IDisposable
     }
 
     /// <summary>What raylib's own loading from memory does, with the wider clear border round each glyph.</summary>
-    private static Font Bake(byte[] data, int pixels, int[] codepoints, out byte[]? alpha)
+    private static Font Bake(ReadOnlySpan<byte> data, int pixels, int[] codepoints, out bool outlinable)
     {
-        alpha = null;
+        outlinable = false;
         fixed (byte* file = data)
         fixed (int* cps = codepoints)
         {
@@ -322,14 +369,9 @@ internal sealed unsafe class FontFace : IDisposable
                 GlyphPadding = padding,
                 Glyphs = glyphs,
                 Recs = recs,
-                Texture = atlas.Data == null ? default : Raylib.LoadTextureFromImage(atlas),
+                Texture = atlas.Data == null ? default : Atlas(atlas),
             };
-            if (atlas.Data != null && atlas.Format == PixelFormat.UncompressedGrayAlpha)
-            {
-                var px = (byte*)atlas.Data;
-                alpha = new byte[atlas.Width * atlas.Height];
-                for (int i = 0; i < alpha.Length; i++) alpha[i] = px[2 * i + 1];
-            }
+            outlinable = atlas.Data != null && atlas.Format == PixelFormat.UncompressedGrayAlpha;
             Raylib.UnloadImage(atlas);
             // Each glyph's own picture is only needed to build the atlas.
             for (int i = 0; i < codepoints.Length; i++)
@@ -339,6 +381,16 @@ internal sealed unsafe class FontFace : IDisposable
             }
             return font;
         }
+    }
+
+    /// <summary>The card's texture of a baked atlas; its white-and-opacity pairs are packed to opacities in place first.</summary>
+    private static Texture2D Atlas(Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) return Raylib.LoadTextureFromImage(atlas);
+        var px = (byte*)atlas.Data;
+        // Forward: each opacity moves to a place already read.
+        for (int i = 0, n = atlas.Width * atlas.Height; i < n; i++) px[i] = px[2 * i + 1];
+        return LoadCoverage(px, atlas.Width, atlas.Height);
     }
 
     private void Unload()
@@ -356,10 +408,15 @@ internal sealed unsafe class FontFace : IDisposable
             }
             baked[i] = default;
             glyphIndex[i] = null;
-            coverage[i] = null;
+            outlinable[i] = false;
             outlines[i] = null;
         }
     }
 
-    public void Dispose() => Unload();
+    public void Dispose()
+    {
+        Unload();
+        source?.Dispose();
+        source = null;
+    }
 }

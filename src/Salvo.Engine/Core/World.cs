@@ -188,6 +188,12 @@ public sealed class World
     /// </summary>
     public void Post(Action action) => posted.Enqueue(action);
 
+    /// <summary>
+    /// Makes room for this many sequences started without a handle (and delayed calls) running at once on
+    /// top of those running now, so that starting and ending them makes no garbage.
+    /// </summary>
+    public void ReserveSequences(int count) => Coroutines.Reserve(count);
+
     /// <summary>Actions posted and not yet run.</summary>
     public int PostedCount => posted.Count;
 

@@ -93,6 +93,7 @@ public partial class StageBoard : Behaviour, IEventListener
         EventManager.Get.SendGameEvent(GameEventType.InitProgressBar, stageIdx);
 
         Cell.PrepareSprites();
+        Pickable.PrepareSprites();
         // Emptied rather than made anew: a game's lists keep the room the last one grew them to.
         cells.Clear();
         removecells.Clear();
@@ -289,6 +290,8 @@ public partial class StageBoard : Behaviour, IEventListener
         foreach (var (name, count) in effectsOfMap) PieceEffects.StockSoon(name, count);
         foreach (var (name, count) in beamsOfMap) shelf.StockSoon(name, count);
         BoardLines.Reserve(Math.Min(lineBlocks, field) + 1);
+        // Every piece of the field listens to the bus, and a row advance brings them in and out inside a send.
+        EventManager.Get.ReserveListeners(field + ShipsAtOnce);
         // The field's pieces and the roster's balls all hang under the board.
         transform.EnsureChildCapacity(transform.childCount + field + (dbStage?.ballCount ?? 0) + Player.BallsAhead);
         NumberText.Prepare();
@@ -544,8 +547,14 @@ public partial class StageBoard : Behaviour, IEventListener
         }
         ships.Clear();
         // Shots in flight stop at the walls, which are gone now: without this they would fly on for ever.
-        foreach (var go in gameObject.world.Objects.ToArray())
-            if (!go.IsDestroyed && go.GetComponent<Bullet>() != null) Dispose(go);
+        // Those on the shelf wait there for the next game's invaders. Putting one away changes no list of
+        // the world's objects until the frame ends, so they are walked without a copy.
+        var objects = gameObject.world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (!go.IsDestroyed && go.GetComponent<Bullet>() is { } bullet && PlayShelf.Existing?.Holds(go) != true) bullet.Remove();
+        }
     }
 
     // Taken off the bus at once, gone at the end of the frame: the next game's first events must not reach it.

@@ -105,23 +105,24 @@ public sealed class PlayShelf : Behaviour
 
     /// <summary>
     /// A kept object (one that stays until its owner puts it back): a shelved copy, or a new one, active
-    /// under parent; given a place, it is put there (unrotated) before it wakes, as a new copy made there would be.
+    /// under parent; given a place, it is put there (turned by rotation) before it wakes, as a new copy
+    /// made there would be.
     /// </summary>
-    public GameObject? Take(string name, Transform? parent, Vector3? position = null)
+    public GameObject? Take(string name, Transform? parent, Vector3? position = null, float rotation = 0)
     {
         if (TakeIdle(name, parent) is { } c)
         {
             if (position is { } at)
             {
                 c.transform.position = at;
-                c.transform.rotation = 0;
+                c.transform.rotation = rotation;
             }
             c.SetActive(true);
             return c;
         }
         var template = ResourceLoader.Get.GetLoadResources(name);
         if (template == null) return null;
-        return position is { } place ? template.Instantiate(parent, place, 0f) : Instantiate(template, parent);
+        return position is { } place ? template.Instantiate(parent, place, rotation) : Instantiate(template, parent);
     }
 
     /// <summary>A kept object waiting here, active under parent; none (and nothing made) when none waits.</summary>

@@ -89,7 +89,8 @@ public sealed class UIOneShotResult : UIPopup
         if (!_isCount) return;
         if (_playTime < CountDuration)
         {
-            if (textScore_num != null) textScore_num.text = Utility.ToComma((int)(_playTime / CountDuration * _nScore));
+            // A new number every frame of the count: shown without a string of its own.
+            Utility.SetComma(textScore_num, (int)(_playTime / CountDuration * _nScore));
             _playTime += Time.deltaTime;
         }
         else

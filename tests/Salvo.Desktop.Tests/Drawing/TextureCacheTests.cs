@@ -153,6 +153,23 @@ public sealed class TextureCacheTests
     }
 
     [Fact]
+    public void The_text_plan_of_earlier_runs_keeps_the_lines_that_read_and_drops_the_rest()
+    {
+        var folder = Directory.CreateTempSubdirectory("salvo-text-ahead-");
+        try
+        {
+            string file = Path.Combine(folder.FullName, "text-ahead.tsv");
+            File.WriteAllLines(file, ["Face.ttf#0\t3\t4\t153", "Face.ttf#0\t5\t0\t0", "garbage", "Face.ttf#0\t-1\t0\t0", "Face.ttf#0\t2\t4\t999", "\0\0"]);
+            using var fonts = new Salvo.Desktop.Fonts.FontLibrary(new Salvo.Engine.Logging.CapturingLogSink(), (_, _, _) => [], _ => false);
+
+            new Salvo.Desktop.Loop.ArtAhead(cache, fonts, file).Save();
+
+            Assert.Equal(["Face.ttf#0\t3\t4\t153", "Face.ttf#0\t5\t0\t0"], File.ReadAllLines(file).Order());
+        }
+        finally { folder.Delete(recursive: true); }
+    }
+
+    [Fact]
     public void Point_and_bilinear_textures_never_share_a_page_and_a_filter_change_moves_the_texture()
     {
         var smooth = Pattern("smooth", 8, 8, 1);
