@@ -216,7 +216,7 @@ public static class ArtNames
 
     public static IReadOnlyList<string> Effects { get; } = PooledEffects.Concat(PersistentEffects).Concat(OneShotEffects).ToArray();
 
-    /// <summary>What a game's screen draws from its first frames (the field, its pieces, the bar, the hits), biggest first.</summary>
+    /// <summary>What a game's screen draws (the field, its pieces and invaders, the bar, the hits, its offers and results), biggest first.</summary>
     public static IReadOnlyList<string> PlayScreen { get; } = BuildPlayScreen();
 
     private static string[] BuildPlayScreen()
@@ -227,10 +227,17 @@ public static class ArtNames
         list.AddRange(new[]
         {
             BrickSquareSteel, BrickWidth, BrickHeight, BrickCross, PickableWidth, PickableHeight, PickableCross,
-            IconPause, IconDown, IconShieldBall, IconBallReset, IconReset, IconBack, StarEmpty, StarFull, SliderTrack,
-            Button("Red"), Button("Grey"),
+            IconPause, IconDown, IconBack, IconPlay, IconHome, IconRetry, StarEmpty, StarFull, SliderTrack,
+            Button("Red"), Button("Grey"), Button("Blue"),
             FxDot, FxGlow, FxRing, FxShard, FxStreak, FxChevron, FxWarning, FxDangerBand,
         });
+        list.AddRange(ItemIcons);
+        foreach (var k in InvaderKinds)
+        {
+            foreach (var p in InvaderPoses) list.Add(Invader(k, p));
+            list.Add(InvaderArm(k));
+        }
+        list.AddRange(Bullets);
         foreach (var f in BrickFamilies) list.Add(FxFlash(f));
         return list.ToArray();
     }

@@ -30,6 +30,9 @@ public class ArtRegistrationTests
         }
         Assert.Empty(problems);
         Assert.Equal(ArtNames.Sprites.Count, ArtNames.Sprites.Distinct().Count());
+        // What the lobby has made ready for a game is art that exists, each once.
+        Assert.Subset(ArtNames.Sprites.ToHashSet(), ArtNames.PlayScreen.ToHashSet());
+        Assert.Equal(ArtNames.PlayScreen.Count, ArtNames.PlayScreen.Distinct().Count());
     }
 
     /// <summary>The names the game builds from formats and kinds, spelled exactly as it builds them.</summary>
