@@ -75,7 +75,9 @@ internal sealed class DesktopHost
             return 1;
         }
         var remembered = windowMemory.Load();
-        if (GameWindow.Open(Placement(options.Size, remembered), inPoints: options.Size == null && remembered == null, log, out string? refused) is not { } opened)
+        var opened = GameWindow.Open(Placement(options.Size, remembered), inPoints: options.Size == null && remembered == null, log, out string? refused);
+        DisplayProbe.Release();
+        if (opened == null)
         {
             log.Write(LogLevel.Error, $"No window could be opened: {refused ?? "the graphics driver refused"}.");
             return 1;
