@@ -56,8 +56,8 @@ internal sealed class DesktopHost
 
     public int Run()
     {
-        // While the window opens.
-        FontLibrary.FindFirstFacesAhead();
+        // While the window opens (on a worker: the first look-up compiles its generic code).
+        Task.Run(FontLibrary.FindFirstFacesAhead);
         MouseButtonEvents.FindAhead();
         if (!GameWorlds.PrepareDataFolder(options.DataFolder)) return 1;
         // Two copies on one folder would each save over the other's progress.
@@ -75,25 +75,35 @@ internal sealed class DesktopHost
             return 1;
         }
         var remembered = windowMemory.Load();
-        var opened = GameWindow.Open(Placement(options.Size, remembered), inPoints: options.Size == null && remembered == null, log, out string? refused);
+        var placement = Placement(options.Size, remembered);
+        // Fonts are found without a window; they are baked on the card only once it is open.
+        var fonts = new FontLibrary(log);
+        audio = new LateAudioBackend();
+        var built = BuildWorldAhead(SurfaceLayout.Fit(placement.Size.Width, placement.Size.Height), fonts);
+        var opened = GameWindow.Open(placement, inPoints: options.Size == null && remembered == null, log, out string? refused);
         DisplayProbe.Release();
         if (opened == null)
         {
             log.Write(LogLevel.Error, $"No window could be opened: {refused ?? "the graphics driver refused"}.");
+            // The world never ran: nothing of it is saved, but its start is let finish before the folder is let go.
+            ((IAsyncResult)built).AsyncWaitHandle.WaitOne();
             return 1;
         }
         window = opened;
         MouseButtonEvents.Listen(log);
         // Fonts, textures and the shader live on the graphics card: released below, before the window closes.
-        var fonts = new FontLibrary(log);
         var text = new TextPainter(fonts);
         textures = new TextureCache(new RaylibTextureDevice());
         var outlines = new OutlineShader(log);
         painter = new FramePainter(textures, text, outlines, stats);
         screenshots = new Screenshots(options.DataFolder, log);
-        services = new DesktopHostServices(options.DataFolder, log) { Text = text, Fonts = fonts };
-        audio = new LateAudioBackend();
-        world = GameWorlds.Create(options, log, audio, services, window.Surface);
+        // A world that could not be made is the crash it was before the window opened.
+        var (madeWorld, madeServices, bootError) = built.GetAwaiter().GetResult();
+        world = madeWorld;
+        services = madeServices;
+        world.MakeCurrent();
+        // From here on text is measured with the fonts as drawn.
+        services.Text = text;
         world.Screen.Dpi = window.Dpi;
         probes = new ProbeReporter(world, options.Probes, log);
         pacer = new FramePacer(options.Frames == null ? FramePacer.MonitorRate(window.Monitor) : 0);
@@ -103,7 +113,7 @@ internal sealed class DesktopHost
         var clock = System.Diagnostics.Stopwatch.StartNew();
         try
         {
-            GameWorlds.Boot(world, options);
+            bootError?.Throw();
             while (!services.QuitRequested)
             {
                 // The close button asks the game first; it may put a confirmation up instead.
@@ -167,6 +177,23 @@ internal sealed class DesktopHost
         GameWindow.Close();
         return exitCode;
     }
+
+    /// <summary>
+    /// Makes and boots the world on a worker while the main thread opens the window (which mostly waits
+    /// on the driver): nothing of the world draws before its first frame, and the screen's size is known
+    /// from the size asked for (the first frame's input brings the window's own). The main thread takes
+    /// the world over once it is done. A failed boot is handed over with it, to fail where it did before.
+    /// </summary>
+    private Task<(World World, DesktopHostServices Services, System.Runtime.ExceptionServices.ExceptionDispatchInfo? BootError)> BuildWorldAhead(SurfaceLayout surface, FontLibrary fonts) =>
+        Task.Run(() =>
+        {
+            var made = new DesktopHostServices(options.DataFolder, log) { Fonts = fonts };
+            var built = GameWorlds.Create(options, log, audio, made, surface);
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo? error = null;
+            try { GameWorlds.Boot(built, options); }
+            catch (Exception e) { error = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e); }
+            return (built, made, error);
+        });
 
     /// <summary>
     /// The runtime notes which methods the start-up compiled and, on the next runs, compiles them on
