@@ -62,6 +62,9 @@ public static class GameBoot
             default:
                 new GameObject("MainScene").AddComponent<MainScene>().Launch = launch;
                 world.CloseRequested = UIQuit.OnWindowClose;
+                // The intro is the first frame's picture: built here, while a host may still be opening its window.
+                if (launch.Play == null && launch.Replay == null && world.Resources.IsRegistered(UIPopupManager.PopupPath + UIIntro.PopupName))
+                    UIPopupManager.Get.Prepare(UIIntro.PopupName);
                 break;
         }
     }
