@@ -56,25 +56,35 @@ internal sealed class DesktopHost
 
     public int Run()
     {
+        // The display is asked on a worker while the data folder and the log are set up.
+        var display = Task.Run(DisplayProbe.WhyNoWindow);
+        // The window's remembered size is read on a worker too (it is acted on once the folder is locked).
+        var windowFile = Path.Combine(options.DataFolder, "window.json");
+        var windowFound = Task.Run(() => WindowMemory.Peek(windowFile));
         // While the window opens (on a worker: the first look-up compiles its generic code).
         Task.Run(FontLibrary.FindFirstFacesAhead);
         MouseButtonEvents.FindAhead();
         if (!GameWorlds.PrepareDataFolder(options.DataFolder)) return 1;
         // Two copies on one folder would each save over the other's progress.
         using var folderLock = DataFolderLock.TryAcquire(options.DataFolder, out bool running, out string? lockError);
-        if (folderLock == null) return AlreadyRunningWindow.Tell(options, running, lockError);
+        if (folderLock == null)
+        {
+            Task.WaitAll(display, windowFound);
+            DisplayProbe.Release();
+            return AlreadyRunningWindow.Tell(options, running, lockError);
+        }
         CompileAhead(options.DataFolder);
         using var fileLog = new RollingFileLogSink(Path.Combine(options.DataFolder, "logs", "salvo.log"));
         log = new CompositeLogSink(new ConsoleLogSink(), fileLog);
         CrashReport.Install(options.DataFolder, log);
-        var windowMemory = new WindowMemory(Path.Combine(options.DataFolder, "window.json"), log);
+        var windowMemory = new WindowMemory(windowFile, log);
+        var remembered = windowMemory.Take(windowFound.GetAwaiter().GetResult());
 
-        if (DisplayProbe.WhyNoWindow() is { } why)
+        if (display.GetAwaiter().GetResult() is { } why)
         {
             log.Write(LogLevel.Error, $"No window can be opened: {why}");
             return 1;
         }
-        var remembered = windowMemory.Load();
         var placement = Placement(options.Size, remembered);
         // Fonts are found without a window; they are baked on the card only once it is open.
         var fonts = new FontLibrary(log);
