@@ -6,7 +6,7 @@ namespace Salvo.Game.Tests.Progress;
 /// <summary>The record decoded ahead at start-up is handed out only for what it was decoded from, and only once.</summary>
 public sealed class StoredRecordAheadTests
 {
-    private static readonly TableKey Key = new("a key of the test's own");
+    private static readonly TableKey Key = new("a key of this test, 28 chars");
 
     private static string Stored(string name)
     {
