@@ -47,6 +47,9 @@ internal sealed class DesktopHost
     private int frame;
     private (int Width, int Height, SurfaceLayout Surface) saidSize;
     private readonly DesktopOptions options;
+    private FontLibrary fonts = null!;
+    private string fontHints = "";
+    private Task? hintsWritten;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -73,12 +76,14 @@ internal sealed class DesktopHost
             DisplayProbe.Release();
             return AlreadyRunningWindow.Tell(options, running, lockError);
         }
-        CompileAhead(options.DataFolder);
+        // Reading the note and starting its compiler takes a few milliseconds: not the main thread's.
+        Task.Run(() => CompileAhead(options.DataFolder));
         using var fileLog = new RollingFileLogSink(Path.Combine(options.DataFolder, "logs", "salvo.log"));
         log = new CompositeLogSink(new ConsoleLogSink(), fileLog);
         CrashReport.Install(options.DataFolder, log);
         var windowMemory = new WindowMemory(windowFile, log);
-        var remembered = windowMemory.Take(windowFound.GetAwaiter().GetResult());
+        // A size asked for wins over the remembered one, which the window then does not wait for.
+        var remembered = options.Size == null ? windowMemory.Take(windowFound.GetAwaiter().GetResult()) : null;
 
         if (display.GetAwaiter().GetResult() is { } why)
         {
@@ -87,11 +92,14 @@ internal sealed class DesktopHost
         }
         var placement = Placement(options.Size, remembered);
         // Fonts are found without a window; they are baked on the card only once it is open.
-        var fonts = new FontLibrary(log);
+        fonts = new FontLibrary(log);
+        fontHints = Path.Combine(options.DataFolder, "cache", FontHints.FileName);
+        fonts.PrepareAhead(() => FontHints.Read(fontHints, log));
         audio = new LateAudioBackend();
         var built = BuildWorldAhead(SurfaceLayout.Fit(placement.Size.Width, placement.Size.Height), fonts);
         var opened = GameWindow.Open(placement, inPoints: options.Size == null && remembered == null, log, out string? refused);
         DisplayProbe.Release();
+        if (options.Size != null) windowMemory.Take(windowFound.GetAwaiter().GetResult());
         if (opened == null)
         {
             log.Write(LogLevel.Error, $"No window could be opened: {refused ?? "the graphics driver refused"}.");
@@ -185,6 +193,7 @@ internal sealed class DesktopHost
         outlines.Dispose();
         fonts.Dispose();
         GameWindow.Close();
+        hintsWritten?.Wait();
         return exitCode;
     }
 
@@ -194,7 +203,7 @@ internal sealed class DesktopHost
     /// from the size asked for (the first frame's input brings the window's own). The main thread takes
     /// the world over once it is done. A failed boot is handed over with it, to fail where it did before.
     /// </summary>
-    private Task<(World World, DesktopHostServices Services, System.Runtime.ExceptionServices.ExceptionDispatchInfo? BootError)> BuildWorldAhead(SurfaceLayout surface, FontLibrary fonts) =>
+    private Task<BuiltWorld> BuildWorldAhead(SurfaceLayout surface, FontLibrary fonts) =>
         Task.Run(() =>
         {
             var made = new DesktopHostServices(options.DataFolder, log) { Fonts = fonts };
@@ -202,8 +211,10 @@ internal sealed class DesktopHost
             System.Runtime.ExceptionServices.ExceptionDispatchInfo? error = null;
             try { GameWorlds.Boot(built, options); }
             catch (Exception e) { error = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e); }
-            return (built, made, error);
+            return new BuiltWorld(built, made, error);
         });
+
+    private sealed record BuiltWorld(World World, DesktopHostServices Services, System.Runtime.ExceptionServices.ExceptionDispatchInfo? BootError);
 
     /// <summary>
     /// The runtime notes which methods the start-up compiled and, on the next runs, compiles them on
@@ -272,6 +283,9 @@ internal sealed class DesktopHost
             var s = window.Surface;
             log.Write(LogLevel.Info, $"Host ready: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, surface {s.Width}x{s.Height} at {s.X},{s.Y}");
             saidSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), s);
+            // What the first frames baked is rasterised ahead by the next run.
+            var sizes = fonts.FirstSizes();
+            if (!sizes.SequenceEqual(fonts.Hinted)) hintsWritten = Task.Run(() => FontHints.Write(fontHints, sizes));
         }
         if (frame > ReadyFrame) SayResized();
         if (frame >= ReadyFrame) probes.Update(window.Surface);

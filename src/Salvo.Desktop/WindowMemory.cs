@@ -19,7 +19,7 @@ internal sealed class WindowMemory(string path, ILogSink log)
     private const int FarthestPlace = 100_000;
 
     /// <summary>What a read of the window file found: a placement, no file, or why it could not be used.</summary>
-    public readonly record struct Found(WindowPlacement? Placement, string? ReadError = null, string? Unreadable = null);
+    public sealed record Found(WindowPlacement? Placement, string? ReadError = null, string? Unreadable = null);
 
     public WindowPlacement? Load() => Take(Peek(FilePath));
 
