@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Salvo.Desktop.Drawing;
 
 /// <summary>
@@ -7,33 +10,53 @@ namespace Salvo.Desktop.Drawing;
 /// </summary>
 internal static class EdgeBleed
 {
+    private static readonly uint Alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0xFFu;
+
+    /// <summary>True when some pixel is fully transparent: an image without one needs no bleeding (nor a copy).</summary>
+    public static bool AnyInvisible(ReadOnlySpan<byte> rgba) => NextInvisible(MemoryMarshal.Cast<byte, uint>(rgba), 0) >= 0;
+
     /// <summary>Writes the bled image into output (same size as rgba); visible pixels are copied unchanged.</summary>
     public static void Apply(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> output)
     {
         rgba.CopyTo(output);
-        for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
+        var pixels = MemoryMarshal.Cast<byte, uint>(rgba[..(width * height * 4)]);
+        for (int p = NextInvisible(pixels, 0); p >= 0; p = NextInvisible(pixels, p + 1))
+            Bleed(rgba, width, height, p % width, p / width, output);
+    }
+
+    /// <summary>The first fully transparent pixel at or after from; -1 when there is none.</summary>
+    private static int NextInvisible(ReadOnlySpan<uint> pixels, int from)
+    {
+        // A fixed width (not Vector<T>, whose width is the machine's): compiled ahead with the rest.
+        var alphas = Vector128.Create(Alpha);
+        int step = Vector128<uint>.Count, p = from;
+        // Runs of visible pixels (all of a backdrop) are passed over a vector at a time.
+        while (p + step <= pixels.Length && !Vector128.EqualsAny(Vector128.Create<uint>(pixels.Slice(p, step)) & alphas, Vector128<uint>.Zero)) p += step;
+        for (; p < pixels.Length; p++)
+            if ((pixels[p] & Alpha) == 0) return p;
+        return -1;
+    }
+
+    private static void Bleed(ReadOnlySpan<byte> rgba, int width, int height, int x, int y, Span<byte> output)
+    {
+        int r = 0, g = 0, b = 0, n = 0;
+        for (int dy = -1; dy <= 1; dy++)
         {
-            int i = (y * width + x) * 4;
-            if (rgba[i + 3] != 0) continue;
-            int r = 0, g = 0, b = 0, n = 0;
-            for (int dy = -1; dy <= 1; dy++)
+            int ny = y + dy;
+            if (ny < 0 || ny >= height) continue;
+            for (int dx = -1; dx <= 1; dx++)
             {
-                int ny = y + dy;
-                if (ny < 0 || ny >= height) continue;
-                for (int dx = -1; dx <= 1; dx++)
-                {
-                    int nx = x + dx;
-                    if (nx < 0 || nx >= width || (dx == 0 && dy == 0)) continue;
-                    int j = (ny * width + nx) * 4;
-                    if (rgba[j + 3] == 0) continue;
-                    r += rgba[j]; g += rgba[j + 1]; b += rgba[j + 2]; n++;
-                }
+                int nx = x + dx;
+                if (nx < 0 || nx >= width || (dx == 0 && dy == 0)) continue;
+                int j = (ny * width + nx) * 4;
+                if (rgba[j + 3] == 0) continue;
+                r += rgba[j]; g += rgba[j + 1]; b += rgba[j + 2]; n++;
             }
-            if (n == 0) continue;
-            output[i] = (byte)(r / n);
-            output[i + 1] = (byte)(g / n);
-            output[i + 2] = (byte)(b / n);
         }
+        if (n == 0) return;
+        int i = (y * width + x) * 4;
+        output[i] = (byte)(r / n);
+        output[i + 1] = (byte)(g / n);
+        output[i + 2] = (byte)(b / n);
     }
 }
