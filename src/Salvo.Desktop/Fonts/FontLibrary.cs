@@ -81,7 +81,8 @@ internal sealed class FontLibrary : IDisposable
         prepared = null;
         var (found, made, hints) = task.GetAwaiter().GetResult();
         foreach (var (key, infos) in found) foundAhead[key] = infos;
-        foreach (var face in made) faces.TryAdd((face.Info!.File, face.Info.Index), face);
+        foreach (var face in made)
+            if (!faces.TryAdd((face.Info!.File, face.Info.Index), face)) face.Dispose();
         Hinted = hints;
     }
 
