@@ -47,9 +47,6 @@ internal sealed class DesktopHost
     private int frame;
     private (int Width, int Height, SurfaceLayout Surface) saidSize;
     private readonly DesktopOptions options;
-    private FontLibrary fonts = null!;
-    private string fontHints = "";
-    private Task? hintsWritten;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -92,9 +89,7 @@ internal sealed class DesktopHost
         }
         var placement = Placement(options.Size, remembered);
         // Fonts are found without a window; they are baked on the card only once it is open.
-        fonts = new FontLibrary(log);
-        fontHints = Path.Combine(options.DataFolder, "cache", FontHints.FileName);
-        fonts.PrepareAhead(() => FontHints.Read(fontHints, log));
+        var fonts = new FontLibrary(log);
         audio = new LateAudioBackend();
         var built = BuildWorldAhead(SurfaceLayout.Fit(placement.Size.Width, placement.Size.Height), fonts);
         var opened = GameWindow.Open(placement, inPoints: options.Size == null && remembered == null, log, out string? refused);
@@ -193,7 +188,6 @@ internal sealed class DesktopHost
         outlines.Dispose();
         fonts.Dispose();
         GameWindow.Close();
-        hintsWritten?.Wait();
         return exitCode;
     }
 
@@ -283,9 +277,6 @@ internal sealed class DesktopHost
             var s = window.Surface;
             log.Write(LogLevel.Info, $"Host ready: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, surface {s.Width}x{s.Height} at {s.X},{s.Y}");
             saidSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), s);
-            // What the first frames baked is rasterised ahead by the next run.
-            var sizes = fonts.FirstSizes();
-            if (!sizes.SequenceEqual(fonts.Hinted)) hintsWritten = Task.Run(() => FontHints.Write(fontHints, sizes));
         }
         if (frame > ReadyFrame) SayResized();
         if (frame >= ReadyFrame) probes.Update(window.Surface);

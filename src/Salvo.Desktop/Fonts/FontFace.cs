@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Salvo.Engine.Logging;
 
@@ -42,27 +41,6 @@ internal sealed unsafe class FontFace : IDisposable
     private bool isCff;
     private bool stale;
     private bool broken;
-    private Rasterised? ahead;
-
-    /// <summary>One size's glyphs rasterised and packed into an atlas image, not yet on the card.</summary>
-    private sealed class Rasterised(int pixels, int[] codepoints, GlyphInfo* glyphs, Rectangle* recs, Image atlas, byte[]? alpha)
-    {
-        public readonly int Pixels = pixels;
-        public readonly int[] Codepoints = codepoints;
-        public readonly GlyphInfo* Glyphs = glyphs;
-        public readonly Rectangle* Recs = recs;
-        public Image Atlas = atlas;
-        public readonly byte[]? Alpha = alpha;
-
-        /// <summary>Lets go of what was never put on the card.</summary>
-        public void Free()
-        {
-            Raylib.UnloadFontData(Glyphs, Codepoints.Length);
-            Raylib.MemFree(Recs);
-            Raylib.UnloadImage(Atlas);
-            Atlas = default;
-        }
-    }
 
     /// <summary>A face from a font file; null info is raylib's built-in font (ASCII only), the last resort.</summary>
     public FontFace(FaceInfo? info, ILogSink log)
@@ -78,9 +56,6 @@ internal sealed unsafe class FontFace : IDisposable
     }
 
     public string Name => info == null ? "built-in" : $"{Path.GetFileName(info.File)}#{info.Index}";
-
-    /// <summary>The face fontconfig offered (none for the built-in font).</summary>
-    public FaceInfo? Info => info;
 
     public bool IsBuiltIn => info == null;
 
@@ -207,14 +182,6 @@ internal sealed unsafe class FontFace : IDisposable
         return 0;
     }
 
-    /// <summary>The pixel sizes baked now, smallest first (none for the built-in font).</summary>
-    public IEnumerable<int> BakedPixels()
-    {
-        if (info == null) yield break;
-        for (int i = 0; i < Sizes.Length; i++)
-            if (glyphIndex[i] != null) yield return Sizes[i];
-    }
-
     /// <summary>True when the slot's atlas carries outline columns (so it is wider than its glyphs' places).</summary>
     public bool HasOutlineColumns(int sizeIndex) => outlines[sizeIndex] is { Count: > 0 };
 
@@ -224,7 +191,7 @@ internal sealed unsafe class FontFace : IDisposable
     private Dictionary<int, int> Bake(int sizeIndex)
     {
         var map = new Dictionary<int, int>();
-        var font = broken ? default : LoadFont(Sizes[sizeIndex], TakeAhead(Sizes[sizeIndex]), out coverage[sizeIndex]);
+        var font = broken ? default : LoadFont(Sizes[sizeIndex], out coverage[sizeIndex]);
         if (font.GlyphCount == 0)
         {
             font = Raylib.GetFontDefault();
@@ -237,37 +204,7 @@ internal sealed unsafe class FontFace : IDisposable
         return map;
     }
 
-    /// <summary>
-    /// Rasterises one size of the codepoints the face carries now, on the calling thread (a worker, while
-    /// the window opens): the main thread's first bake of that size then only puts it on the card. Only
-    /// before the face is handed to the main thread; a face that cannot be read is left to say so there.
-    /// </summary>
-    public void RasteriseAhead(int pixels)
-    {
-        if (info == null || ahead != null) return;
-        try
-        {
-            data ??= FontCollection.ExtractFace(File.ReadAllBytes(info.File), info.Index, out isCff);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            return;
-        }
-        ahead = Rasterise(data, pixels, order.ToArray());
-    }
-
-    /// <summary>The size rasterised ahead, when it is this size of the codepoints carried now; anything else is let go.</summary>
-    private Rasterised? TakeAhead(int pixels)
-    {
-        var made = ahead;
-        if (made == null) return null;
-        ahead = null;
-        if (made.Pixels == pixels && made.Codepoints.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(order))) return made;
-        made.Free();
-        return null;
-    }
-
-    private Font LoadFont(int pixels, Rasterised? made, out byte[]? alpha)
+    private Font LoadFont(int pixels, out byte[]? alpha)
     {
         alpha = null;
         try
@@ -281,10 +218,10 @@ internal sealed unsafe class FontFace : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             log.Write(LogLevel.Warning, $"Font {Name} could not be read ({e.Message}); using another.");
-            made?.Free();
             return default;
         }
-        var font = Upload(made ?? Rasterise(data, pixels, order.ToArray()), pixels, out alpha);
+        var codepoints = order.ToArray();
+        var font = Bake(data, pixels, codepoints, out alpha);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             alpha = null;
@@ -298,54 +235,42 @@ internal sealed unsafe class FontFace : IDisposable
         return font;
     }
 
-    /// <summary>
-    /// What raylib's own loading from memory does short of the card, with the wider clear border round
-    /// each glyph: the glyphs rasterised and packed into an atlas image. No graphics call: any thread.
-    /// </summary>
-    private static Rasterised? Rasterise(byte[] data, int pixels, int[] codepoints)
+    /// <summary>What raylib's own loading from memory does, with the wider clear border round each glyph.</summary>
+    private static Font Bake(byte[] data, int pixels, int[] codepoints, out byte[]? alpha)
     {
+        alpha = null;
         fixed (byte* file = data)
         fixed (int* cps = codepoints)
         {
             var glyphs = Raylib.LoadFontData(file, data.Length, pixels, cps, codepoints.Length, FontType.Default);
-            if (glyphs == null) return null;
+            if (glyphs == null) return default;
             Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixels, AtlasPadding(pixels), 0);
-            byte[]? alpha = null;
+            int padding = AtlasPadding(pixels);
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixels, padding, 0);
+            var font = new Font
+            {
+                BaseSize = pixels,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = padding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = atlas.Data == null ? default : Raylib.LoadTextureFromImage(atlas),
+            };
             if (atlas.Data != null && atlas.Format == PixelFormat.UncompressedGrayAlpha)
             {
                 var px = (byte*)atlas.Data;
                 alpha = new byte[atlas.Width * atlas.Height];
                 for (int i = 0; i < alpha.Length; i++) alpha[i] = px[2 * i + 1];
             }
+            Raylib.UnloadImage(atlas);
             // Each glyph's own picture is only needed to build the atlas.
             for (int i = 0; i < codepoints.Length; i++)
             {
                 Raylib.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = default;
             }
-            return new Rasterised(pixels, codepoints, glyphs, recs, atlas, alpha);
+            return font;
         }
-    }
-
-    /// <summary>Puts a rasterised size on the card as a font.</summary>
-    private static Font Upload(Rasterised? made, int pixels, out byte[]? alpha)
-    {
-        alpha = null;
-        if (made == null) return default;
-        var font = new Font
-        {
-            BaseSize = pixels,
-            GlyphCount = made.Codepoints.Length,
-            GlyphPadding = AtlasPadding(pixels),
-            Glyphs = made.Glyphs,
-            Recs = made.Recs,
-            Texture = made.Atlas.Data == null ? default : Raylib.LoadTextureFromImage(made.Atlas),
-        };
-        alpha = made.Alpha;
-        Raylib.UnloadImage(made.Atlas);
-        made.Atlas = default;
-        return font;
     }
 
     private void Unload()
@@ -368,10 +293,5 @@ internal sealed unsafe class FontFace : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        Unload();
-        ahead?.Free();
-        ahead = null;
-    }
+    public void Dispose() => Unload();
 }

@@ -27,9 +27,6 @@ internal sealed class FontLibrary : IDisposable
     private readonly Func<string, bool> hasLanguage;
     private FontFace? builtIn;
     private bool lookingFurther;
-    // Faces found and sizes rasterised on a worker from the last run's hints, until the main thread takes them.
-    private Task<(Dictionary<(string, bool), List<FaceInfo>> Found, List<FontFace> Faces, IReadOnlyList<FontHint> Hints)>? prepared;
-    private readonly Dictionary<(string Lang, bool Bold), List<FaceInfo>> foundAhead = new();
 
     public FontLibrary(ILogSink log, Func<string, bool, int, List<FaceInfo>>? findFaces = null, Func<string, bool>? hasLanguage = null)
     {
@@ -38,58 +35,9 @@ internal sealed class FontLibrary : IDisposable
         this.hasLanguage = hasLanguage ?? FontConfig.HasLanguage;
     }
 
-    /// <summary>The hints the faces were prepared from (none until the first chain is made).</summary>
-    public IReadOnlyList<FontHint> Hinted { get; private set; } = [];
-
-    /// <summary>
-    /// Finds the hinted chains' faces and rasterises the hinted sizes of each chain's first face on a
-    /// worker, while the window opens: the first frame's text then only puts them on the card. The
-    /// worker touches nothing of the library's own; the first chain asked for takes its work over.
-    /// </summary>
-    public void PrepareAhead(Func<IReadOnlyList<FontHint>> readHints)
-    {
-        prepared = Task.Run(() =>
-        {
-            var hints = readHints();
-            var found = new Dictionary<(string, bool), List<FaceInfo>>();
-            var made = new List<FontFace>();
-            foreach (var hint in hints)
-            {
-                if (!found.TryGetValue((hint.Lang, hint.Bold), out var infos)) found[(hint.Lang, hint.Bold)] = infos = findFaces(hint.Lang, hint.Bold, FacesPerChain);
-                if (infos.Count == 0) continue;
-                var face = made.Find(f => f.Info == infos[0]);
-                if (face == null) made.Add(face = new FontFace(infos[0], log));
-                face.RasteriseAhead(hint.Pixels);
-            }
-            return (found, made, hints);
-        });
-    }
-
-    /// <summary>Each chain's first face's sizes baked now: what the next run prepares ahead.</summary>
-    public List<FontHint> FirstSizes()
-    {
-        var hints = new List<FontHint>();
-        foreach (var ((lang, bold), chain) in chains)
-            if (chain.Faces.Count > 0)
-                foreach (int pixels in chain.Faces[0].BakedPixels()) hints.Add(new FontHint(lang, bold, pixels));
-        return hints;
-    }
-
-    private void TakePrepared()
-    {
-        var task = prepared!;
-        prepared = null;
-        var (found, made, hints) = task.GetAwaiter().GetResult();
-        foreach (var (key, infos) in found) foundAhead[key] = infos;
-        foreach (var face in made)
-            if (!faces.TryAdd((face.Info!.File, face.Info.Index), face)) face.Dispose();
-        Hinted = hints;
-    }
-
     /// <summary>The chain for a game language code ("kr", "jp", ...; unknown codes draw as English).</summary>
     public FontChain Chain(string? language, bool bold)
     {
-        if (prepared != null) TakePrepared();
         var lang = FontLanguage(language) ?? "en";
         return chains.TryGetValue((lang, bold), out var chain) ? chain : MakeChain(lang, bold);
     }
@@ -98,8 +46,7 @@ internal sealed class FontLibrary : IDisposable
     private FontChain MakeChain(string lang, bool bold)
     {
         var list = new List<FontFace>();
-        if (!foundAhead.Remove((lang, bold), out var infos)) infos = findFaces(lang, bold, FacesPerChain);
-        foreach (var info in infos)
+        foreach (var info in findFaces(lang, bold, FacesPerChain))
         {
             if (!faces.TryGetValue((info.File, info.Index), out var face))
             {
@@ -167,7 +114,6 @@ internal sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        if (prepared != null) TakePrepared();
         foreach (var face in faces.Values) face.Dispose();
         builtIn?.Dispose();
     }
