@@ -20,22 +20,30 @@ internal static class EdgeBleed
     {
         rgba.CopyTo(output);
         var pixels = MemoryMarshal.Cast<byte, uint>(rgba[..(width * height * 4)]);
-        for (int p = NextInvisible(pixels, 0); p >= 0; p = NextInvisible(pixels, p + 1))
-            Bleed(rgba, width, height, p % width, p / width, output);
+        int step = Vector128<uint>.Count;
+        for (int start = 0; start < pixels.Length; start += step)
+        {
+            int end = Math.Min(start + step, pixels.Length);
+            if (end - start == step && AllVisible(pixels.Slice(start, step))) continue;
+            for (int p = start; p < end; p++)
+                if ((pixels[p] & Alpha) == 0) Bleed(rgba, width, height, p % width, p / width, output);
+        }
     }
 
     /// <summary>The first fully transparent pixel at or after from; -1 when there is none.</summary>
     private static int NextInvisible(ReadOnlySpan<uint> pixels, int from)
     {
-        // A fixed width (not Vector<T>, whose width is the machine's): compiled ahead with the rest.
-        var alphas = Vector128.Create(Alpha);
         int step = Vector128<uint>.Count, p = from;
         // Runs of visible pixels (all of a backdrop) are passed over a vector at a time.
-        while (p + step <= pixels.Length && !Vector128.EqualsAny(Vector128.Create<uint>(pixels.Slice(p, step)) & alphas, Vector128<uint>.Zero)) p += step;
+        while (p + step <= pixels.Length && AllVisible(pixels.Slice(p, step))) p += step;
         for (; p < pixels.Length; p++)
             if ((pixels[p] & Alpha) == 0) return p;
         return -1;
     }
+
+    // A fixed width (not Vector<T>, whose width is the machine's): compiled ahead with the rest.
+    private static bool AllVisible(ReadOnlySpan<uint> four) =>
+        !Vector128.EqualsAny(Vector128.Create(four) & Vector128.Create(Alpha), Vector128<uint>.Zero);
 
     private static void Bleed(ReadOnlySpan<byte> rgba, int width, int height, int x, int y, Span<byte> output)
     {
