@@ -45,7 +45,7 @@ internal static class FiguresTable
         var mine = PhysicsFigures.Salvo();
         var ccd = PhysicsFigures.Aether(true);
         var plain = PhysicsFigures.Aether(false);
-        rows.Add(["ball step, 1,000 balls, 81 pieces", $"{Ms(mine.Ms)}, {mine.BytesPerStep:0} B", $"Aether.Physics2D 2.2.0: {Ms(ccd.Ms)} with CCD ({ccd.BytesPerStep / 1024:0} KB/step), {Ms(plain.Ms)} without ({plain.Escaped} of 1,000 balls escaped)", $"{R(mine.Ms / ccd.Ms)} / {R(mine.Ms / plain.Ms)}", "lower is better"]);
+        rows.Add(["ball step, 1,000 balls, 81 pieces", $"{Ms(mine.Ms)}, {mine.BytesPerStep:0.##} B", $"Aether.Physics2D 2.2.0: {Ms(ccd.Ms)} with CCD ({ccd.BytesPerStep / 1024:0} KB/step), {Ms(plain.Ms)} without ({plain.Escaped} of 1,000 balls escaped)", $"{R(mine.Ms / ccd.Ms)} / {R(mine.Ms / plain.Ms)}", "lower is better"]);
 
         Console.Error.WriteLine("Garbage per turn: a stage played twice, headless...");
         var resources = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(salvo))!, "Resources");
@@ -85,6 +85,14 @@ internal static class FiguresTable
                 rows.Add(["start to the start-up work done", $"{ready:0.00} s (the intro's two-second bar then runs before the lobby)", $"{bareFirst:0.00} s", R(Measure.MedianRatio([.. lobby.Select(r => r.ReadySeconds)], [.. window.Select(r => r.FirstFrameSeconds)])), "as short as is sound"]);
                 rows.Add(["start to the lobby shown", $"{shown:0.00} s (start-up work done at {ready:0.00} s, then the intro's two-second bar in 1/60 s steps)", $"{bareFirst:0.00} s", R(Measure.MedianRatio([.. lobby.Select(r => r.LobbySeconds)], [.. window.Select(r => r.FirstFrameSeconds)])), "≤ 2"]);
                 rows.Add(["peak memory, lobby", $"{peak:0} MiB (managed heap {heap:0})", $"bare idle window {barePeak:0} MiB", R(Measure.MedianRatio([.. lobby.Select(r => r.PeakMiB)], [.. window.Select(r => r.PeakMiB)])), "≤ 1.4"]);
+
+                // A language drawn from a font collection (the CJK fonts are collections of some 20 MiB each).
+                Console.Error.WriteLine($"Memory: the game to its lobby in Japanese against a bare window, {runs} runs each in turn...");
+                var (japanese, window2) = Alternate(salvo, runs,
+                    ["--frames", "300", "--size", size, "--seed", "1", "--lang", "ja", "--data-dir", Path.Combine(data, "lobby-ja")],
+                    ["--scene", "bare-window", "--frames", "120", "--size", size, "--data-dir", Path.Combine(data, "window")]);
+                double jaPeak = Measure.Median(japanese.Select(r => r.PeakMiB)), jaHeap = Measure.Median(japanese.Select(r => r.HeapMiB));
+                rows.Add(["peak memory, lobby in Japanese", $"{jaPeak:0} MiB (managed heap {jaHeap:0})", $"bare idle window {Measure.Median(window2.Select(r => r.PeakMiB)):0} MiB", R(Measure.MedianRatio([.. japanese.Select(r => r.PeakMiB)], [.. window2.Select(r => r.PeakMiB)])), "≤ 1.4"]);
             }
         }
         finally

@@ -24,17 +24,19 @@ internal static class PhysicsFigures
     private static StepFigure Time(Action step, Func<int> escaped)
     {
         for (int i = 0; i < 100; i++) step();
-        var medians = new List<double>();
+        // Made before the counting, and timed without a stopwatch object: the step's bytes are its own.
+        const int Steps = 100, Reps = 5;
+        var medians = new double[Reps];
         long bytes = 0;
-        const int Steps = 100;
-        for (int rep = 0; rep < 5; rep++)
+        for (int rep = 0; rep < Reps; rep++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            var sw = Stopwatch.StartNew();
+            long start = Stopwatch.GetTimestamp();
             for (int i = 0; i < Steps; i++) step();
-            medians.Add(sw.Elapsed.TotalMilliseconds / Steps);
+            long ticks = Stopwatch.GetTimestamp() - start;
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            medians[rep] = ticks * 1000.0 / Stopwatch.Frequency / Steps;
         }
-        return new StepFigure(Measure.Median(medians), bytes / (5.0 * Steps), escaped());
+        return new StepFigure(Measure.Median(medians), bytes / (double)(Reps * Steps), escaped());
     }
 }

@@ -22,6 +22,7 @@ internal static class SessionFigures
 {
     private const float Dt = 1f / 60f;
     private static bool Trace;
+    private static JitTrace? Jit;
 
     public static int Run(string[] args)
     {
@@ -36,8 +37,9 @@ internal static class SessionFigures
                 case "--frames" when i + 1 < args.Length: frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--no-compile-ahead": compileAhead = false; break;
                 case "--list-games": Trace = true; break;
+                case "--jit": Jit = new JitTrace(); break;
                 default:
-                    Console.Error.WriteLine($"session: unknown argument '{args[i]}'. Use: session [--resources DIR] [--frames N] [--no-compile-ahead] [--list-games]");
+                    Console.Error.WriteLine($"session: unknown argument '{args[i]}'. Use: session [--resources DIR] [--frames N] [--no-compile-ahead] [--list-games] [--jit]");
                     return 2;
             }
         }
@@ -53,6 +55,19 @@ internal static class SessionFigures
         Console.WriteLine($"  allocated on the main thread after the first game: {r.BytesAfterFirstGame} B");
         foreach (var (frame, ms, full, pause, jit) in r.Long) Console.WriteLine($"  frame {frame}: {ms:0.00} ms{(full ? ", a full collection" : "")}, {pause:0.00} ms of it paused for collections, {jit:0.00} ms compiling code run for the first time");
         return 0;
+    }
+
+    /// <summary>What each frame over 10 ms compiled, by thread.</summary>
+    private static void PrintCompiled(JitTrace jit, List<(int Frame, double Ms, DateTime From, DateTime To)> frames)
+    {
+        // The runtime hands its events over a little late.
+        Thread.Sleep(1500);
+        foreach (var (frame, ms, from, to) in frames)
+        {
+            var methods = jit.Between(from, to);
+            Console.Error.WriteLine($"frame {frame}: {ms:0.00} ms, {methods.Count} methods compiled");
+            foreach (var (thread, method) in methods) Console.Error.WriteLine($"  [{thread}] {method}");
+        }
     }
 
     public sealed record Result(int Frames, int Games, int Turns, double WorstMs, double P99Ms, double MeanMs, int Over,
@@ -89,6 +104,7 @@ internal static class SessionFigures
 
             var times = new double[frames];
             var longFrames = new List<(int, double, bool, double, double)>();
+            var traced = new List<(int Frame, double Ms, DateTime From, DateTime To)>();
             double worstPause = 0, worstCollect = 0;
             int collections = 0;
             long bytesMark = -1;
@@ -100,9 +116,11 @@ internal static class SessionFigures
                 int full = GC.CollectionCount(2);
                 var paused = GC.GetTotalPauseDuration();
                 var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+                var began = DateTime.UtcNow;
                 long t0 = Stopwatch.GetTimestamp();
                 host.Tick(Dt);
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                if (Jit != null && ms > 10) traced.Add((f, ms, began, DateTime.UtcNow));
                 double pauseMs = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
                 double jitMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds;
                 times[f] = ms;
@@ -112,9 +130,11 @@ internal static class SessionFigures
                     collections++;
                     worstCollect = Math.Max(worstCollect, ms);
                     worstPause = Math.Max(worstPause, pauseMs);
+                    if (Trace) Console.Error.WriteLine($"frame {f}: a full collection, {ms:0.00} ms, {pauseMs:0.00} ms paused");
                 }
                 if (ms > 1000.0 / 60) longFrames.Add((f, ms, collected, pauseMs, jitMs));
             }
+            if (Jit != null) PrintCompiled(Jit, traced);
             if (Trace)
                 foreach (var g in session.Finished) Console.Error.WriteLine($"game {g.Mode}: left at frame {g.Frame}, {g.Turns} turns, score {g.Score}");
             int games = session.Games, turns = session.Turns;

@@ -32,6 +32,12 @@ internal sealed class CharsetRanges
                 || end < start) continue;
             pairs.Add((start, end));
         }
+        return FromRanges(pairs);
+    }
+
+    /// <summary>Coverage from inclusive (start, end) ranges in any order, overlaps allowed.</summary>
+    public static CharsetRanges FromRanges(List<(int Start, int End)> pairs)
+    {
         pairs.Sort((x, y) => x.Start.CompareTo(y.Start));
         // Merge overlaps so the binary search below sees disjoint ranges.
         var s = new List<int>(pairs.Count);

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Salvo.Desktop.Drawing;
 using Salvo.Engine.Logging;
 
 namespace Salvo.Desktop.Fonts;
@@ -32,13 +33,13 @@ internal sealed unsafe class FontFace : IDisposable
     private readonly List<int> order = new();
     private readonly Font[] baked = new Font[Sizes.Length];
     private readonly Dictionary<int, int>?[] glyphIndex = new Dictionary<int, int>?[Sizes.Length];
-    // Each atlas's glyph coverage (kept while outlines may still be baked from it), its width, and the
-    // outlines (offset in quarter texels, opacity) baked beside it.
-    private readonly byte[]?[] coverage = new byte[]?[Sizes.Length];
+    // Whether outlines may still be baked beside an atlas's glyphs (its coverage is read back from the
+    // card then: a copy kept for every atlas would be megabytes for a rare bake), its glyphs' width, and
+    // the outlines (offset in quarter texels, opacity) baked beside it.
+    private readonly bool[] outlinable = new bool[Sizes.Length];
     private readonly int[] glyphWidth = new int[Sizes.Length];
     private readonly List<(int Quarters, byte Alpha)>?[] outlines = new List<(int, byte)>?[Sizes.Length];
-    private byte[]? data;
-    private bool isCff;
+    private FontSource? source;
     private bool stale;
     private bool broken;
 
@@ -128,14 +129,20 @@ internal sealed unsafe class FontFace : IDisposable
         if (stale) Unload();
         if (glyphIndex[sizeIndex] == null) Bake(sizeIndex);
         int column = OutlineColumn(sizeIndex, quarters, alpha);
-        if (column > 0 || coverage[sizeIndex] is not { } glyphs) return column;
+        if (column > 0 || !outlinable[sizeIndex]) return column;
         var list = outlines[sizeIndex] ??= new List<(int, byte)>();
         if (list.Count >= MaxBakedOutlines) return 0;
         ref Font font = ref baked[sizeIndex];
         int w = glyphWidth[sizeIndex], h = font.Texture.Height;
+        if (ReadCoverage(font.Texture, w) is not { } glyphs)
+        {
+            outlinable[sizeIndex] = false;
+            return 0;
+        }
         list.Add((quarters, alpha));
         // The glyphs in the first column, each outline in one beside them: a text's outline and glyphs share a texture.
         int columns = list.Count + 1, stride = columns * w;
+        // Coverage in the first half; the rest is room for white-and-opacity pairs (see LoadCoverage).
         var pixels = new byte[stride * h * 2];
         var outline = new byte[w * h];
         for (int c = 0; c < columns; c++)
@@ -147,20 +154,15 @@ internal sealed unsafe class FontFace : IDisposable
                 layer = outline;
             }
             for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                int at = (y * stride + c * w + x) * 2;
-                pixels[at] = 255;
-                pixels[at + 1] = layer[y * w + x];
-            }
+                layer.AsSpan(y * w, w).CopyTo(pixels.AsSpan(y * stride + c * w, w));
         }
         Texture2D texture;
         fixed (byte* px = pixels)
-            texture = Raylib.LoadTextureFromImage(new Image { Data = px, Width = stride, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+            texture = LoadCoverage(px, stride, h);
         if (texture.Id == 0)
         {
             list.RemoveAt(list.Count - 1);
-            coverage[sizeIndex] = null;
+            outlinable[sizeIndex] = false;
             return 0;
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -169,8 +171,49 @@ internal sealed unsafe class FontFace : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.UnloadTexture(font.Texture);
         font.Texture = texture;
-        if (list.Count == MaxBakedOutlines) coverage[sizeIndex] = null;
+        if (list.Count == MaxBakedOutlines) outlinable[sizeIndex] = false;
         return list.Count;
+    }
+
+    /// <summary>The glyphs' coverage (alpha) in the first column of a baked atlas, read from the card; null when it cannot be read.</summary>
+    private static byte[]? ReadCoverage(Texture2D texture, int width)
+    {
+        var px = (byte*)Rlgl.ReadTexturePixels(texture.Id, texture.Width, texture.Height, texture.Format);
+        if (px == null) return null;
+        // One byte a pixel, or white-and-opacity pairs.
+        int size = texture.Format == PixelFormat.UncompressedGrayscale ? 1 : 2;
+        var alpha = new byte[width * texture.Height];
+        for (int y = 0; y < texture.Height; y++)
+        for (int x = 0; x < width; x++)
+            alpha[y * width + x] = px[(y * texture.Width + x) * size + size - 1];
+        Raylib.MemFree(px);
+        return alpha;
+    }
+
+    // Set once the graphics library turns out unable to draw one-channel atlases as opacity.
+    private static bool pairedAtlases;
+
+    /// <summary>
+    /// A texture of glyph coverage, held in the first width × height bytes of a buffer twice that size:
+    /// one byte a pixel, drawn as white with that opacity, where the graphics library can; white-and-opacity
+    /// pairs (half the atlas a constant white) where it cannot.
+    /// </summary>
+    private static Texture2D LoadCoverage(byte* px, int width, int height)
+    {
+        if (!pairedAtlases)
+        {
+            var single = Raylib.LoadTextureFromImage(new Image { Data = px, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale });
+            if (single.Id == 0 || AlphaTextures.TryShowAsAlpha(single.Id)) return single;
+            Raylib.UnloadTexture(single);
+            pairedAtlases = true;
+        }
+        // From the end, so that no byte is overwritten before it is read.
+        for (int i = width * height - 1; i >= 0; i--)
+        {
+            px[2 * i + 1] = px[i];
+            px[2 * i] = 255;
+        }
+        return Raylib.LoadTextureFromImage(new Image { Data = px, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
     }
 
     /// <summary>The column holding this outline, already baked; 0 for none.</summary>
@@ -191,7 +234,7 @@ internal sealed unsafe class FontFace : IDisposable
     private Dictionary<int, int> Bake(int sizeIndex)
     {
         var map = new Dictionary<int, int>();
-        var font = broken ? default : LoadFont(Sizes[sizeIndex], out coverage[sizeIndex]);
+        var font = broken ? default : LoadFont(Sizes[sizeIndex], out outlinable[sizeIndex]);
         if (font.GlyphCount == 0)
         {
             font = Raylib.GetFontDefault();
@@ -204,16 +247,12 @@ internal sealed unsafe class FontFace : IDisposable
         return map;
     }
 
-    private Font LoadFont(int pixels, out byte[]? alpha)
+    private Font LoadFont(int pixels, out bool outlinable)
     {
-        alpha = null;
+        outlinable = false;
         try
         {
-            if (data == null)
-            {
-                var file = File.ReadAllBytes(info!.File);
-                data = FontCollection.ExtractFace(file, info.Index, out isCff);
-            }
+            source ??= FontSource.Open(info!.File, info.Index);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -221,10 +260,10 @@ internal sealed unsafe class FontFace : IDisposable
             return default;
         }
         var codepoints = order.ToArray();
-        var font = Bake(data, pixels, codepoints, out alpha);
+        var font = Bake(source.Bytes, pixels, codepoints, out outlinable);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
-            alpha = null;
+            outlinable = false;
             log.Write(LogLevel.Warning, $"Font {Name} could not be loaded by raylib; using another.");
             if (font.GlyphCount != 0) Raylib.UnloadFont(font);
             return default;
@@ -236,9 +275,9 @@ internal sealed unsafe class FontFace : IDisposable
     }
 
     /// <summary>What raylib's own loading from memory does, with the wider clear border round each glyph.</summary>
-    private static Font Bake(byte[] data, int pixels, int[] codepoints, out byte[]? alpha)
+    private static Font Bake(ReadOnlySpan<byte> data, int pixels, int[] codepoints, out bool outlinable)
     {
-        alpha = null;
+        outlinable = false;
         fixed (byte* file = data)
         fixed (int* cps = codepoints)
         {
@@ -254,14 +293,9 @@ internal sealed unsafe class FontFace : IDisposable
                 GlyphPadding = padding,
                 Glyphs = glyphs,
                 Recs = recs,
-                Texture = atlas.Data == null ? default : Raylib.LoadTextureFromImage(atlas),
+                Texture = atlas.Data == null ? default : Atlas(atlas),
             };
-            if (atlas.Data != null && atlas.Format == PixelFormat.UncompressedGrayAlpha)
-            {
-                var px = (byte*)atlas.Data;
-                alpha = new byte[atlas.Width * atlas.Height];
-                for (int i = 0; i < alpha.Length; i++) alpha[i] = px[2 * i + 1];
-            }
+            outlinable = atlas.Data != null && atlas.Format == PixelFormat.UncompressedGrayAlpha;
             Raylib.UnloadImage(atlas);
             // Each glyph's own picture is only needed to build the atlas.
             for (int i = 0; i < codepoints.Length; i++)
@@ -271,6 +305,16 @@ internal sealed unsafe class FontFace : IDisposable
             }
             return font;
         }
+    }
+
+    /// <summary>The card's texture of a baked atlas; its white-and-opacity pairs are packed to opacities in place first.</summary>
+    private static Texture2D Atlas(Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) return Raylib.LoadTextureFromImage(atlas);
+        var px = (byte*)atlas.Data;
+        // Forward: each opacity moves to a place already read.
+        for (int i = 0, n = atlas.Width * atlas.Height; i < n; i++) px[i] = px[2 * i + 1];
+        return LoadCoverage(px, atlas.Width, atlas.Height);
     }
 
     private void Unload()
@@ -288,10 +332,15 @@ internal sealed unsafe class FontFace : IDisposable
             }
             baked[i] = default;
             glyphIndex[i] = null;
-            coverage[i] = null;
+            outlinable[i] = false;
             outlines[i] = null;
         }
     }
 
-    public void Dispose() => Unload();
+    public void Dispose()
+    {
+        Unload();
+        source?.Dispose();
+        source = null;
+    }
 }

@@ -30,11 +30,7 @@ internal sealed class FrameStats
 
     // Every thread of the process, a software rasteriser's included: what a frame costs the machine,
     // whatever share of it the run was given.
-    private static TimeSpan ProcessCpu()
-    {
-        using var self = Process.GetCurrentProcess();
-        return self.TotalProcessorTime;
-    }
+    private static TimeSpan ProcessCpu() => Environment.CpuUsage.TotalTime;
 
     public int Frames => frames;
 

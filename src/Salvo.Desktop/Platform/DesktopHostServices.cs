@@ -8,14 +8,14 @@ namespace Salvo.Desktop.Platform;
 /// <summary>What the game may ask of this machine: language, device id, clipboard, opener, quitting, text metrics.</summary>
 internal sealed class DesktopHostServices : IHostServices
 {
-    private readonly UrlOpener opener;
+    // Made on the first link opened: it brings the process machinery in, which a session rarely needs.
+    private UrlOpener? opener;
     private readonly ILogSink log;
 
     public DesktopHostServices(string dataFolder, ILogSink log)
     {
         DataFolder = dataFolder;
         this.log = log;
-        opener = new UrlOpener(log);
         SystemLanguage = Platform.SystemLanguage.Detect();
         DeviceId = DeviceIdentity.LoadOrCreate(Path.Combine(dataFolder, "device-id"), log);
     }
@@ -41,7 +41,7 @@ internal sealed class DesktopHostServices : IHostServices
         Raylib.SetClipboardText(text);
     }
 
-    public bool OpenUrl(string url) => opener.Open(url);
+    public bool OpenUrl(string url) => (opener ??= new UrlOpener(log)).Open(url);
 
     public void RequestQuit() => QuitRequested = true;
 

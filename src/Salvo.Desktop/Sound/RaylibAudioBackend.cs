@@ -5,11 +5,36 @@ namespace Salvo.Desktop.Sound;
 
 /// <summary>
 /// Plays the game's clips through raylib. Each clip becomes one sound plus aliases sharing its samples,
-/// so the same clip can overlap itself; a source's looping clip is restarted when it ends.
+/// so the same clip can overlap itself; a source's looping clip is restarted when it ends. A long clip
+/// set playing on a source (music) is streamed from its samples instead: as a sound it would be copied
+/// whole in the device's format, several times its own size (half a minute of music at 48 kHz in stereo
+/// floats is 11 MiB).
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private const int VoicesPerClip = 12;
+    /// <summary>Clips played on a source that last longer than this are streamed.</summary>
+    public const float StreamedSeconds = 4f;
+    /// <summary>
+    /// Each of a stream's two buffers holds this long: a frame may take up to this long without a gap,
+    /// and it stays longer than any device's period (raylib would pad a longer period with silence).
+    /// </summary>
+    private const float StreamBufferSeconds = 0.5f;
+
+    private sealed class Stream
+    {
+        public AudioStream Audio;
+        public required AudioClip Clip;
+        public required AudioSource Owner;
+        public bool Loop;
+        public int Position;
+        /// <summary>Buffers of silence queued after the end of a clip that does not loop; at two it has been heard out.</summary>
+        public int Trailing;
+        public int Frames;
+        public float[] Chunk = [];
+    }
+
+    private readonly List<Stream> streams = new();
 
     private sealed class Voice
     {
@@ -34,6 +59,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Play(AudioSource source, AudioClip clip, float volume, bool loop)
     {
         ReleaseMain(source);
+        StopStreams(source);
+        if (clip.Samples.Length > StreamedSeconds * clip.frequency)
+        {
+            StartStream(source, clip, volume, loop);
+            return;
+        }
         var voice = Acquire(clip);
         if (voice == null) return;
         voice.Owner = source;
@@ -62,6 +93,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Stop(AudioSource source)
     {
+        StopStreams(source);
         for (int i = active.Count - 1; i >= 0; i--)
         {
             var v = active[i];
@@ -74,12 +106,22 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void SetVolume(AudioSource source, float volume)
     {
+        foreach (var s in streams)
+            if (s.Owner == source) Raylib.SetAudioStreamVolume(s.Audio, volume);
         foreach (var v in active)
             if (v.Owner == source) Raylib.SetSoundVolume(v.Sound, volume * v.Scale);
     }
 
     public void Update()
     {
+        for (int i = streams.Count - 1; i >= 0; i--)
+        {
+            var s = streams[i];
+            Feed(s);
+            if (s.Trailing < 2) continue;
+            Unload(s);
+            streams.RemoveAt(i);
+        }
         for (int i = active.Count - 1; i >= 0; i--)
         {
             var v = active[i];
@@ -143,6 +185,72 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return null;
     }
 
+    private void StartStream(AudioSource source, AudioClip clip, float volume, bool loop)
+    {
+        int frames = Math.Max(1, (int)(clip.frequency * StreamBufferSeconds));
+        Raylib.SetAudioStreamBufferSizeDefault(frames);
+        var audio = Raylib.LoadAudioStream((uint)clip.frequency, 32, 1);
+        Raylib.SetAudioStreamBufferSizeDefault(0);
+        if (audio.Buffer == IntPtr.Zero) return;
+        var s = new Stream { Audio = audio, Clip = clip, Owner = source, Loop = loop, Frames = frames, Chunk = new float[frames] };
+        Raylib.SetAudioStreamVolume(audio, volume);
+        Feed(s);
+        Raylib.PlayAudioStream(audio);
+        streams.Add(s);
+    }
+
+    /// <summary>Refills the stream's buffers the device has played: the clip from where it got to, round again when it loops, then silence.</summary>
+    private static void Feed(Stream s)
+    {
+        var samples = s.Clip.Samples;
+        // Two buffers at most: a stream that does not take its refill is not spun on.
+        for (int refill = 0; refill < 2 && Raylib.IsAudioStreamProcessed(s.Audio); refill++)
+        {
+            if (Fill(samples, ref s.Position, s.Loop, s.Chunk) == 0) s.Trailing++;
+            fixed (float* chunk = s.Chunk) Raylib.UpdateAudioStream(s.Audio, chunk, s.Frames);
+            if (s.Trailing >= 2) return;
+        }
+    }
+
+    /// <summary>
+    /// Copies the clip into the chunk from the position on, round from the start again when it loops,
+    /// silence after its end when it does not; the samples of the clip copied.
+    /// </summary>
+    public static int Fill(float[] samples, ref int position, bool loop, Span<float> chunk)
+    {
+        int filled = 0;
+        while (filled < chunk.Length && samples.Length > 0)
+        {
+            if (position >= samples.Length)
+            {
+                if (!loop) break;
+                position = 0;
+            }
+            int n = Math.Min(chunk.Length - filled, samples.Length - position);
+            samples.AsSpan(position, n).CopyTo(chunk[filled..]);
+            position += n;
+            filled += n;
+        }
+        chunk[filled..].Clear();
+        return filled;
+    }
+
+    private void StopStreams(AudioSource source)
+    {
+        for (int i = streams.Count - 1; i >= 0; i--)
+        {
+            if (streams[i].Owner != source) continue;
+            Unload(streams[i]);
+            streams.RemoveAt(i);
+        }
+    }
+
+    private static void Unload(Stream s)
+    {
+        Raylib.StopAudioStream(s.Audio);
+        Raylib.UnloadAudioStream(s.Audio);
+    }
+
     private static Raylib_cs.Sound Load(AudioClip clip)
     {
         fixed (float* samples = clip.Samples)
@@ -173,5 +281,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         clips.Clear();
         active.Clear();
+        foreach (var s in streams) Unload(s);
+        streams.Clear();
     }
 }

@@ -14,6 +14,8 @@ public abstract class Behaviour : Component
 
     internal bool Started { get; set; }
     internal bool StartQueued { get; set; }
+    // Off the world's lists (removed, or its object destroyed); see World.FlushDestroys.
+    internal bool Unlisted { get; set; }
     internal long Order => (gameObject.Id << 12) | (Sequence & 0xFFF);
 
     public bool enabled

@@ -36,6 +36,11 @@ internal sealed class BehaviourPasses
             if ((passes & (1 << p)) != 0) lists[p].Remove(b);
     }
 
+    public void RemoveAll(Predicate<Behaviour> match)
+    {
+        foreach (var list in lists) list.RemoveAll(match);
+    }
+
     /// <summary>Lists again from the world's behaviours, in their order.</summary>
     public void Rebuild(List<Behaviour> ordered)
     {

@@ -17,6 +17,8 @@ internal sealed class CoroutineScheduler
     private readonly List<Coroutine> ended = new();
     private readonly List<ReusableRoutine> endedRoutines = new();
     private int resuming;
+    // Records made for reuse, handed out or spare: the room the spare stack needs for all of them.
+    private int records;
 
     public CoroutineScheduler(World world) => this.world = world;
 
@@ -42,7 +44,13 @@ internal sealed class CoroutineScheduler
 
     private Coroutine Reuse(Behaviour owner, string? name)
     {
-        var co = spare.Count > 0 ? spare.Pop() : new Coroutine(owner, name);
+        Coroutine co;
+        if (spare.Count > 0) co = spare.Pop();
+        else
+        {
+            co = new Coroutine(owner, name);
+            records++;
+        }
         co.Reused = true;
         co.Owner = owner;
         co.Name = name;
@@ -69,6 +77,24 @@ internal sealed class CoroutineScheduler
         }
         else co.Kind = WaitKind.NextFrame;
         running.Add(co);
+    }
+
+    /// <summary>
+    /// Room for this many handle-less sequences and delayed calls on top of those running now: their
+    /// records, and the lists a frame passes them through, so that they start and end without growing any.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        for (int i = spare.Count; i < count; i++)
+        {
+            spare.Push(new Coroutine(null, null));
+            records++;
+        }
+        spare.EnsureCapacity(records);
+        running.EnsureCapacity(running.Count + count);
+        scratch.EnsureCapacity(running.Count + count);
+        ended.EnsureCapacity(records);
+        endedRoutines.EnsureCapacity(records);
     }
 
     public void Stop(Coroutine co)

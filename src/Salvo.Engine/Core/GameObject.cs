@@ -64,8 +64,9 @@ public sealed class GameObject : Object
         tree.Sort(static (a, b) => a.Id.CompareTo(b.Id));
         foreach (var go in tree)
         {
+            long was = go.Id;
             go.Id = world.NextId();
-            world.MoveToEnd(go);
+            world.MoveToEnd(go, was);
         }
         tree.Clear();
         world.BehavioursMoved();

@@ -24,15 +24,32 @@ public abstract class ReusableRoutine : IEnumerator
 public abstract class ReusableRoutine<TSelf> : ReusableRoutine where TSelf : ReusableRoutine<TSelf>, new()
 {
     [ThreadStatic] private static Stack<TSelf>? spare;
+    [ThreadStatic] private static int made;
     private bool lent;
 
     /// <summary>A routine of this kind that no sequence holds.</summary>
     protected static TSelf Rent()
     {
         var pool = spare ??= new Stack<TSelf>();
-        var r = pool.Count > 0 ? pool.Pop() : new TSelf();
-        r.lent = true;
-        return r;
+        if (pool.Count > 0)
+        {
+            var r = pool.Pop();
+            r.lent = true;
+            return r;
+        }
+        made++;
+        return new TSelf { lent = true };
+    }
+
+    /// <summary>
+    /// Makes this many of the kind now, if fewer were ever made on this thread, with room in the pool for
+    /// all of them: as many as may run at once are then rented and handed back without making any.
+    /// </summary>
+    public static void Reserve(int count)
+    {
+        var pool = spare ??= new Stack<TSelf>();
+        pool.EnsureCapacity(Math.Max(count, made));
+        for (; made < count; made++) pool.Push(new TSelf());
     }
 
     protected internal sealed override void Recycle()

@@ -102,9 +102,12 @@ public sealed class World
     public void MakeCurrent() => current = this;
 
     /// <summary>Number of live objects (destroyed ones excluded).</summary>
-    public int ObjectCount => objects.Count;
+    public int ObjectCount => objects.Count - objectsLeaving;
 
-    /// <summary>The live objects in creation order.</summary>
+    /// <summary>
+    /// The live objects in creation order (while the frame's destroys are carried out, those destroyed
+    /// so far are still listed, marked destroyed).
+    /// </summary>
     public IReadOnlyList<GameObject> Objects => objects;
 
     internal long NextId() => ++nextObjectId;
@@ -185,6 +188,12 @@ public sealed class World
     /// </summary>
     public void Post(Action action) => posted.Enqueue(action);
 
+    /// <summary>
+    /// Makes room for this many sequences started without a handle (and delayed calls) running at once on
+    /// top of those running now, so that starting and ending them makes no garbage.
+    /// </summary>
+    public void ReserveSequences(int count) => Coroutines.Reserve(count);
+
     /// <summary>Actions posted and not yet run.</summary>
     public int PostedCount => posted.Count;
 
@@ -242,12 +251,28 @@ public sealed class World
     // Room for any object tree play keeps, so that taking one back never grows it.
     internal readonly List<GameObject> TreeScratch = new(256);
 
-    internal void MoveToEnd(GameObject go)
+    /// <summary>Moves an object that has just been given a new number (it had oldId) to the end of the list.</summary>
+    internal void MoveToEnd(GameObject go, long oldId)
     {
-        int i = objects.LastIndexOf(go);
-        if (i < 0) return;
-        objects.RemoveAt(i);
-        objects.Add(go);
+        // The list stays in the order of the objects' numbers (a number only grows, and a renumbered
+        // object goes last): found by halving. A search of the list for each object of a volley's balls
+        // taken from the shelf cost a set-up a millisecond or two.
+        int lo = 0, hi = objects.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            // The object itself already has its new number; in the list it still stands at its old one.
+            long id = ReferenceEquals(objects[mid], go) ? oldId : objects[mid].Id;
+            if (id < oldId) lo = mid + 1;
+            else if (id > oldId) hi = mid - 1;
+            else
+            {
+                if (!ReferenceEquals(objects[mid], go)) return;
+                objects.RemoveAt(mid);
+                objects.Add(go);
+                return;
+            }
+        }
     }
 
     internal void BehavioursMoved() => behavioursDirty = true;
@@ -262,6 +287,12 @@ public sealed class World
 
     internal void UnregisterBehaviour(Behaviour b)
     {
+        if (sweeping)
+        {
+            b.Unlisted = true;
+            behavioursLeaving++;
+            return;
+        }
         behaviours.Remove(b);
         if (!behavioursDirty) passes.Remove(b);
     }
@@ -280,7 +311,28 @@ public sealed class World
         pendingDestroy.Add(go);
     }
 
-    internal void Unregister(GameObject go) => objects.Remove(go);
+    internal void Unregister(GameObject go)
+    {
+        if (sweeping) objectsLeaving++;
+        else objects.Remove(go);
+    }
+
+    // While the frame's destroys are carried out, what leaves stays listed until all are done and goes in
+    // one pass: taking each out on its own searched the whole list, and a field of pieces leaving at
+    // once cost a visible frame.
+    private bool sweeping;
+    private int objectsLeaving, behavioursLeaving;
+
+    private void SweepLeavers()
+    {
+        if (objectsLeaving > 0) objects.RemoveAll(static go => go.IsDestroyed);
+        if (behavioursLeaving > 0)
+        {
+            behaviours.RemoveAll(static b => b.Unlisted);
+            passes.RemoveAll(static b => b.Unlisted);
+        }
+        objectsLeaving = behavioursLeaving = 0;
+    }
 
     private readonly List<GameObject> pendingComponentRemovals = new();
 
@@ -292,20 +344,30 @@ public sealed class World
     /// <summary>Destroys everything queued for destruction now (also done at the end of every frame).</summary>
     public void FlushDestroys()
     {
-        if (pendingComponentRemovals.Count > 0)
+        if (sweeping) return;
+        sweeping = true;
+        try
         {
-            var list = pendingComponentRemovals.ToArray();
-            pendingComponentRemovals.Clear();
-            foreach (var go in list)
-                if (!go.IsDestroyed) go.FlushComponentRemovals();
+            if (pendingComponentRemovals.Count > 0)
+            {
+                var list = pendingComponentRemovals.ToArray();
+                pendingComponentRemovals.Clear();
+                foreach (var go in list)
+                    if (!go.IsDestroyed) go.FlushComponentRemovals();
+            }
+            while (pendingDestroy.Count > 0)
+            {
+                objectsScratch.Clear();
+                objectsScratch.AddRange(pendingDestroy);
+                pendingDestroy.Clear();
+                foreach (var go in objectsScratch)
+                    if (!go.IsDestroyed) go.DestroyNow();
+            }
         }
-        while (pendingDestroy.Count > 0)
+        finally
         {
-            objectsScratch.Clear();
-            objectsScratch.AddRange(pendingDestroy);
-            pendingDestroy.Clear();
-            foreach (var go in objectsScratch)
-                if (!go.IsDestroyed) go.DestroyNow();
+            sweeping = false;
+            SweepLeavers();
         }
     }
 

@@ -27,8 +27,8 @@ public static class GameBoot
     public static readonly string[] PlayNamespaces =
         ["Salvo.Engine", "Salvo.Game.Core", "Salvo.Game.Pieces", "Salvo.Game.Gameplay", "Salvo.Game.Templates", "Salvo.Game.Screens", "Salvo.Game.Tables", "Salvo.Game.Kit"];
 
-    /// <summary>Starts compiling a game's code on a worker (see <see cref="CompiledAhead"/>).</summary>
-    public static Task CompileAhead() => CompiledAhead.Start(PlayNamespaces, typeof(GameBoot).Assembly, typeof(World).Assembly);
+    /// <summary>Starts compiling a game's code on a worker (see <see cref="CompiledAhead"/> and <see cref="PlayWarmUp"/>).</summary>
+    public static Task CompileAhead() => CompiledAhead.Start(PlayNamespaces, PlayWarmUp.Run, typeof(GameBoot).Assembly, typeof(World).Assembly);
 
     /// <summary>Builds the scene the launch asks for in the world (which the host has made current).</summary>
     public static void Boot(World world, GameLaunch launch)

@@ -21,6 +21,9 @@ public sealed class EventManager
     public void RemoveEventListener(IEventListener? listener) => gameEventQueue.RemoveEventListener(listener);
     public bool Contains(IEventListener listener) => gameEventQueue.Contains(listener);
 
+    /// <summary>Room for this many more listeners, so that pieces coming and going never grow the bus's lists.</summary>
+    public void ReserveListeners(int listeners) => gameEventQueue.Reserve(listeners);
+
     public void SendGameEvent(GameEventType eventName, EventArgList? args = null) =>
         gameEventQueue.SendEvent(eventName, args ?? EventArgList.Empty);
 

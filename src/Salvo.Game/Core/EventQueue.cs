@@ -30,6 +30,17 @@ public sealed class EventQueue<TEvent, TArgument, HandlerType>
         }
     }
 
+    /// <summary>
+    /// Room for this many listeners on top of those registered now, and for as many coming or going in
+    /// the middle of a send (a row advance wakes and puts away a field of pieces inside one).
+    /// </summary>
+    public void Reserve(int listeners)
+    {
+        gameEventListenerList.EnsureCapacity(gameEventListenerList.Count + newGameEventListenerList.Count + listeners);
+        newGameEventListenerList.EnsureCapacity(listeners);
+        removedGameEventListenerList.EnsureCapacity(listeners);
+    }
+
     public void RemoveEventListener(HandlerType? listener)
     {
         if (listener == null) return;

@@ -49,6 +49,11 @@ public sealed class PlayBenchBoard : Behaviour
                 cells.Add(cell);
             }
 
+        // As a stage's set-up does: every level's sprite and every number is ready before the first hit,
+        // so the frames counted are play's own.
+        Cell.PrepareSprites();
+        NumberText.Prepare();
+
         var ballTemplate = ResourceLoader.Get.GetLoadResources(BallTemplate.Name)!;
         for (int i = 0; i < Balls; i++)
         {

@@ -110,6 +110,7 @@ public partial class Player : Behaviour, IEventListener
         }
         this.tranformBoard = tranformBoard;
         this.isStageMode = isStageMode;
+        ReserveReturns(Math.Min(RosterRoom, ballCount + BallsAhead));
         AddBall(ballCount);
         DisplayPlayer(true);
         DisplayStopPlayer(false);
@@ -117,6 +118,16 @@ public partial class Player : Behaviour, IEventListener
         SetTrajectoryDots(tranformBoard);
         ballState = BallState.NormalBall;
         StateBall();
+    }
+
+    // Every ball of the roster may come home in the same moment, each with a slide and a put-away: how
+    // many come at once depends on the frame times, so room for the whole roster is made at set-up
+    // rather than the first time a volley brings more home together than any before it.
+    private void ReserveReturns(int roster)
+    {
+        MoveRoutine.Reserve(roster);
+        OffBallRoutine.Reserve(roster);
+        gameObject.world.ReserveSequences(2 * roster);
     }
 
     /// <summary>Adds balls for the next volley, waiting at the launcher.</summary>

@@ -93,6 +93,7 @@ public partial class StageBoard : Behaviour, IEventListener
         EventManager.Get.SendGameEvent(GameEventType.InitProgressBar, stageIdx);
 
         Cell.PrepareSprites();
+        Pickable.PrepareSprites();
         // Emptied rather than made anew: a game's lists keep the room the last one grew them to.
         cells.Clear();
         removecells.Clear();
@@ -244,29 +245,17 @@ public partial class StageBoard : Behaviour, IEventListener
     protected virtual bool RowsDrawnAgain => false;
 
     /// <summary>
-    /// The shelf gets the pieces the map can ask for, and the effects they show, made at set-up rather
-    /// than by the rows of the turns: of each kind as many as the field can hold of it at once (all the
-    /// map holds, or for a drawn pool its busiest row on every row of the field), at most a field's worth.
+    /// The shelf gets the pieces the map can ask for, and the effects they show, made in the frames after
+    /// set-up (while the fade shows the field) rather than by the rows of the turns: of each kind as many
+    /// as the field can hold of it at once (all the map holds, or for a drawn pool its busiest row on
+    /// every row of the field), at most a field's worth.
     /// </summary>
     private void StockPieces()
     {
         var gm = Gm;
         int rows = (int)MathF.Ceiling((gm.Line_Y_Position - gm.PlayerPosY) / gm.Block_Distance) + 1;
         int field = rows * gm.numberOfColumn;
-        var props = stageInfoProperty!;
-        Array.Clear(kindsOfMap);
-        foreach (var row in stageInfoMap!)
-        {
-            Array.Clear(kindsOfRow);
-            for (int x = 0; x < gm.numberOfColumn && x < row.Count; x++)
-            {
-                if (!props.TryGetValue(row[x], out var property)) continue;
-                int kind = (int)property.cellType;
-                if (kind > 0 && kind < kindsOfRow.Length) kindsOfRow[kind]++;
-            }
-            for (int kind = 0; kind < kindsOfMap.Length; kind++)
-                kindsOfMap[kind] = Math.Min(field, RowsDrawnAgain ? Math.Max(kindsOfMap[kind], kindsOfRow[kind] * rows) : kindsOfMap[kind] + kindsOfRow[kind]);
-        }
+        CountKindsOfMap(gm.numberOfColumn, rows, field);
         piecesOfMap.Clear();
         effectsOfMap.Clear();
         beamsOfMap.Clear();
@@ -285,7 +274,7 @@ public partial class StageBoard : Behaviour, IEventListener
         int pieces = 0;
         foreach (var (resource, count) in piecesOfMap)
         {
-            shelf.StockKept(resource, count);
+            shelf.StockSoon(resource, count);
             if (!spareBlocks.ContainsKey(resource)) spareBlocks[resource] = new Stack<GameObject>(count);
             pieces += count;
         }
@@ -298,12 +287,35 @@ public partial class StageBoard : Behaviour, IEventListener
             if (ResourceLoader.Get.GetLoadResources(resource) is not { } template) continue;
             for (int x = 0; x < gm.numberOfColumn; x++) PieceName(template.Name, x);
         }
-        foreach (var (name, count) in effectsOfMap) PieceEffects.Stock(name, count);
-        foreach (var (name, count) in beamsOfMap) shelf.StockKept(name, count);
+        foreach (var (name, count) in effectsOfMap) PieceEffects.StockSoon(name, count);
+        foreach (var (name, count) in beamsOfMap) shelf.StockSoon(name, count);
         BoardLines.Reserve(Math.Min(lineBlocks, field) + 1);
+        // Every piece of the field listens to the bus, and a row advance brings them in and out inside a send.
+        EventManager.Get.ReserveListeners(field + ShipsAtOnce);
         // The field's pieces and the roster's balls all hang under the board.
         transform.EnsureChildCapacity(transform.childCount + field + (dbStage?.ballCount ?? 0) + Player.BallsAhead);
         NumberText.Prepare();
+    }
+
+    /// <summary>How many of each kind the field can hold at once, from the map (see <see cref="StockPieces"/>).</summary>
+    // A method of its own: a long map's loop has the runtime swap in optimised code mid-call, compiled
+    // for the whole method on the main thread, and all of StockPieces took some 30 ms to compile.
+    private void CountKindsOfMap(int columns, int rows, int field)
+    {
+        var props = stageInfoProperty!;
+        Array.Clear(kindsOfMap);
+        foreach (var row in stageInfoMap!)
+        {
+            Array.Clear(kindsOfRow);
+            for (int x = 0; x < columns && x < row.Count; x++)
+            {
+                if (!props.TryGetValue(row[x], out var property)) continue;
+                int kind = (int)property.cellType;
+                if (kind > 0 && kind < kindsOfRow.Length) kindsOfRow[kind]++;
+            }
+            for (int kind = 0; kind < kindsOfMap.Length; kind++)
+                kindsOfMap[kind] = Math.Min(field, RowsDrawnAgain ? Math.Max(kindsOfMap[kind], kindsOfRow[kind] * rows) : kindsOfMap[kind] + kindsOfRow[kind]);
+        }
     }
 
     private static bool HoldsRecord(CellType type) =>
@@ -535,8 +547,14 @@ public partial class StageBoard : Behaviour, IEventListener
         }
         ships.Clear();
         // Shots in flight stop at the walls, which are gone now: without this they would fly on for ever.
-        foreach (var go in gameObject.world.Objects.ToArray())
-            if (!go.IsDestroyed && go.GetComponent<Bullet>() != null) Dispose(go);
+        // Those on the shelf wait there for the next game's invaders. Putting one away changes no list of
+        // the world's objects until the frame ends, so they are walked without a copy.
+        var objects = gameObject.world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (!go.IsDestroyed && go.GetComponent<Bullet>() is { } bullet && PlayShelf.Existing?.Holds(go) != true) bullet.Remove();
+        }
     }
 
     // Taken off the bus at once, gone at the end of the frame: the next game's first events must not reach it.

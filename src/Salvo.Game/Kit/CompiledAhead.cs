@@ -16,13 +16,17 @@ public static class CompiledAhead
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic
         | BindingFlags.Instance | BindingFlags.Static;
 
-    /// <summary>Starts compiling the code of these namespaces (and those under them) on a worker thread of low priority.</summary>
-    public static Task Start(IReadOnlyList<string> namespaces, params Assembly[] assemblies)
+    /// <summary>
+    /// Starts compiling the code of these namespaces (and those under them) on a worker thread of low
+    /// priority, then runs then there (code that is compiled only by calling it).
+    /// </summary>
+    public static Task Start(IReadOnlyList<string> namespaces, Action? then, params Assembly[] assemblies)
     {
         var worker = new Task(() =>
         {
             Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
             Compile(assemblies, namespaces);
+            then?.Invoke();
         }, TaskCreationOptions.LongRunning);
         worker.Start();
         return worker;

@@ -105,23 +105,24 @@ public sealed class PlayShelf : Behaviour
 
     /// <summary>
     /// A kept object (one that stays until its owner puts it back): a shelved copy, or a new one, active
-    /// under parent; given a place, it is put there (unrotated) before it wakes, as a new copy made there would be.
+    /// under parent; given a place, it is put there (turned by rotation) before it wakes, as a new copy
+    /// made there would be.
     /// </summary>
-    public GameObject? Take(string name, Transform? parent, Vector3? position = null)
+    public GameObject? Take(string name, Transform? parent, Vector3? position = null, float rotation = 0)
     {
         if (TakeIdle(name, parent) is { } c)
         {
             if (position is { } at)
             {
                 c.transform.position = at;
-                c.transform.rotation = 0;
+                c.transform.rotation = rotation;
             }
             c.SetActive(true);
             return c;
         }
         var template = ResourceLoader.Get.GetLoadResources(name);
         if (template == null) return null;
-        return position is { } place ? template.Instantiate(parent, place, 0f) : Instantiate(template, parent);
+        return position is { } place ? template.Instantiate(parent, place, rotation) : Instantiate(template, parent);
     }
 
     /// <summary>A kept object waiting here, active under parent; none (and nothing made) when none waits.</summary>
@@ -152,12 +153,52 @@ public sealed class PlayShelf : Behaviour
     /// </summary>
     public void StockKept(string name, int copies)
     {
+        int waiting = Waiting(name);
+        if (waiting >= copies) return;
+        MakeAsleep(name, copies - waiting, lifetime: null);
+    }
+
+    private int Waiting(string name)
+    {
         int waiting = 0;
         if (idle.TryGetValue(name, out var stack))
             foreach (var c in stack)
                 if (!c.IsDestroyed) waiting++;
-        if (waiting >= copies) return;
-        MakeAsleep(name, copies - waiting, lifetime: null);
+        return waiting;
+    }
+
+    /// <summary>
+    /// As <see cref="StockKept"/> (lifetime null) or <see cref="Stock"/>, but the copies are made over
+    /// the next frames, <see cref="MadePerFrame"/> at a time: a first game's set-up, which stocks for a
+    /// whole field, made hundreds in its one frame. What play asks for before they are made is made
+    /// then, as it would have been without a stock.
+    /// </summary>
+    public void StockSoon(string name, int copies, float? lifetime = null) => owed.Add((name, copies, lifetime));
+
+    /// <summary>Copies made per frame for <see cref="StockSoon"/>.</summary>
+    public const int MadePerFrame = 24;
+
+    private readonly List<(string Name, int Copies, float? Lifetime)> owed = new();
+
+    /// <summary>Copies asked for with <see cref="StockSoon"/> and not made yet.</summary>
+    public bool Owing => owed.Count > 0;
+
+    protected override void Update()
+    {
+        int budget = MadePerFrame;
+        while (owed.Count > 0 && budget > 0)
+        {
+            var (name, copies, lifetime) = owed[0];
+            int missing = copies - (lifetime == null ? Waiting(name) : made.GetValueOrDefault(name));
+            if (missing <= 0)
+            {
+                owed.RemoveAt(0);
+                continue;
+            }
+            int now = Math.Min(missing, budget);
+            MakeAsleep(name, now, lifetime);
+            budget -= now;
+        }
     }
 
     // New copies that wait here asleep; a one-off effect's also get the timer that brings them back.

@@ -111,9 +111,16 @@ public static class Utility
     public static void GetMemory()
     {
         Salvo.Engine.Assets.Resources.UnloadUnusedAssets();
-        GC.Collect();
+        CollectGarbage();
         GC.WaitForPendingFinalizers();
     }
+
+    /// <summary>
+    /// A full collection, asked for where a screen changes. The collector marks on its own thread while
+    /// the game goes on: a blocking one held the frame for 4 to 15 ms, which a result popup showing or a
+    /// fade's dark frame could not hide.
+    /// </summary>
+    public static void CollectGarbage() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
 
     /// <summary>Moves a transform in a straight line after a delay, on the first behaviour of its object.</summary>
     public static void DOMove(Transform transform, Vector3 startPosition, Vector3 endposition, float time, float delay)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Salvo.Engine.Core;
 using Salvo.Engine.Physics;
 using Salvo.Game.Core;
+using Salvo.Game.Kit;
 
 namespace Salvo.Game.Pieces;
 
@@ -15,6 +16,8 @@ public class Bullet : Behaviour, IEventListener
     public float Speed;
     public Transform? mTransform;
     public float Size;
+    /// <summary>The template it was made from, which the shelf keeps it under once it is gone.</summary>
+    public string Kind = "";
 
     protected override void Awake() => mTransform = transform;
     protected override void OnEnable() => EventManager.Get.AddEventListener(this);
@@ -68,12 +71,13 @@ public class Bullet : Behaviour, IEventListener
 
     /// <summary>
     /// Gone at the end of the frame, and out of play at once: hidden, and no longer found by other balls
-    /// in the same frame.
+    /// in the same frame; back on the shelf for a later shot.
     /// </summary>
-    private void Remove()
+    public void Remove()
     {
         gameObject.SetActive(false);
-        Destroy(gameObject);
+        if (Kind.Length > 0 && PlayShelf.Existing is { } shelf) shelf.Put(Kind, gameObject);
+        else Destroy(gameObject);
     }
 
     private static float Radius()

@@ -76,13 +76,15 @@ public class CellInvader : Behaviour, IHitableByBall, IEventListener
             particleAttack[i] = transform.Find(ParticlePaths[i])?.gameObject.GetComponent<ParticleSystem>();
         if (number != null) number.sortingOrder = 8;
         startAttackRotation = transformAttack?.localRotation ?? 0f;
-        moveNow = InvaderMove;
         isInvaderMove = false;
         Invoke(nameof(InvaderMove), moveNow, 1.5f);
     }
 
     private float startAttackRotation;
-    private Action? moveNow;
+    // Made with the invader: a copy kept asleep on the shelf wakes in the middle of a row advance.
+    private readonly Action moveNow;
+
+    public CellInvader() => moveNow = InvaderMove;
     private static readonly string[] Poses = { "Idle", "Hit", "Attack", "Stun" };
 
     /// <summary>
@@ -101,7 +103,7 @@ public class CellInvader : Behaviour, IHitableByBall, IEventListener
             foreach (var pose in Poses) animatorInvader.ResetTrigger(pose);
         foreach (var p in particleAttack) p?.Stop(true);
         isInvaderMove = false;
-        Invoke(nameof(InvaderMove), moveNow ??= InvaderMove, 1.5f);
+        Invoke(nameof(InvaderMove), moveNow, 1.5f);
     }
 
     protected override void OnEnable() => EventManager.Get.AddEventListener(this);
@@ -256,11 +258,13 @@ public class CellInvader : Behaviour, IHitableByBall, IEventListener
             3 => Rng.Range(c, 2 * c),
             _ => Rng.Range(1f, 2 * c),
         };
-        var template = ResourceLoader.Get.GetLoadResources(BulletTemplates[draw]);
+        string kind = BulletTemplates[draw];
         SoundManager.Sfx(SoundNames.InvaderShot);
-        if (template != null)
+        // Shots come back to the shelf when they are gone: a later volley's shots make nothing.
+        if (PlayShelf.Get.Take(kind, null, vecPosition, quaternionRotate)?.GetComponent<Bullet>() is { } bullet)
         {
-            template.Instantiate(null, vecPosition, quaternionRotate).GetComponent<Bullet>()?.SetBullet(speed);
+            bullet.Kind = kind;
+            bullet.SetBullet(speed);
         }
         foreach (var p in particleAttack)
             if (p != null && !p.IsDestroyed) p.Play();

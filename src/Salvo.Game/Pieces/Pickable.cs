@@ -39,6 +39,12 @@ public class Pickable : Behaviour, IHitableByBall, IEventListener
     public bool isCellGroup(CellGroup cellGroup) => cellGroup == CellGroup.Pickable;
     public bool GetPickableHit() => isHit;
 
+    /// <summary>Looks every kind's sprite up once, so a kind first drawn into a row makes no garbage.</summary>
+    public static void PrepareSprites()
+    {
+        foreach (var name in Sprites) ResourceLoader.Get.GetLoadResourcesImage(name);
+    }
+
     public virtual void SetHitableType(CellType type)
     {
         hitableType = type;

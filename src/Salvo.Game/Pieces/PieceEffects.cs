@@ -29,6 +29,9 @@ internal static class PieceEffects
     /// <summary>Has the shelf hold copies of a one-off effect until that many exist, made now rather than in the middle of a volley.</summary>
     public static void Stock(string name, int copies) => PlayShelf.Get.Stock(name, copies, LifetimeOf(name));
 
+    /// <summary>The same, made over the next frames (see <see cref="PlayShelf.StockSoon"/>).</summary>
+    public static void StockSoon(string name, int copies) => PlayShelf.Get.StockSoon(name, copies, LifetimeOf(name));
+
     /// <summary>Shows a pooled effect at a place (none when the pool is missing or empty).</summary>
     public static void FromPool(ObjectPool? pool, Vector3 position)
     {

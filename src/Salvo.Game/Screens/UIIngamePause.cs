@@ -77,7 +77,7 @@ public sealed class UIIngamePause : UIPopup
         PlayPause.Restore(SavedTimeScale);
         UIFadeWidget.Instance?.StartFadeInOut(GoHome);
         EventManager.Get.SendGameEvent(GameEventType.InGame_HOME);
-        GC.Collect();
+        Utility.CollectGarbage();
     }
 
     private void GoHome()
@@ -102,7 +102,7 @@ public sealed class UIIngamePause : UIPopup
             Close();
         }
         EventManager.Get.SendGameEvent(GameEventType.InGame_RETRY);
-        GC.Collect();
+        Utility.CollectGarbage();
     }
 
     private void Retry()

@@ -200,10 +200,27 @@ public sealed class UILobby : UIPopup, IVideoRewardButton
         fade.StartFadeInOut(() => ScreenManager.Get().ScreenEnter(screen, args));
     }
 
-    public void ClickPlayButton() => EnterBehindFade(ScreenElement.ScreenStagePlay, GameManager.Get?.GroupLastIndex() ?? 1);
+    public void ClickPlayButton()
+    {
+        int stage = ReadStageAhead();
+        EnterBehindFade(ScreenElement.ScreenStagePlay, stage);
+    }
+
+    /// <summary>
+    /// Reads the Play button's stage on a worker while the fade runs (see <see cref="StageFiles.ReadAhead"/>);
+    /// the modes that draw their stage at set-up get it too, which takes the first read's one-time cost off
+    /// their set-up all the same. The stage number.
+    /// </summary>
+    private static int ReadStageAhead()
+    {
+        int stage = GameManager.Get?.GroupLastIndex() ?? 1;
+        if (TableStage.Get.GetStage(stage) is { mapName.Length: > 0 } record) StageFiles.ReadAhead(record.mapName);
+        return stage;
+    }
 
     public void ClickOneShotButton()
     {
+        ReadStageAhead();
         GameManager.Get?.SetOneshotClick();
         SetNewMark("BottomCenter/Btn_100ball/NEW", false);
         EnterBehindFade(ScreenElement.ScreenOneShotPlay, ModeStageNumber);
@@ -211,6 +228,7 @@ public sealed class UILobby : UIPopup, IVideoRewardButton
 
     public void ClickInfiniteButton()
     {
+        ReadStageAhead();
         GameManager.Get?.SetInfinityClick();
         SetNewMark("BottomCenter/Btn_infinity/NEW", false);
         EnterBehindFade(ScreenElement.ScreenInfinitePlay, ModeStageNumber);

@@ -62,7 +62,7 @@ public sealed class UIOneShotResult : UIPopup
         if (scoreIcon != null) scoreIcon.sprite = ResourceLoader.Get.GetLoadResourcesImage(IsInfinite ? "icon_infinite" : "icon_oneshot");
         _playTime = 0;
         _isCount = true;
-        GC.Collect();
+        Utility.CollectGarbage();
     }
 
     /// <summary>Puts the trophy and the best number (aligned left in its box) in the middle, however wide the number.</summary>
@@ -89,7 +89,8 @@ public sealed class UIOneShotResult : UIPopup
         if (!_isCount) return;
         if (_playTime < CountDuration)
         {
-            if (textScore_num != null) textScore_num.text = Utility.ToComma((int)(_playTime / CountDuration * _nScore));
+            // A new number every frame of the count: shown without a string of its own.
+            Utility.SetComma(textScore_num, (int)(_playTime / CountDuration * _nScore));
             _playTime += Time.deltaTime;
         }
         else

@@ -2,6 +2,7 @@ using System.Net;
 using Salvo.Engine.Core;
 using Salvo.Engine.UI;
 using Salvo.Game.Core;
+using Salvo.Game.Kit;
 using Salvo.Game.Services;
 using Salvo.Game.Tables;
 
@@ -184,7 +185,7 @@ public sealed class UISetting : UIPopup
     {
         MessageBox.Hide();
         GameManager.Get?.SavePlayerInfo();
-        GC.Collect();
+        Utility.CollectGarbage();
         var fade = UIFadeWidget.Instance;
         void Reset()
         {

@@ -1,4 +1,5 @@
 using Salvo.Engine.Core;
+using Salvo.Game.Platform;
 
 namespace Salvo.Game.Tables;
 
@@ -56,10 +57,46 @@ public sealed class StageFiles
         }
     }
 
-    // The stages read in this world, by map name.
+    /// <summary>
+    /// Starts reading a stage on a worker, for a set-up that is about to come: what it reads well is kept
+    /// as <see cref="TryLoad"/> keeps it (the same rows and properties), so the set-up parses nothing. The
+    /// first stage read in a run also pays for the XML reader's first use (some 8 ms); behind the
+    /// lobby's fade that no longer lands in the set-up's frame. A stage that is bad, or that warns, is
+    /// left for the set-up to read and report as it always has.
+    /// </summary>
+    public static void ReadAhead(string mapName)
+    {
+        var world = World.Current;
+        var kept = world.Services.Get(static () => new Read());
+        if (kept.Stages.ContainsKey(mapName) || !kept.Ahead.Add(mapName)) return;
+        string mapPath = TableStageMap.GetDataTablePath(mapName), propertyPath = TableStageProperty.GetDataTablePath(mapName);
+        string? mapText = world.Resources.LoadText(mapPath), propertyText = world.Resources.LoadText(propertyPath);
+        if (mapText == null || propertyText == null)
+        {
+            kept.Ahead.Remove(mapName);
+            return;
+        }
+        kept.Lane ??= new ServiceWorker(world, "stage files");
+        kept.Lane.Run<StageFiles?>(() =>
+        {
+            bool warned = false;
+            var rows = TableStageMap.Parse(mapText, mapPath);
+            var properties = TableStageProperty.Parse(propertyText, propertyPath, (_, _) => warned = true);
+            Check(rows, properties, mapPath);
+            return warned ? null : new StageFiles(mapName, rows, properties);
+        }, static _ => null, files =>
+        {
+            kept.Ahead.Remove(mapName);
+            if (files != null) kept.Stages.TryAdd(mapName, files);
+        });
+    }
+
+    // The stages read in this world, by map name, and those being read ahead.
     private sealed class Read
     {
         public readonly Dictionary<string, StageFiles> Stages = new(StringComparer.Ordinal);
+        public readonly HashSet<string> Ahead = new(StringComparer.Ordinal);
+        public ServiceWorker? Lane;
     }
 
     /// <summary>Throws for the first map code without a property, or for a map without rows.</summary>

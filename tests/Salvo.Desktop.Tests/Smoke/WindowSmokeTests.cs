@@ -47,6 +47,8 @@ public sealed class WindowSmokeTests(VirtualDisplay display) : IDisposable
     [ScreenTheory]
     [InlineData("host-check")]
     [InlineData("host-bench")]
+    // Play itself: 500 balls in flight over a full field, the frames the frame-rate figures count.
+    [InlineData("play-bench")]
     public void Once_warm_a_frame_of_drawing_allocates_nothing(string scene)
     {
         var (code, output) = SalvoExecutable.Run(["--scene", scene, "--frames", "600", "--data-dir", dataFolder, "--seed", "7"], display.Name, Patience);

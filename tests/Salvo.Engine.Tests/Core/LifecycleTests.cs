@@ -88,6 +88,67 @@ public class LifecycleTests
         Assert.Equal(new[] { "q.OnDisable", "q.OnDestroy" }, journal);
     }
 
+    private sealed class MakesOnDestroy : Behaviour
+    {
+        public Action? Make;
+        protected internal override void OnDestroy() => Make?.Invoke();
+    }
+
+    // A frame's destroys leave the world's lists together at the end: what survives keeps its order,
+    // what goes is neither found nor updated again, and what a dying object makes on its way out lives on.
+    [Fact]
+    public void Objects_destroyed_in_one_frame_leave_together_and_the_rest_keep_their_order()
+    {
+        var probes = new[] { "a", "b", "c", "d", "e" }.Select(t => Make(t)).ToArray();
+        var child = Make("d1", new GameObject("d1"));
+        child.transform.SetParent(probes[3].transform);
+        var removed = Make("c2", probes[2].gameObject);
+        int countDuringFlush = -1;
+        probes[3].gameObject.AddComponent<MakesOnDestroy>().Make = () =>
+        {
+            countDuringFlush = host.World.ObjectCount;
+            Make("late");
+        };
+        host.Tick(0.01f);
+        int before = host.World.ObjectCount;
+
+        Salvo.Engine.Core.Object.Destroy(probes[1].gameObject);
+        Salvo.Engine.Core.Object.Destroy(probes[3].gameObject);
+        Salvo.Engine.Core.Object.Destroy(removed);
+        host.Tick(0.001f);
+
+        // b and d's child have gone by the time d's OnDestroy runs.
+        Assert.Equal(before - 2, countDuringFlush);
+        Assert.Equal(new[] { "a", "c", "e", "late" }, host.World.Objects.Select(o => o.name));
+        Assert.Equal(4, host.World.ObjectCount);
+        Assert.Null(host.World.Find("d1"));
+        journal.Clear();
+        host.Tick(0.001f);
+        Assert.Equal(new[] { "late.Start", "a.Update", "c.Update", "e.Update", "late.Update" }, journal.Where(j => j.EndsWith(".Update") || j.EndsWith(".Start")));
+    }
+
+    // A tree brought back into play takes new numbers and goes to the end of the world's list, as a
+    // copy made now would: found among many objects, past a destroyed one and other renumbered trees.
+    [Fact]
+    public void An_object_tree_given_new_numbers_goes_to_the_end_of_the_world_list_in_order()
+    {
+        var made = Enumerable.Range(0, 200).Select(i => new GameObject("o" + i)).ToList();
+        new GameObject("o5c", made[5].transform);
+        Salvo.Engine.Core.Object.Destroy(made[7]);
+        host.Tick(0.001f);
+        int count = host.World.ObjectCount;
+
+        made[120].TakeNewPlace();
+        made[5].TakeNewPlace();
+        made[0].TakeNewPlace();
+
+        var list = host.World.Objects;
+        Assert.Equal(new[] { "o120", "o5", "o5c", "o0" }, list.TakeLast(4).Select(o => o.name));
+        Assert.Equal(list.Select(o => o.Id).Order(), list.Select(o => o.Id));
+        Assert.Equal(count, host.World.ObjectCount);
+        Assert.Equal(count, list.Distinct().Count());
+    }
+
     [Fact]
     public void A_drawing_host_sees_the_frame_whole_until_it_ends_it()
     {

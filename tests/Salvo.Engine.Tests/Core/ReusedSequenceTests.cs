@@ -164,4 +164,25 @@ public class ReusedSequenceTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(Counter.Ended - ended > 50);
     }
+
+    // More at once than ever ran before, in the room made for them: none of their records, routines or
+    // the lists a frame passes them through has to grow.
+    [Fact]
+    public void Sequences_started_in_the_room_reserved_for_them_make_no_garbage()
+    {
+        const int AtOnce = 300;
+        void Volley(int n)
+        {
+            for (int i = 0; i < n; i++) runner.RunCoroutine(Counter.Of("", 3));
+            host.Run(10, 0.02f);
+        }
+        Volley(2);
+        Counter.Reserve(AtOnce);
+        host.World.ReserveSequences(AtOnce);
+        int ended = Counter.Ended;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Volley(AtOnce);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(AtOnce, Counter.Ended - ended);
+    }
 }

@@ -40,12 +40,28 @@ public sealed class GarbageTests(ITestOutputHelper output) : IDisposable
         return host;
     }
 
+    // A game of its own on a thread of its own, as the game's main thread is: what a thread keeps for
+    // reuse (its pools of sequences, scratch lists) then holds only what this game grew it to, not what
+    // a test run before it on the same worker thread left there.
+    private static void OnOwnThread(Action measure)
+    {
+        Exception? failed = null;
+        var thread = new Thread(() =>
+        {
+            try { measure(); }
+            catch (Exception e) { failed = e; }
+        }, 8 * 1024 * 1024);
+        thread.Start();
+        thread.Join();
+        if (failed != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failed);
+    }
+
     [Theory]
     [InlineData("stage:5")]
     [InlineData("stage:12")]
     [InlineData("infinite")]
     [InlineData("oneshot")]
-    public void A_volley_after_the_first_game_makes_no_garbage(string play)
+    public void A_volley_after_the_first_game_makes_no_garbage(string play) => OnOwnThread(() =>
     {
         var host = Host();
         Assert.True(GameLaunch.TryParsePlay(play, out var screen, out int stage));
@@ -57,24 +73,41 @@ public sealed class GarbageTests(ITestOutputHelper output) : IDisposable
         output.WriteLine(string.Join(", ", turns.Select(t => $"volley {t.Volley} B, end of turn {t.Advance} B")));
         Assert.True(turns.Count >= (oneShot ? 1 : 3), $"only {turns.Count} turns were played");
         Assert.All(turns, t => Assert.Equal(0, t.Volley));
-    }
+    });
 
+    // Infinite's rows are drawn at random: a longer game brings pieces of kinds and in numbers the first
+    // game's six turns may not have had.
     [Theory]
-    [InlineData("stage:5")]
-    [InlineData("stage:12")]
-    [InlineData("infinite")]
-    public void The_row_advance_after_the_first_game_makes_no_garbage(string play)
+    [InlineData("stage:5", 6)]
+    [InlineData("stage:12", 6)]
+    [InlineData("infinite", 6)]
+    [InlineData("infinite", 16)]
+    public void The_row_advance_after_the_first_game_makes_no_garbage(string play, int turnsPlayed) => OnOwnThread(() =>
     {
         var host = Host();
         Assert.True(GameLaunch.TryParsePlay(play, out var screen, out int stage));
         GameBoot.Boot(host.World, new GameLaunch { Play = play });
         GameArt.MakeAll(host.World);
         GameAudio.MakeAll(host.World);
-        var turns = TurnGarbage.Measure(host, screen, stage, 6).Turns;
+        var turns = TurnGarbage.Measure(host, screen, stage, turnsPlayed).Turns;
         output.WriteLine(string.Join(", ", turns.Select(t => $"end of turn {t.Advance} B")));
         Assert.True(turns.Count >= 3, $"only {turns.Count} turns were played");
         Assert.All(turns, t => Assert.Equal(0, t.Advance));
-    }
+    });
+
+    // The score counts up over half a second, a new number each frame.
+    [Fact]
+    public void The_one_shot_result_counts_its_score_up_without_garbage() => OnOwnThread(() =>
+    {
+        var f = new Screens.HudFixture();
+        var popup = f.Show<UIOneShotResult>(UIOneShotResult.PopupName, 1234567, 5000);
+        f.Host.Run(2, 0.01f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.Run(20, 0.01f);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(popup.IsCounting);
+        Assert.Equal(0, made);
+    });
 
     [Fact]
     public void A_frame_of_balls_in_flight_makes_no_garbage()

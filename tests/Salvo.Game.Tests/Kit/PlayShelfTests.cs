@@ -29,6 +29,7 @@ public class PlayShelfTests
             },
         });
         shelf = PlayShelf.Get;
+        Woken.Count = 0;
     }
 
     private void Run(float seconds) => game.Host.Run((int)MathF.Ceiling(seconds / 0.02f), 0.02f);
@@ -107,6 +108,34 @@ public class PlayShelfTests
         Assert.Equal(4, made);
         Run(0.6f);
         Assert.All(shown, go => Assert.False(go.activeInHierarchy));
+    }
+
+    // A stock asked for soon is made a few copies a frame, kept objects and one-off effects alike, to the
+    // count asked and no further; what play takes before then is made for it.
+    [Theory]
+    [InlineData("beam", null)]
+    [InlineData("burst", 0.5f)]
+    public void A_stock_asked_for_soon_is_made_a_few_copies_a_frame_up_to_its_count(string name, float? lifetime)
+    {
+        int copies = PlayShelf.MadePerFrame * 2 + 5;
+        shelf.StockSoon(name, copies, lifetime);
+        Assert.Equal(0, made);
+        var early = lifetime == null ? shelf.Take(name, null) : shelf.Show(name, Vector3.Zero, 9f);
+        Assert.NotNull(early);
+        Assert.Equal(1, made);
+        int woken = Woken.Count;
+
+        var counts = new List<int>();
+        for (int frame = 0; frame < 4; frame++)
+        {
+            game.Host.Run(1, 0.02f);
+            counts.Add(made - 1);
+        }
+        // Kept copies count those waiting (the one taken is out); effects count every copy made.
+        int wanted = lifetime == null ? copies : copies - 1;
+        Assert.Equal(new[] { PlayShelf.MadePerFrame, 2 * PlayShelf.MadePerFrame, wanted, wanted }, counts);
+        Assert.False(shelf.Owing);
+        Assert.Equal(woken, Woken.Count);
     }
 
     private sealed class Woken : Behaviour

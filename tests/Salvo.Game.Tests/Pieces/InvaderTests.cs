@@ -262,6 +262,32 @@ public class InvaderTests
         Assert.Equal(rows.Keys.Order().ToArray(), bullets.Select(b => b.name).Distinct().Order().ToArray());
     }
 
+    // A shot makes nothing once its kind has flown: gone, it waits on the shelf, and a later shot flies
+    // it again from where and as it is fired, as a new one would.
+    [Fact]
+    public void A_shot_that_is_gone_waits_on_the_shelf_and_a_later_shot_flies_it_again()
+    {
+        var invader = field.Invader(CellType.Invader_Time, 4, 2, 3);
+        for (int i = 0; i < 50; i++) invader.CreateBullet(new Vector3(0, 0, 0), 0);
+        var first = Bullets();
+        Assert.Equal(50, first.Count);
+        Assert.True(field.Host.RunUntil(() => Bullets().Count == 0, 60 * 30));
+        field.Host.Tick();
+
+        for (int i = 0; i < 5; i++) invader.CreateBullet(new Vector3(1, 2, 0), 90);
+        var again = Bullets();
+        Assert.Equal(5, again.Count);
+        Assert.All(again, b =>
+        {
+            Assert.Contains(b, first);
+            Assert.False(b.isHit);
+            Assert.Equal(new Vector3(1, 2, 0), b.transform.position);
+            Assert.Equal(90, b.transform.rotation);
+        });
+        field.Host.Tick();
+        Assert.All(again, b => Assert.True(b.transform.position.X > 1, "a shot turned by 90 flies to the right"));
+    }
+
     [Fact]
     public void Every_invader_template_has_its_parts_and_its_attack_ends()
     {

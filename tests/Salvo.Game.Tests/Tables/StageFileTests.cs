@@ -142,4 +142,38 @@ public sealed class StageFileTests : IDisposable
         Assert.False(StageFiles.TryLoad("empty", out _));
         Assert.Equal(2, host.Log.Errors.Count(e => e.Contains("empty_Map", StringComparison.Ordinal)));
     }
+
+    // A stage read ahead on a worker is what the set-up would have read itself; one that warns or fails
+    // is left to the set-up, which reports it as it always has.
+    [Theory]
+    [InlineData("ok", true, true, 0, 0)]
+    [InlineData("warns", true, false, 0, 1)]
+    [InlineData("orphan", false, false, 1, 0)]
+    [InlineData("nomap", false, false, 1, 0)]
+    public void A_stage_read_ahead_is_the_one_the_set_up_gets_and_its_faults_are_reported_as_before(string name, bool good, bool kept, int errors, int warnings)
+    {
+        var props = Props($"<StageLine index=\"0\" type=\"None\" count=\"0\" {Full} />", $"<StageLine index=\"1\" type=\"Brick_Square\" count=\"3\" {Full} />");
+        var warning = Props($"<StageLine index=\"0\" type=\"None\" count=\"0\" {Full} />", "<StageLine index=\"1\" type=\"Brick_Square\" count=\"3\" bulletCount=\"0\" bulletTime=\"0\" grade1=\"1\" grade2=\"2\" grade3=\"3\" grade4=\"4\" />");
+        var rows = Map(Row(0, 1, 0, 1, 0, 1, 0, 1, 0), Row(1, 1, 1, 0, 0, 0, 1, 1, 1));
+        data.Stage("ok", rows, props).Stage("warns", rows, warning)
+            .Stage("orphan", Map(Row(0, 0, 0, 0, 7, 0, 0, 0, 0)), props).Stage("nomap", null, props);
+        var host = data.Host();
+        var expected = StageFiles.Load(good ? name : "ok");
+        host.Log.Clear();
+
+        StageFiles.ReadAhead(name);
+        StageFiles.ReadAhead(name);
+        Assert.True(Salvo.Game.Platform.ServiceWorkers.Of(host.World).Settle(host.World, TimeSpan.FromSeconds(20)));
+        Assert.Empty(host.Log.Lines);
+        // What was kept needs its files no more.
+        if (kept) File.Delete(Path.Combine(data.Root, "Stage", name + "_Map.xml"));
+
+        Assert.Equal(good, StageFiles.TryLoad(name, out var files));
+        Assert.Equal(errors, host.Log.Errors.Count());
+        Assert.Equal(warnings, host.Log.Lines.Count(l => l.Level == LogLevel.Warning));
+        if (!good) return;
+        Assert.Equal(expected.Rows, files!.Rows);
+        Assert.Equal(expected.Properties.Keys, files.Properties.Keys);
+        Assert.All(expected.Properties, p => Assert.Equal(p.Value.grade, files.Properties[p.Key].grade));
+    }
 }
