@@ -17,16 +17,7 @@ public sealed class StoredRecordAhead
     {
         this.text = text;
         this.key = key;
-        decoding = Task.Run(() => Decode(text, key));
-    }
-
-    private static PlayerInfo Decode(string text, TableKey key)
-    {
-        var info = PlayerInfoStorage.FromStoredText(text, key);
-        // The first date read builds the culture's parsing tables (some 15 ms): built here, off the main thread.
-        foreach (var date in (ReadOnlySpan<string?>)[info.LastAttendance_Date, info.ADinterstitialTime, info.ADrewardVideoTime])
-            if (!string.IsNullOrEmpty(date)) PlayerDates.TryParse(date, out _);
-        return info;
+        decoding = Task.Run(() => PlayerInfoStorage.FromStoredText(text, key));
     }
 
     /// <summary>The record decoded from this text with this key, or null when there is none to hand out.</summary>
