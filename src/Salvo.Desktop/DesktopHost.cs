@@ -62,43 +62,69 @@ internal sealed class DesktopHost
 
     public int Run()
     {
-        // While the window opens.
-        FontLibrary.FindFirstFacesAhead();
+        // The display is asked on a worker while the data folder and the log are set up.
+        var display = Task.Run(DisplayProbe.WhyNoWindow);
+        // The window's remembered size is read on a worker too (it is acted on once the folder is locked).
+        var windowFile = Path.Combine(options.DataFolder, "window.json");
+        var windowFound = Task.Run(() => WindowMemory.Peek(windowFile));
+        // While the window opens (on a worker: the first look-up compiles its generic code).
+        Task.Run(FontLibrary.FindFirstFacesAhead);
         MouseButtonEvents.FindAhead();
         if (!GameWorlds.PrepareDataFolder(options.DataFolder)) return 1;
         // Two copies on one folder would each save over the other's progress.
         using var folderLock = DataFolderLock.TryAcquire(options.DataFolder, out bool running, out string? lockError);
-        if (folderLock == null) return AlreadyRunningWindow.Tell(options, running, lockError);
-        CompileAhead(options.DataFolder);
+        if (folderLock == null)
+        {
+            Task.WaitAll(display, windowFound);
+            DisplayProbe.Release();
+            return AlreadyRunningWindow.Tell(options, running, lockError);
+        }
+        // Reading the note and starting its compiler takes a few milliseconds: not the main thread's.
+        Task.Run(() => CompileAhead(options.DataFolder));
         using var fileLog = new RollingFileLogSink(Path.Combine(options.DataFolder, "logs", "salvo.log"));
         log = new CompositeLogSink(new ConsoleLogSink(), fileLog);
         CrashReport.Install(options.DataFolder, log);
-        var windowMemory = new WindowMemory(Path.Combine(options.DataFolder, "window.json"), log);
+        var windowMemory = new WindowMemory(windowFile, log);
+        // A size asked for wins over the remembered one, which the window then does not wait for.
+        var remembered = options.Size == null ? windowMemory.Take(windowFound.GetAwaiter().GetResult()) : null;
 
-        if (DisplayProbe.WhyNoWindow() is { } why)
+        if (display.GetAwaiter().GetResult() is { } why)
         {
             log.Write(LogLevel.Error, $"No window can be opened: {why}");
             return 1;
         }
-        var remembered = windowMemory.Load();
-        if (GameWindow.Open(Placement(options.Size, remembered), inPoints: options.Size == null && remembered == null, log, out string? refused) is not { } opened)
+        var placement = Placement(options.Size, remembered);
+        // Fonts are found without a window; they are baked on the card only once it is open.
+        var fonts = new FontLibrary(log);
+        audio = new LateAudioBackend();
+        var built = BuildWorldAhead(SurfaceLayout.Fit(placement.Size.Width, placement.Size.Height), fonts);
+        var opened = GameWindow.Open(placement, inPoints: options.Size == null && remembered == null, log, out string? refused);
+        DisplayProbe.Release();
+        if (options.Size != null) windowMemory.Take(windowFound.GetAwaiter().GetResult());
+        if (opened == null)
         {
             log.Write(LogLevel.Error, $"No window could be opened: {refused ?? "the graphics driver refused"}.");
+            // The world never ran: nothing of it is saved, but its start is let finish before the folder is let go.
+            ((IAsyncResult)built).AsyncWaitHandle.WaitOne();
             return 1;
         }
         window = opened;
         MouseButtonEvents.Listen(log);
         // Fonts, textures and the shader live on the graphics card: released below, before the window closes.
-        var fonts = new FontLibrary(log);
         var text = new TextPainter(fonts);
         textures = new TextureCache(new RaylibTextureDevice());
         var outlines = new OutlineShader(log);
         painter = new FramePainter(textures, text, outlines, stats);
         screenshots = new Screenshots(options.DataFolder, log);
+        // A world that could not be made is the crash it was before the window opened.
+        var (madeWorld, madeServices, bootError) = built.GetAwaiter().GetResult();
+        world = madeWorld;
+        services = madeServices;
+        world.MakeCurrent();
+        // From here on text is measured with the fonts as drawn.
+        services.Text = text;
         ahead = new ArtAhead(textures, fonts, Path.Combine(options.DataFolder, "cache", "text-ahead.tsv"));
-        services = new DesktopHostServices(options.DataFolder, log) { Text = text, Fonts = fonts, Ahead = ahead.Add };
-        audio = new LateAudioBackend();
-        world = GameWorlds.Create(options, log, audio, services, window.Surface);
+        services.Ahead = ahead.Add;
         world.Screen.Dpi = window.Dpi;
         probes = new ProbeReporter(world, options.Probes, log);
         pacer = new FramePacer(options.Frames == null ? FramePacer.MonitorRate(window.Monitor) : 0);
@@ -108,7 +134,7 @@ internal sealed class DesktopHost
         var clock = System.Diagnostics.Stopwatch.StartNew();
         try
         {
-            GameWorlds.Boot(world, options);
+            bootError?.Throw();
             if (options.Session) session = new Salvo.Game.DevScenes.ScriptedSession(world);
             while (!services.QuitRequested)
             {
@@ -177,6 +203,25 @@ internal sealed class DesktopHost
         GameWindow.Close();
         return exitCode;
     }
+
+    /// <summary>
+    /// Makes and boots the world on a worker while the main thread opens the window (which mostly waits
+    /// on the driver): nothing of the world draws before its first frame, and the screen's size is known
+    /// from the size asked for (the first frame's input brings the window's own). The main thread takes
+    /// the world over once it is done. A failed boot is handed over with it, to fail where it did before.
+    /// </summary>
+    private Task<BuiltWorld> BuildWorldAhead(SurfaceLayout surface, FontLibrary fonts) =>
+        Task.Run(() =>
+        {
+            var made = new DesktopHostServices(options.DataFolder, log) { Fonts = fonts };
+            var built = GameWorlds.Create(options, log, audio, made, surface);
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo? error = null;
+            try { GameWorlds.Boot(built, options); }
+            catch (Exception e) { error = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e); }
+            return new BuiltWorld(built, made, error);
+        });
+
+    private sealed record BuiltWorld(World World, DesktopHostServices Services, System.Runtime.ExceptionServices.ExceptionDispatchInfo? BootError);
 
     /// <summary>
     /// The runtime notes which methods the start-up compiled and, on the next runs, compiles them on

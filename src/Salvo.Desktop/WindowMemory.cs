@@ -18,22 +18,36 @@ internal sealed class WindowMemory(string path, ILogSink log)
     /// <summary>Farthest a remembered place may lie from the origin; beyond it the window is placed afresh.</summary>
     private const int FarthestPlace = 100_000;
 
-    public WindowPlacement? Load()
+    /// <summary>What a read of the window file found: a placement, no file, or why it could not be used.</summary>
+    public sealed record Found(WindowPlacement? Placement, string? ReadError = null, string? Unreadable = null);
+
+    public WindowPlacement? Load() => Take(Peek(FilePath));
+
+    /// <summary>
+    /// Reads the file without changing anything or saying anything, so that it can be read on a worker
+    /// before the data folder is locked and the log is open; <see cref="Take"/> then acts on what was found.
+    /// </summary>
+    public static Found Peek(string path)
     {
-        if (!File.Exists(FilePath)) return null;
+        if (!File.Exists(path)) return new Found(null);
         byte[] bytes;
         try
         {
-            bytes = DurableDisk.Default.Read(FilePath, LargestFile);
+            bytes = DurableDisk.Default.Read(path, LargestFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write(LogLevel.Warning, $"Window size '{FilePath}' could not be read: {e.Message}");
-            return null;
+            return new Found(null, ReadError: e.Message);
         }
-        if (TryParse(bytes, out var placement, out var why)) return placement;
-        SetAside(why);
-        return null;
+        return TryParse(bytes, out var placement, out var why) ? new Found(placement) : new Found(null, Unreadable: why);
+    }
+
+    /// <summary>The placement found, after saying why none could be read and setting an unreadable file aside.</summary>
+    public WindowPlacement? Take(Found found)
+    {
+        if (found.ReadError is { } error) log.Write(LogLevel.Warning, $"Window size '{FilePath}' could not be read: {error}");
+        else if (found.Unreadable is { } why) SetAside(why);
+        return found.Placement;
     }
 
     /// <summary>No window file comes near this size.</summary>

@@ -214,10 +214,13 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
 
     /// <summary>
     /// The texture's pixels with their transparent edge coloured in: in a reused buffer for textures
-    /// up to a megabyte (those that may change every frame), in a passing one for the rare big ones.
+    /// up to a megabyte (those that may change every frame), in a passing one for the rare big ones;
+    /// the texture's own pixels when none is transparent. Only read from.
     /// </summary>
     private byte[] Bled(EngineTexture texture)
     {
+        // Nothing to colour in (an opaque backdrop): the texture's own pixels, read only.
+        if (!EdgeBleed.AnyInvisible(texture.Pixels)) return texture.Pixels;
         int length = texture.Pixels.Length;
         var buffer = length <= 1 << 20
             ? (scratch.Length >= length ? scratch : scratch = new byte[Math.Max(length, 64 * 1024)])

@@ -8,7 +8,13 @@ namespace Salvo.Desktop.Platform;
 /// </summary>
 internal static partial class DisplayProbe
 {
-    /// <summary>Null when a window can be opened; otherwise why not.</summary>
+    private static nint held;
+
+    /// <summary>
+    /// Null when a window can be opened; otherwise why not. The probe's connection stays open until
+    /// <see cref="Release"/>, once the window is open: a display server with no other client (a virtual
+    /// screen) resets itself when the last one leaves, and the window would wait for that.
+    /// </summary>
     public static string? WhyNoWindow()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
@@ -19,13 +25,22 @@ internal static partial class DisplayProbe
             nint display = XOpenDisplay(null);
             if (display == 0) return $"the X display '{name}' cannot be opened (not running, or not allowed).";
             var noGl = GlProbe.WhyNoGl(display);
-            XCloseDisplay(display);
+            if (noGl != null || held != 0) XCloseDisplay(display);
+            else held = display;
             return noGl;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return "libX11 is not installed.";
         }
+    }
+
+    /// <summary>Closes the probe's connection (the window holds its own by now).</summary>
+    public static void Release()
+    {
+        if (held == 0) return;
+        XCloseDisplay(held);
+        held = 0;
     }
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]

@@ -4,13 +4,16 @@ namespace Salvo.Desktop.Platform;
 
 /// <summary>
 /// Checks, before any window opens, that the X display offers OpenGL at all and that the GL library is
-/// installed: a question to the server, with no driver loaded and no context made (raylib loads the
-/// driver once, for its window). A driver that offers OpenGL but refuses the context raylib asks for is
-/// caught while the window opens (<see cref="WindowOpenGuard"/>). Other systems report a refusal
-/// themselves, so nothing is checked there.
+/// installed: a question to the server (its GLX extension) and a call into the library that needs no
+/// display, so no driver is loaded for the probe's own connection (raylib's window loads it once). A
+/// driver that offers OpenGL but refuses the context raylib asks for is caught while the window opens
+/// (<see cref="WindowOpenGuard"/>). Other systems report a refusal themselves, so nothing is checked there.
 /// </summary>
 internal static partial class GlProbe
 {
+    /// <summary>The library raylib's window library loads for OpenGL on X.</summary>
+    private const string GlLibrary = "libGL.so.1";
+
     /// <summary>
     /// Null when the open display offers OpenGL; otherwise why not, in words for a person. It borrows the
     /// caller's connection: a display server that resets when its last client leaves may refuse a second
@@ -18,18 +21,24 @@ internal static partial class GlProbe
     /// </summary>
     public static string? WhyNoGl(nint display)
     {
+        if (XQueryExtension(display, "GLX", out _, out _, out _) == 0)
+            return "the X display offers no OpenGL (its GLX extension is missing); the game needs OpenGL 3.3 to draw.";
         try
         {
-            if (glXQueryExtension(display, out _, out _) == 0)
-                return "the X display offers no OpenGL (its GLX extension is missing); the game needs OpenGL 3.3 to draw.";
+            // Loads the library (the window library loads it by the same name, and finds it loaded) and
+            // asks it for no display.
+            _ = glXGetProcAddressARB("glXCreateContextAttribsARB");
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return $"OpenGL is not installed ({e.Message.Split('\n')[0]}); install the system's GL driver (on Debian: libgl1 and libgl1-mesa-dri).";
+            return $"OpenGL is not installed ({GlLibrary} cannot be loaded); install the system's GL driver (on Debian: libgl1 and libgl1-mesa-dri).";
         }
     }
 
-    [LibraryImport("libGL.so.1")]
-    private static partial int glXQueryExtension(nint display, out int errorBase, out int eventBase);
+    [LibraryImport(GlLibrary, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint glXGetProcAddressARB(string name);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }

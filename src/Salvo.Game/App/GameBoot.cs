@@ -1,12 +1,16 @@
 using Salvo.Engine.Core;
 using Salvo.Engine.Rendering;
+using Salvo.Engine.Storage;
 using Salvo.Game.Art;
 using Salvo.Game.Core;
 using Salvo.Game.DevScenes;
 using Salvo.Game.Gameplay;
 using Salvo.Game.Kit;
+using Salvo.Game.Progress;
 using Salvo.Game.Screens;
 using Salvo.Game.Screens.Layouts;
+using Salvo.Game.Services;
+using Salvo.Game.Tables;
 using Salvo.Game.Templates;
 
 namespace Salvo.Game.App;
@@ -60,8 +64,16 @@ public static class GameBoot
                 PlayBenchScene.Build(world, launch.Balls ?? PlayBenchScene.DefaultBalls);
                 break;
             default:
+                // The stored record is decoded on a worker while the start-up runs; the managers' step takes it,
+                // and applies the remote configuration with a reader that has read once already.
+                if (PlayerPrefs.GetString(PlayerInfoStorage.Key) is { Length: > 0 } stored)
+                    world.Services.Set(new StoredRecordAhead(stored, TableKey.Current));
+                RemoteConfigFile.ReadAhead();
                 new GameObject("MainScene").AddComponent<MainScene>().Launch = launch;
                 world.CloseRequested = UIQuit.OnWindowClose;
+                // The intro is the first frame's picture: built here, while a host may still be opening its window.
+                if (launch.Play == null && launch.Replay == null && world.Resources.IsRegistered(UIPopupManager.PopupPath + UIIntro.PopupName))
+                    UIPopupManager.Get.Prepare(UIIntro.PopupName);
                 break;
         }
     }

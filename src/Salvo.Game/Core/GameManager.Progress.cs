@@ -302,7 +302,8 @@ public sealed partial class GameManager
     {
         try
         {
-            info = PlayerInfoStorage.FromStoredText(text, TableKey.Current);
+            var key = TableKey.Current;
+            info = World.Current.Services.Find<StoredRecordAhead>()?.Take(text, key) ?? PlayerInfoStorage.FromStoredText(text, key);
         }
         catch (PlayerInfoFormatException e)
         {

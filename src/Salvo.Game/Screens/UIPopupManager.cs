@@ -56,6 +56,9 @@ public sealed class UIPopupManager
     public T? Show<T>(string uiPopupName, object?[]? args = null) where T : UIPopup =>
         (args == null ? Show(uiPopupName) : Show(uiPopupName, args)) as T;
 
+    /// <summary>Builds a popup now, asleep in the storage, so that its first show finds it made.</summary>
+    public void Prepare(string uiPopupName) => GetUIPopupAsset(uiPopupName);
+
     public void Hide(string uiPopupName)
     {
         if (!uiPopupAssetList.TryGetValue(uiPopupName, out var popup)) return;

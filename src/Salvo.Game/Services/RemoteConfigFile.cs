@@ -29,6 +29,16 @@ public static class RemoteConfigFile
         return true;
     }
 
+    /// <summary>
+    /// Starts reading a configuration of defaults on a worker: the first read builds the JSON reader's
+    /// tables for these records (some 10 ms), which the start-up's own read then finds built.
+    /// </summary>
+    public static Task ReadAhead() => Task.Run(static () =>
+    {
+        ReadGamePlay(GamePlayDefault, out _);
+        ReadStageLevels("[{\"Stage\":1}]", out _);
+    });
+
     /// <summary>The play settings of a text; the defaults (and the reason) when it holds none.</summary>
     public static GamePlaySetting ReadGamePlay(string text, out string? why)
     {

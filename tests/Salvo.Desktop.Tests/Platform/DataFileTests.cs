@@ -38,7 +38,10 @@ public sealed class DataFileTests : IDisposable
         var path = Path.Combine(folder, "window.json");
         File.WriteAllBytes(path, content);
 
-        Assert.Null(new WindowMemory(path, log).Load());
+        // Read before the data folder is locked (another copy may own it): nothing is moved yet.
+        var found = WindowMemory.Peek(path);
+        Assert.Equal(content, File.ReadAllBytes(path));
+        Assert.Null(new WindowMemory(path, log).Take(found));
         Assert.False(File.Exists(path));
         var aside = Assert.Single(Directory.GetFiles(folder, "window.json.corrupt-*"));
         Assert.Equal(content, File.ReadAllBytes(aside));
