@@ -299,21 +299,24 @@ public partial class StageBoard : Behaviour, IEventListener
 
     /// <summary>
     /// For a game about to be set up from this stage (the fade before it runs): the shelf makes, over the
-    /// next frames, the pieces of the rows its set-up lays and the effects they show, which that set-up
-    /// would otherwise make in its one frame. The set-up takes them as it takes an earlier game's.
+    /// next frames, the pieces of the rows its set-up lays and its first turn brings, and the effects they
+    /// show, which that set-up would otherwise make in its one frame. The set-up takes them as it takes an
+    /// earlier game's.
     /// </summary>
     public static void StockFieldAhead(StageFiles files, int startLine)
     {
         var rows = files.Rows;
         var props = files.Properties;
+        int columns = GameManager.Get?.numberOfColumn ?? int.MaxValue;
         var pieces = new Dictionary<string, int>(StringComparer.Ordinal);
         var effects = new Dictionary<string, int>(StringComparer.Ordinal);
         var beams = new Dictionary<string, int>(StringComparer.Ordinal);
-        for (int i = 0; i < startLine && i < rows.Count; i++)
+        for (int i = 0; i <= startLine && i < rows.Count; i++)
         {
-            foreach (int code in rows[rows.Count - 1 - i])
+            var row = rows[rows.Count - 1 - i];
+            for (int x = 0; x < columns && x < row.Count; x++)
             {
-                if (!props.TryGetValue(code, out var property)) continue;
+                if (!props.TryGetValue(row[x], out var property)) continue;
                 var type = property.cellType;
                 if (PieceResource(type) is { } resource) pieces[resource] = pieces.GetValueOrDefault(resource) + 1;
                 if (PieceEffects.BreakEffectOf(type) is { } effect) effects[effect] = effects.GetValueOrDefault(effect) + 1;
