@@ -218,27 +218,29 @@ public sealed class UILobby : UIPopup, IVideoRewardButton
     /// <param name="layField">The game lays this stage's rows: the shelf makes their pieces during the fade too.</param>
     private int ReadStageAhead(bool layField = false)
     {
-        PlayArtAhead();
         int stage = GameManager.Get?.GroupLastIndex() ?? 1;
-        StartCoroutine(GameAhead());
+        StartCoroutine(GameAhead(stage, layField));
+        return stage;
+    }
+
+    /// <summary>
+    /// What a game's set-up would read and make in its one frame, got ready a little each frame of the
+    /// fade before it instead (the set-up then finds it so): the game's pictures on the card, the stage
+    /// read, the HUD, the launcher's balls, the players of the sound effects, and for a stage whose rows
+    /// are known the pieces of the rows it starts with. The lobby closes when the set-up comes, which
+    /// ends this; whatever is not ready by then the set-up does as before.
+    /// </summary>
+    private IEnumerator GameAhead(int stage, bool layField)
+    {
+        // Not in the click's own frame, which starts the fade (and may be a busy one).
+        yield return null;
+        PlayArtAhead();
         if (TableStage.Get.GetStage(stage) is { mapName.Length: > 0 } record)
             StageFiles.ReadAhead(record.mapName, layField ? files =>
             {
                 // Read after the set-up: it made its own.
                 if (gameObject.activeInHierarchy) StageBoard.StockFieldAhead(files, record.startLine);
             } : null);
-        return stage;
-    }
-
-    /// <summary>
-    /// What a game's set-up would make in its one frame, made a little each frame of the fade before it
-    /// instead (the set-up then finds it made): the HUD, the launcher's balls, the players of the sound
-    /// effects, and for a stage whose rows are known the pieces of the rows it starts with. The lobby
-    /// closes when the set-up comes, which ends this; whatever is not made by then the set-up makes.
-    /// </summary>
-    private IEnumerator GameAhead()
-    {
-        // Not in the click's own frame, which starts the fade and the stage's read.
         yield return null;
         UIPopupManager.Get.Prepare(StageBoard.PlayPopupName);
         yield return null;
