@@ -226,8 +226,8 @@ public sealed class UILobby : UIPopup, IVideoRewardButton
     /// <summary>
     /// What a game's set-up would read and make in its one frame, got ready a little each frame of the
     /// fade before it instead (the set-up then finds it so): the game's pictures on the card, the stage
-    /// read, the HUD, the launcher's balls, the players of the sound effects, and for a stage whose rows
-    /// are known the pieces of the rows it starts with. The lobby closes when the set-up comes, which
+    /// read, the HUD, the launcher's balls, the players of the sound effects, the result popups, and for a
+    /// stage whose rows are known the pieces of the rows it starts with. The lobby closes when the set-up comes, which
     /// ends this; whatever is not ready by then the set-up does as before.
     /// </summary>
     private IEnumerator GameAhead(int stage, bool layField)
@@ -247,7 +247,15 @@ public sealed class UILobby : UIPopup, IVideoRewardButton
         Player.StockBallsSoon();
         var sound = SoundManager.Get;
         while (sound != null && sound.PrepareEffect()) yield return null;
+        // The results too: a game's end shows one, which would otherwise be built in that frame.
+        foreach (var result in ResultPopups)
+        {
+            UIPopupManager.Get.Prepare(result);
+            yield return null;
+        }
     }
+
+    private static readonly string[] ResultPopups = [UIStageSuccessResult.PopupName, UIStageFailedResult.PopupName, UIOneShotResult.PopupName];
 
     /// <summary>The host gets a game's pictures ready to draw while the fade runs, not in the set-up's frame.</summary>
     private void PlayArtAhead()
