@@ -10,9 +10,9 @@ namespace Salvo.Desktop.Loop;
 /// Gets a coming screen's pictures onto the graphics card, and its text's fonts baked, a little each
 /// frame while the screen before it still shows (a fade): the coming screen's first frame then only
 /// draws. Each frame does at least one piece and goes on while within its budget; a big picture's edge,
-/// a size's glyphs and an outline's atlas are made on a worker, the main thread only uploads them. The text baked is
-/// every size up to 48 pixels of the faces drawn with so far, and what earlier runs baked (sizes and
-/// outlines), kept in a small file between runs.
+/// a size's glyphs and an outline's atlas are made on a worker, the main thread only uploads them. The
+/// text baked is every size up to 48 pixels of the faces drawn with so far, and what earlier runs baked
+/// (sizes and outlines), kept in a small file between runs.
 /// </summary>
 internal sealed class ArtAhead(TextureCache textures, FontLibrary fonts, string? planFile = null)
 {

@@ -227,8 +227,8 @@ public sealed class UILobby : UIPopup, IVideoRewardButton
     /// What a game's set-up would read and make in its one frame, got ready a little each frame of the
     /// fade before it instead (the set-up then finds it so): the game's pictures on the card, the stage
     /// read, the HUD, the launcher's balls, the players of the sound effects, the result popups, and for a
-    /// stage whose rows are known the pieces of the rows it starts with. The lobby closes when the set-up comes, which
-    /// ends this; whatever is not ready by then the set-up does as before.
+    /// stage whose rows are known the pieces of the rows it starts with. The lobby closes when the set-up
+    /// comes, which ends this; whatever is not ready by then the set-up does as before.
     /// </summary>
     private IEnumerator GameAhead(int stage, bool layField)
     {
