@@ -31,7 +31,8 @@ internal static class GameWorlds
         return world;
     }
 
-    public static void Boot(World world, DesktopOptions options)
+    /// <summary>Builds the scene the options ask for; the game calls startUpDone once its start-up's work is done.</summary>
+    public static void Boot(World world, DesktopOptions options, Action? startUpDone = null)
     {
         world.MakeCurrent();
         switch (options.Scene)
@@ -44,7 +45,7 @@ internal static class GameWorlds
                 break;
             default:
                 LocalServices.Install(world, options.Services);
-                GameBoot.Boot(world, options.Launch);
+                GameBoot.Boot(world, options.Launch with { StartUpDone = startUpDone });
                 break;
         }
     }
