@@ -28,11 +28,11 @@ public static class GameBoot
         ["Salvo.Engine", "Salvo.Game.Core", "Salvo.Game.Pieces", "Salvo.Game.Gameplay", "Salvo.Game.Templates", "Salvo.Game.Screens", "Salvo.Game.Tables", "Salvo.Game.Kit"];
 
     /// <summary>
-    /// The readers of text built on other libraries (XML, HTML): the stage's run on the stage reader's
-    /// worker during the fade, the pages' only when a page opens. Compiled ahead, they brought those
-    /// libraries into the lobby.
+    /// Code built on libraries a game's frames never need: the stage readers (XML) run on the stage
+    /// reader's worker during the fade into play, the pages' reader (HTML) when a page opens, the picture
+    /// writer (compression) for a dump of the art. Compiled ahead, they brought those libraries into the lobby.
     /// </summary>
-    private static readonly Type[] LeftToFirstUse = [typeof(XmlParser), typeof(TableStageMap), typeof(TableStageProperty), typeof(HtmlPage)];
+    private static readonly Type[] LeftToFirstUse = [typeof(XmlParser), typeof(TableStageMap), typeof(TableStageProperty), typeof(HtmlPage), typeof(PngWriter)];
 
     private static readonly Lazy<Task> compiledAhead = new(() => CompiledAhead.Start(PlayNamespaces, LeftToFirstUse, PlayWarmUp.Run, typeof(GameBoot).Assembly, typeof(World).Assembly));
 

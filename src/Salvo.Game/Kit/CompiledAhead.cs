@@ -47,7 +47,7 @@ public static class CompiledAhead
         var closed = new HashSet<Type>();
         foreach (var assembly in assemblies)
         {
-            foreach (var type in TypesOf(assembly, namespaces))
+            foreach (var type in TypesOf(assembly, namespaces, leftOut))
             {
                 if (type.ContainsGenericParameters || !IsIn(type.Namespace, namespaces)) continue;
                 if (leftOut != null && leftOut.Contains(Outermost(type))) continue;
@@ -89,19 +89,23 @@ public static class CompiledAhead
     /// The assembly's types in the namespaces, found by name in its metadata: loading every type would
     /// load the bases they derive from, and with them libraries (XML, HTML) that only other code uses.
     /// </summary>
-    internal static List<Type> TypesOf(Assembly assembly, IReadOnlyList<string>? namespaces)
+    internal static List<Type> TypesOf(Assembly assembly, IReadOnlyList<string>? namespaces, IReadOnlyCollection<Type>? leftOut = null)
     {
         if (namespaces != null && !string.IsNullOrEmpty(assembly.Location))
         {
-            try { return NamedTypesOf(assembly, namespaces); }
+            try { return NamedTypesOf(assembly, namespaces, leftOut); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException) { }
         }
         try { return [.. assembly.GetTypes()]; }
         catch (ReflectionTypeLoadException e) { return [.. e.Types.OfType<Type>()]; }
     }
 
-    private static List<Type> NamedTypesOf(Assembly assembly, IReadOnlyList<string> namespaces)
+    /// <summary>As <see cref="TypesOf"/>, without loading the types left out or those nested in them (a nested type's base loads its library too).</summary>
+    private static List<Type> NamedTypesOf(Assembly assembly, IReadOnlyList<string> namespaces, IReadOnlyCollection<Type>? leftOut)
     {
+        var skipped = new HashSet<string>(StringComparer.Ordinal);
+        if (leftOut != null)
+            foreach (var type in leftOut) if (type.Assembly == assembly && type.FullName is { } name) skipped.Add(name);
         var found = new List<Type>();
         using var pe = new PEReader(File.OpenRead(assembly.Location));
         var metadata = pe.GetMetadataReader();
@@ -109,7 +113,8 @@ public static class CompiledAhead
         {
             var outer = metadata.GetTypeDefinition(handle);
             while (outer.IsNested) outer = metadata.GetTypeDefinition(outer.GetDeclaringType());
-            if (!IsIn(metadata.GetString(outer.Namespace), namespaces)) continue;
+            string ns = metadata.GetString(outer.Namespace);
+            if (!IsIn(ns, namespaces) || skipped.Contains(ns.Length == 0 ? metadata.GetString(outer.Name) : ns + "." + metadata.GetString(outer.Name))) continue;
             try
             {
                 if (assembly.ManifestModule.ResolveType(MetadataTokens.GetToken(handle)) is { } type) found.Add(type);
