@@ -53,8 +53,6 @@ internal sealed class DesktopHost
     private int lobbyFrame;
     private (int Width, int Height, SurfaceLayout Surface) saidSize;
     private readonly DesktopOptions options;
-    /// <summary>The start of the runtime's note of what start-up compiles (see <see cref="CompileAhead(string)"/>).</summary>
-    private Task compileNote = Task.CompletedTask;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -82,7 +80,7 @@ internal sealed class DesktopHost
             return AlreadyRunningWindow.Tell(options, running, lockError);
         }
         // Reading the note and starting its compiler takes a few milliseconds: not the main thread's.
-        compileNote = Task.Run(() => CompileAhead(options.DataFolder));
+        Task.Run(() => CompileAhead(options.DataFolder));
         using var fileLog = new RollingFileLogSink(Path.Combine(options.DataFolder, "logs", "salvo.log"));
         log = new CompositeLogSink(new ConsoleLogSink(), fileLog);
         CrashReport.Install(options.DataFolder, log);
@@ -218,7 +216,7 @@ internal sealed class DesktopHost
             var made = new DesktopHostServices(options.DataFolder, log) { Fonts = fonts };
             var built = GameWorlds.Create(options, log, audio, made, surface);
             System.Runtime.ExceptionServices.ExceptionDispatchInfo? error = null;
-            try { GameWorlds.Boot(built, options, EndCompileNote); }
+            try { GameWorlds.Boot(built, options); }
             catch (Exception e) { error = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e); }
             return new BuiltWorld(built, made, error);
         });
@@ -240,17 +238,6 @@ internal sealed class DesktopHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
-
-    /// <summary>
-    /// The note ends with start-up, and is written then: it is there for start-up. Noted on, it would take
-    /// in the lobby's and every game's code, which the next start-up would then compile before its lobby.
-    /// </summary>
-    private void EndCompileNote() =>
-        compileNote = compileNote.ContinueWith(static _ =>
-        {
-            try { System.Runtime.ProfileOptimization.StartProfile(null); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        }, TaskScheduler.Default);
 
     /// <summary>A size asked for on the command line wins over the remembered one (and opens a window, not full screen).</summary>
     private static WindowPlacement Placement(WindowSize? asked, WindowPlacement? remembered) =>

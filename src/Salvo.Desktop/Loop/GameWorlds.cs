@@ -31,8 +31,7 @@ internal static class GameWorlds
         return world;
     }
 
-    /// <summary>Builds the scene the options ask for; the game calls startUpDone once its start-up's work is done.</summary>
-    public static void Boot(World world, DesktopOptions options, Action? startUpDone = null)
+    public static void Boot(World world, DesktopOptions options)
     {
         world.MakeCurrent();
         switch (options.Scene)
@@ -45,7 +44,7 @@ internal static class GameWorlds
                 break;
             default:
                 LocalServices.Install(world, options.Services);
-                GameBoot.Boot(world, options.Launch with { StartUpDone = startUpDone });
+                GameBoot.Boot(world, options.Launch);
                 break;
         }
     }

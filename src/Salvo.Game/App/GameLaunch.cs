@@ -39,9 +39,6 @@ public sealed record GameLaunch
     /// <summary>The game's code is compiled on a worker once start-up is done (see <see cref="Kit.CompiledAhead"/>); a window's game does it, tests do not.</summary>
     public bool CompileAhead { get; init; }
 
-    /// <summary>Called on the main thread when start-up's work is done (the host stops noting the code start-up compiles).</summary>
-    public Action? StartUpDone { get; init; }
-
     /// <summary>The play screen and its stage for a mode text: "stage:N" (N from 1), "oneshot" or "infinite".</summary>
     public static bool TryParsePlay(string? play, out ScreenElement screen, out int stage)
     {

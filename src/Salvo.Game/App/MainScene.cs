@@ -116,7 +116,6 @@ public sealed class MainScene : Behaviour, IEventListener
         Debug.Log("Start-up finished");
         // The intro's last seconds and the lobby give the worker time to finish before the first game.
         if (Launch.CompileAhead) GameBoot.CompileAhead();
-        Launch.StartUpDone?.Invoke();
         EventManager.Get.SendGameEvent(GameEventType.EndPatch);
         if (leadsToFirstScreen)
         {

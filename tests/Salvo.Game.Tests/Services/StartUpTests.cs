@@ -105,20 +105,6 @@ public sealed class StartUpTests : IDisposable
         Assert.Single(w.World.Objects, o => o.GetComponent<GameManager>() != null);
     }
 
-    // The host ends its note of what start-up compiles here: told late (or never), the note takes in the
-    // lobby's and the games' code, which every later start then compiles before its lobby.
-    [Fact]
-    public void The_host_is_told_in_the_frame_start_up_ends_and_once()
-    {
-        var told = new List<int>();
-        var main = Boot(launch: new GameLaunch { StartUpDone = () => told.Add(w.World.Time.FrameCount) });
-        w.Tick();
-        Assert.Empty(told);
-        Assert.True(w.RunUntil(() => main.IsReady));
-        w.Run(10);
-        Assert.Equal([w.World.Time.FrameCount - 10], told);
-    }
-
     [Fact]
     public void A_first_run_without_a_remote_file_plays_every_stage_at_multiplier_one()
     {
