@@ -94,7 +94,8 @@ public static class CompiledAhead
         if (namespaces != null && !string.IsNullOrEmpty(assembly.Location))
         {
             try { return NamedTypesOf(assembly, namespaces, leftOut); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException) { }
+            // A file that cannot be read as it was loaded is listed the slower way.
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or InvalidOperationException) { }
         }
         try { return [.. assembly.GetTypes()]; }
         catch (ReflectionTypeLoadException e) { return [.. e.Types.OfType<Type>()]; }
