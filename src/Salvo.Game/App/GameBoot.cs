@@ -27,8 +27,20 @@ public static class GameBoot
     public static readonly string[] PlayNamespaces =
         ["Salvo.Engine", "Salvo.Game.Core", "Salvo.Game.Pieces", "Salvo.Game.Gameplay", "Salvo.Game.Templates", "Salvo.Game.Screens", "Salvo.Game.Tables", "Salvo.Game.Kit"];
 
-    /// <summary>Starts compiling a game's code on a worker (see <see cref="CompiledAhead"/> and <see cref="PlayWarmUp"/>).</summary>
-    public static Task CompileAhead() => CompiledAhead.Start(PlayNamespaces, PlayWarmUp.Run, typeof(GameBoot).Assembly, typeof(World).Assembly);
+    /// <summary>
+    /// Code built on libraries a game's frames never need: the stage readers (XML) run on the stage
+    /// reader's worker during the fade into play, the pages' reader (HTML) when a page opens, the picture
+    /// writer (compression) for a dump of the art. Compiled ahead, they brought those libraries into the lobby.
+    /// </summary>
+    private static readonly Type[] LeftToFirstUse = [typeof(XmlParser), typeof(TableStageMap), typeof(TableStageProperty), typeof(HtmlPage), typeof(PngWriter)];
+
+    private static readonly Lazy<Task> compiledAhead = new(() => CompiledAhead.Start(PlayNamespaces, LeftToFirstUse, PlayWarmUp.Run, typeof(GameBoot).Assembly, typeof(World).Assembly));
+
+    /// <summary>
+    /// Starts compiling a game's code on a worker (see <see cref="CompiledAhead"/> and <see cref="PlayWarmUp"/>),
+    /// once a process: compiled code serves every world after it.
+    /// </summary>
+    public static Task CompileAhead() => compiledAhead.Value;
 
     /// <summary>Builds the scene the launch asks for in the world (which the host has made current).</summary>
     public static void Boot(World world, GameLaunch launch)

@@ -1,4 +1,7 @@
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+using System.Reflection.PortableExecutable;
 using System.Runtime.CompilerServices;
 
 namespace Salvo.Game.Kit;
@@ -18,14 +21,15 @@ public static class CompiledAhead
 
     /// <summary>
     /// Starts compiling the code of these namespaces (and those under them) on a worker thread of low
-    /// priority, then runs then there (code that is compiled only by calling it).
+    /// priority, then runs then there (code that is compiled only by calling it). The types left out,
+    /// and those nested in them, are left to their first call.
     /// </summary>
-    public static Task Start(IReadOnlyList<string> namespaces, Action? then, params Assembly[] assemblies)
+    public static Task Start(IReadOnlyList<string> namespaces, IReadOnlyCollection<Type> leftOut, Action? then, params Assembly[] assemblies)
     {
         var worker = new Task(() =>
         {
             Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
-            Compile(assemblies, namespaces);
+            Compile(assemblies, namespaces, leftOut);
             then?.Invoke();
         }, TaskCreationOptions.LongRunning);
         worker.Start();
@@ -37,15 +41,16 @@ public static class CompiledAhead
     /// (every type when none are given) now, and those of the generic collections their fields are made
     /// of (a list of hits, a table by number); the count compiled.
     /// </summary>
-    public static int Compile(IEnumerable<Assembly> assemblies, IReadOnlyList<string>? namespaces = null)
+    public static int Compile(IEnumerable<Assembly> assemblies, IReadOnlyList<string>? namespaces = null, IReadOnlyCollection<Type>? leftOut = null)
     {
         int compiled = 0;
         var closed = new HashSet<Type>();
         foreach (var assembly in assemblies)
         {
-            foreach (var type in TypesOf(assembly))
+            foreach (var type in TypesOf(assembly, namespaces, leftOut))
             {
                 if (type.ContainsGenericParameters || !IsIn(type.Namespace, namespaces)) continue;
+                if (leftOut != null && leftOut.Contains(Outermost(type))) continue;
                 compiled += CompileType(type);
                 foreach (var field in type.GetFields(Declared))
                     if (field.FieldType.IsConstructedGenericType && !field.FieldType.ContainsGenericParameters) closed.Add(field.FieldType);
@@ -53,6 +58,12 @@ public static class CompiledAhead
         }
         foreach (var type in closed) compiled += CompileType(type);
         return compiled;
+    }
+
+    private static Type Outermost(Type type)
+    {
+        while (type.DeclaringType is { } outer) type = outer;
+        return type;
     }
 
     private static bool IsIn(string? ns, IReadOnlyList<string>? namespaces)
@@ -74,10 +85,45 @@ public static class CompiledAhead
         return compiled;
     }
 
-    private static IEnumerable<Type> TypesOf(Assembly assembly)
+    /// <summary>
+    /// The assembly's types in the namespaces, found by name in its metadata: loading every type would
+    /// load the bases they derive from, and with them libraries (XML, HTML) that only other code uses.
+    /// </summary>
+    internal static List<Type> TypesOf(Assembly assembly, IReadOnlyList<string>? namespaces, IReadOnlyCollection<Type>? leftOut = null)
     {
-        try { return assembly.GetTypes(); }
-        catch (ReflectionTypeLoadException e) { return e.Types.OfType<Type>(); }
+        if (namespaces != null && !string.IsNullOrEmpty(assembly.Location))
+        {
+            try { return NamedTypesOf(assembly, namespaces, leftOut); }
+            // A file that cannot be read as it was loaded is listed the slower way.
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or InvalidOperationException) { }
+        }
+        try { return [.. assembly.GetTypes()]; }
+        catch (ReflectionTypeLoadException e) { return [.. e.Types.OfType<Type>()]; }
+    }
+
+    /// <summary>As <see cref="TypesOf"/>, without loading the types left out or those nested in them (a nested type's base loads its library too).</summary>
+    private static List<Type> NamedTypesOf(Assembly assembly, IReadOnlyList<string> namespaces, IReadOnlyCollection<Type>? leftOut)
+    {
+        var skipped = new HashSet<string>(StringComparer.Ordinal);
+        if (leftOut != null)
+            foreach (var type in leftOut) if (type.Assembly == assembly && type.FullName is { } name) skipped.Add(name);
+        var found = new List<Type>();
+        using var pe = new PEReader(File.OpenRead(assembly.Location));
+        var metadata = pe.GetMetadataReader();
+        foreach (var handle in metadata.TypeDefinitions)
+        {
+            var outer = metadata.GetTypeDefinition(handle);
+            while (outer.IsNested) outer = metadata.GetTypeDefinition(outer.GetDeclaringType());
+            string ns = metadata.GetString(outer.Namespace);
+            if (!IsIn(ns, namespaces) || skipped.Contains(ns.Length == 0 ? metadata.GetString(outer.Name) : ns + "." + metadata.GetString(outer.Name))) continue;
+            try
+            {
+                if (assembly.ManifestModule.ResolveType(MetadataTokens.GetToken(handle)) is { } type) found.Add(type);
+            }
+            // A type that cannot be loaded is compiled, or fails, when first used, as it would have.
+            catch (Exception e) when (e is TypeLoadException or FileNotFoundException or FileLoadException or BadImageFormatException) { }
+        }
+        return found;
     }
 
     private static bool Compile(MethodBase method)
