@@ -15,7 +15,7 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
     /// <summary>Textures at most this many pixels on both sides go on atlas pages.</summary>
     public const int MaxPacked = 256;
     public const int PageSize = 1024;
-    /// <summary>Rows a page grows by: each growth copies the page, so not one shelf at a time.</summary>
+    /// <summary>Rows a page's height is a multiple of (it grows by half its height, or more when an image needs it).</summary>
     public const int GrowRows = 128;
     /// <summary>Edge pixels repeated around each image on a page: bilinear filtering reads one beyond the edge.</summary>
     public const int Pad = 2;
@@ -233,7 +233,8 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
     private bool Grow(Page page, int bottom)
     {
         if (!growable) return false;
-        int rows = Rows(bottom);
+        // Half as tall again at least: a page filling up is copied a few times, not once a shelf.
+        int rows = Math.Max(Rows(bottom), Rows(page.Height * 3 / 2));
         // Quads in the batch still read the old texture, and the copy reads what is on the card.
         device.Flush();
         uint taller = device.Taller(page.Id, PageSize, page.Height, rows, page.Filter);
