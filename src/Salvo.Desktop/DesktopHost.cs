@@ -23,6 +23,17 @@ internal sealed class DesktopHost
     private const float SteppedFrameSeconds = 1f / 60f;
     /// <summary>How often (in frames) textures no sprite uses any more are let go.</summary>
     private const int HousekeepingFrames = 600;
+    // fontconfig is let go once no face was looked for this long (checked on a worker every half second).
+    private const int FontConfigCheckFrames = 30;
+    private static readonly TimeSpan FontConfigIdle = TimeSpan.FromSeconds(2);
+
+    /// <summary>The check, one object queued again each time: the frames allocate nothing for it.</summary>
+    private sealed class FontConfigRelease : IThreadPoolWorkItem
+    {
+        public static readonly FontConfigRelease Once = new();
+
+        public void Execute() => Fonts.FontConfigLibrary.ReleaseIfIdle(FontConfigIdle);
+    }
     /// <summary>In --frames runs, the first frames say when they were presented (through the intro's closing run to the lobby).</summary>
     private const int PresentsLogged = 300;
     /// <summary>The longest warm-up of a --frames run before its frames are counted.</summary>
@@ -296,6 +307,7 @@ internal sealed class DesktopHost
         if (frame > ReadyFrame) SayResized();
         if (frame >= ReadyFrame) probes.Update(window.Surface);
         if (frame % HousekeepingFrames == 0) textures.ReleaseUnused();
+        if (frame % FontConfigCheckFrames == 0 && Fonts.FontConfigLibrary.Loaded) ThreadPool.UnsafeQueueUserWorkItem(FontConfigRelease.Once, preferLocal: false);
         // A --frames run reports what follows its warm-up (its first half, ten seconds at most); a
         // person's run everything after the start-up frames.
         if (session != null)

@@ -38,22 +38,11 @@ internal static unsafe class AlphaTextures
     {
         if (tried) return bindTexture != null;
         tried = true;
-        ReadOnlySpan<string> names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
-        foreach (var name in names)
-        {
-            if (!NativeLibrary.TryLoad(name, out var lib)) continue;
-            if (NativeLibrary.TryGetExport(lib, "glBindTexture", out var bind)
-                && NativeLibrary.TryGetExport(lib, "glTexParameteriv", out var parameters)
-                && NativeLibrary.TryGetExport(lib, "glGetError", out var error))
-            {
-                bindTexture = (delegate* unmanaged<uint, uint, void>)bind;
-                texParameteriv = (delegate* unmanaged<uint, uint, int*, void>)parameters;
-                getError = (delegate* unmanaged<uint>)error;
-                return true;
-            }
-        }
-        return false;
+        nint bind = GlCalls.Find("glBindTexture"), parameters = GlCalls.Find("glTexParameteriv"), error = GlCalls.Find("glGetError");
+        if (bind == 0 || parameters == 0 || error == 0) return false;
+        bindTexture = (delegate* unmanaged<uint, uint, void>)bind;
+        texParameteriv = (delegate* unmanaged<uint, uint, int*, void>)parameters;
+        getError = (delegate* unmanaged<uint>)error;
+        return true;
     }
 }

@@ -11,6 +11,12 @@ internal interface ITextureDevice
     /// <summary>A texture holding these pixels (width × height RGBA, top row first); 0 when the card refused it.</summary>
     uint Upload(int width, int height, ReadOnlySpan<byte> rgba, FilterMode filter);
 
+    /// <summary>
+    /// A texture <paramref name="rows"/> tall holding the top <paramref name="height"/> rows of this one
+    /// (the rest transparent), which stays as it is; 0 when the card could not make or copy it.
+    /// </summary>
+    uint Taller(uint texture, int width, int height, int rows, FilterMode filter);
+
     /// <summary>Overwrites a rectangle of a texture.</summary>
     void Write(uint texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba);
 

@@ -12,8 +12,7 @@ internal sealed unsafe class RaylibTextureDevice : ITextureDevice
 
     public uint Create(int width, int height, FilterMode filter)
     {
-        // No picture to start from: a blank image of a whole page would sit in memory twice over,
-        // while the card's storage only becomes memory where the pages are written.
+        // No picture to start from: a blank image of a whole page would sit in memory beside the card's own.
         uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         return Prepare(new RaylibTexture { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, filter);
     }
@@ -35,6 +34,57 @@ internal sealed unsafe class RaylibTextureDevice : ITextureDevice
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         Raylib.SetTextureFilter(texture, Filter(filter));
         return texture.Id;
+    }
+
+    private const uint Texture2D = 0x0DE1;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private static bool copyTried;
+    private static delegate* unmanaged<uint, int, int, int, int, int, int, int, void> copyTexSubImage2D;
+    private static delegate* unmanaged<uint> getError;
+
+    public uint Taller(uint texture, int width, int height, int rows, FilterMode filter)
+    {
+        if (!CanCopy()) return 0;
+        uint taller = Create(width, rows, filter);
+        if (taller == 0) return 0;
+        bool copied = false;
+        // Copied on the card, from the old texture read as a framebuffer: no trip through memory, and
+        // unlike a blit not clipped by the scissor a masked list may have set.
+        uint read = Rlgl.LoadFramebuffer();
+        if (read != 0)
+        {
+            Rlgl.FramebufferAttach(read, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (Rlgl.FramebufferComplete(read))
+            {
+                while (getError() != 0) { }
+                Rlgl.BindFramebuffer(ReadFramebuffer, read);
+                Rlgl.EnableTexture(taller);
+                copyTexSubImage2D(Texture2D, 0, 0, 0, 0, 0, width, height);
+                Rlgl.DisableTexture();
+                Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+                copied = getError() == 0;
+            }
+            Rlgl.UnloadFramebuffer(read);
+        }
+        if (!copied)
+        {
+            Release(taller);
+            return 0;
+        }
+        Loop.FrameEvents.Uploads++;
+        Loop.FrameEvents.UploadedPixels += width * height;
+        return taller;
+    }
+
+    private static bool CanCopy()
+    {
+        if (copyTried) return copyTexSubImage2D != null;
+        copyTried = true;
+        nint copy = GlCalls.Find("glCopyTexSubImage2D"), error = GlCalls.Find("glGetError");
+        if (copy == 0 || error == 0) return false;
+        copyTexSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)copy;
+        getError = (delegate* unmanaged<uint>)error;
+        return true;
     }
 
     public void Write(uint texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)

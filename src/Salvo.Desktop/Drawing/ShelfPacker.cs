@@ -1,9 +1,9 @@
 namespace Salvo.Desktop.Drawing;
 
 /// <summary>
-/// Places rectangles on a square page in shelves (rows of similar height), and takes back freed ones
-/// for later rectangles that fit in them. Sprites are made at start-up and rarely let go, so a simple
-/// scheme wastes little.
+/// Places rectangles on a square page (or its top rows) in shelves (rows of similar height), and takes
+/// back freed ones for later rectangles that fit in them. Sprites are made at start-up and rarely let go,
+/// so a simple scheme wastes little.
 /// </summary>
 internal sealed class ShelfPacker(int size)
 {
@@ -22,6 +22,12 @@ internal sealed class ShelfPacker(int size)
     private int nextY;
 
     public int Size => size;
+
+    /// <summary>The rows new shelves may reach (all of them unless set lower: a page that grows as it fills).</summary>
+    public int Rows { get; set; } = int.MaxValue;
+
+    /// <summary>The first row below every shelf: where the next new shelf starts.</summary>
+    public int Bottom => nextY;
 
     /// <summary>Rectangles placed and not yet freed.</summary>
     public int Live { get; private set; }
@@ -47,7 +53,8 @@ internal sealed class ShelfPacker(int size)
             return true;
         }
 
-        // Then the lowest shelf that is tall enough without being much taller.
+        // Then the lowest shelf that is tall enough without being much taller; failing that, one up to
+        // twice as tall: its rows are there already, while a new shelf may make the page grow.
         Shelf? into = null;
         foreach (var s in shelves)
         {
@@ -55,8 +62,14 @@ internal sealed class ShelfPacker(int size)
             if (into == null || s.Height < into.Height) into = s;
         }
         if (into == null)
+            foreach (var s in shelves)
+            {
+                if (s.Height < height || s.Height > 2 * height || s.X + width > size) continue;
+                if (into == null || s.Height < into.Height) into = s;
+            }
+        if (into == null)
         {
-            if (nextY + height > size) return false;
+            if (nextY + height > Math.Min(size, Rows)) return false;
             into = new Shelf { Y = nextY, Height = height };
             shelves.Add(into);
             nextY += height;

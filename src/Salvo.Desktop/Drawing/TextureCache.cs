@@ -7,13 +7,16 @@ namespace Salvo.Desktop.Drawing;
 /// The game's textures on the graphics card: uploaded on first use, again only when their version
 /// changes, and released once the game has let go of the texture. Small textures share atlas pages (one
 /// set of pages per filter mode), so that a field of sprites draws in a few batches instead of one per
-/// texture change; big ones (backdrops) keep a texture of their own.
+/// texture change; big ones (backdrops) keep a texture of their own. A page starts as tall as its first
+/// images need and grows as more arrive: the card keeps every row of a texture, written or not.
 /// </summary>
 internal sealed class TextureCache(ITextureDevice device) : IDisposable
 {
     /// <summary>Textures at most this many pixels on both sides go on atlas pages.</summary>
     public const int MaxPacked = 256;
     public const int PageSize = 1024;
+    /// <summary>Rows a page's height is a multiple of (it grows by half its height, or more when an image needs it).</summary>
+    public const int GrowRows = 128;
     /// <summary>Edge pixels repeated around each image on a page: bilinear filtering reads one beyond the edge.</summary>
     public const int Pad = 2;
     private const int WhiteSize = 4;
@@ -21,10 +24,13 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
     private sealed class Page
     {
         public uint Id;
+        /// <summary>Rows on the card now (the page is <see cref="PageSize"/> wide and may grow to as tall).</summary>
+        public int Height;
         public required ShelfPacker Packer;
         public FilterMode Filter;
         /// <summary>A patch of white on the page: untextured quads drawn from it need no texture change.</summary>
         public TextureSlot White;
+        public ShelfPacker.Slot WhiteSlot;
     }
 
     private sealed class Entry
@@ -46,6 +52,8 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
     private readonly byte[] padded = new byte[(MaxPacked + 2 * Pad) * (MaxPacked + 2 * Pad) * 4];
     private EngineTexture? softDot;
     private Page? lastPage;
+    // Cleared when the card could not copy a page into a taller one: pages are then made whole.
+    private bool growable = true;
 
     public int Count => entries.Count;
 
@@ -160,8 +168,7 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
             e.Slot = slot;
             e.Solo = 0;
             Write(page, slot, pixels, texture.width, texture.height);
-            const float s = PageSize;
-            e.Where = new TextureSlot(page.Id, (slot.X + Pad) / s, (slot.Y + Pad) / s, texture.width / s, texture.height / s);
+            e.Where = Where(page, e);
             return;
         }
         e.Page = null;
@@ -186,21 +193,65 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
         if (lastPage == page) lastPage = null;
     }
 
+    private static TextureSlot Where(Page page, Entry e) =>
+        new(page.Id, (e.Slot.X + Pad) / (float)PageSize, (e.Slot.Y + Pad) / (float)page.Height, e.Width / (float)PageSize, e.Height / (float)page.Height);
+
+    private static TextureSlot WhereWhite(Page page, ShelfPacker.Slot white) =>
+        // Every corner of an untextured quad reads the middle of the patch.
+        new(page.Id, (white.X + WhiteSize / 2f) / PageSize, (white.Y + WhiteSize / 2f) / page.Height, 0, 0);
+
     private Page PageWithRoom(int width, int height, FilterMode filter, out ShelfPacker.Slot slot)
     {
         foreach (var p in pages)
-            if (p.Filter == filter && p.Packer.TryAdd(width, height, out slot)) return p;
+        {
+            if (p.Filter != filter) continue;
+            if (p.Packer.TryAdd(width, height, out slot)) return p;
+            // No shelf has room: a new one goes below the others, on rows the page may not have yet.
+            int bottom = p.Packer.Bottom + height;
+            if (p.Height >= PageSize || bottom > PageSize || !Grow(p, bottom)) continue;
+            if (p.Packer.TryAdd(width, height, out slot)) return p;
+        }
 
-        var page = new Page { Id = device.Create(PageSize, PageSize, filter), Packer = new ShelfPacker(PageSize), Filter = filter };
+        var page = new Page { Packer = new ShelfPacker(PageSize), Filter = filter };
         page.Packer.TryAdd(WhiteSize, WhiteSize, out var white);
+        page.Packer.TryAdd(width, height, out slot);
+        page.Height = growable ? Rows(page.Packer.Bottom) : PageSize;
+        page.Packer.Rows = page.Height;
+        page.Id = device.Create(PageSize, page.Height, filter);
         var patch = padded.AsSpan(0, WhiteSize * WhiteSize * 4);
         patch.Fill(255);
         device.Write(page.Id, white.X, white.Y, WhiteSize, WhiteSize, patch);
-        // Every corner of an untextured quad reads the middle of the patch.
-        page.White = new TextureSlot(page.Id, (white.X + WhiteSize / 2f) / PageSize, (white.Y + WhiteSize / 2f) / PageSize, 0, 0);
+        page.WhiteSlot = white;
+        page.White = WhereWhite(page, white);
         pages.Add(page);
-        page.Packer.TryAdd(width, height, out slot);
         return page;
+    }
+
+    private static int Rows(int needed) => Math.Min(PageSize, (needed + GrowRows - 1) / GrowRows * GrowRows);
+
+    /// <summary>Makes a page tall enough for rows down to <paramref name="bottom"/>; false when the card could not.</summary>
+    private bool Grow(Page page, int bottom)
+    {
+        if (!growable) return false;
+        // Half as tall again at least: a page filling up is copied a few times, not once a shelf.
+        int rows = Math.Max(Rows(bottom), Rows(page.Height * 3 / 2));
+        // Quads in the batch still read the old texture, and the copy reads what is on the card.
+        device.Flush();
+        uint taller = device.Taller(page.Id, PageSize, page.Height, rows, page.Filter);
+        if (taller == 0)
+        {
+            // Pages are made whole from now on; this one keeps the rows it has.
+            growable = false;
+            return false;
+        }
+        device.Release(page.Id);
+        page.Id = taller;
+        page.Height = rows;
+        page.Packer.Rows = rows;
+        page.White = WhereWhite(page, page.WhiteSlot);
+        foreach (var e in entries.Values)
+            if (e.Page == page) e.Where = Where(page, e);
+        return true;
     }
 
     /// <summary>Writes an image (already bled) with its framing of edge pixels into its slot.</summary>

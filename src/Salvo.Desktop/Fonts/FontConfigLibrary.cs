@@ -25,6 +25,10 @@ internal static unsafe class FontConfigLibrary
 
     private static readonly Lock gate = new();
     private static bool tried, ready;
+    private static nint library;
+    private static delegate* unmanaged<void> fini;
+    // When the library was last asked (milliseconds since the machine started).
+    private static long lastAsked;
     private static delegate* unmanaged<byte*, nint> nameParse;
     private static delegate* unmanaged<nint, nint, int, int> configSubstitute;
     private static delegate* unmanaged<nint, void> defaultSubstitute;
@@ -50,6 +54,7 @@ internal static unsafe class FontConfigLibrary
         lock (gate)
         {
             if (!Ready()) return null;
+            lastAsked = Environment.TickCount64;
             var faces = new List<FaceInfo>();
             nint pat = Parse(pattern);
             if (pat == 0) return faces;
@@ -84,6 +89,7 @@ internal static unsafe class FontConfigLibrary
         lock (gate)
         {
             if (!Ready()) return null;
+            lastAsked = Environment.TickCount64;
             nint pat = Parse(pattern);
             if (pat == 0) return false;
             nint objects = objectSetCreate();
@@ -101,6 +107,26 @@ internal static unsafe class FontConfigLibrary
                 objectSetDestroy(objects);
                 patternDestroy(pat);
             }
+        }
+    }
+
+    /// <summary>True while the library is loaded (it may be let go).</summary>
+    public static bool Loaded => Volatile.Read(ref ready);
+
+    /// <summary>
+    /// Lets the library go, with its configuration and the font caches it maps, when nothing asked it for
+    /// this long: faces are chosen in bursts (a language's chains, the language list) and kept, so the
+    /// rest of a run rarely asks again (some 1.5 MiB). A later question loads it all again.
+    /// </summary>
+    public static void ReleaseIfIdle(TimeSpan idle)
+    {
+        lock (gate)
+        {
+            if (!ready || Environment.TickCount64 - lastAsked < idle.TotalMilliseconds) return;
+            fini();
+            NativeLibrary.Free(library);
+            library = 0;
+            tried = ready = false;
         }
     }
 
@@ -173,6 +199,7 @@ internal static unsafe class FontConfigLibrary
             if (NativeLibrary.TryLoad(name, out lib)) break;
         if (lib == 0) return false;
         if (!Export(lib, "FcInit", out var init)
+            || !Export(lib, "FcFini", out var finish)
             || !Export(lib, "FcNameParse", out var parse)
             || !Export(lib, "FcConfigSubstitute", out var substitute)
             || !Export(lib, "FcDefaultSubstitute", out var defaults)
@@ -189,6 +216,8 @@ internal static unsafe class FontConfigLibrary
             || !Export(lib, "FcCharSetFirstPage", out var firstPage)
             || !Export(lib, "FcCharSetNextPage", out var nextPage))
             return false;
+        library = lib;
+        fini = (delegate* unmanaged<void>)finish;
         nameParse = (delegate* unmanaged<byte*, nint>)parse;
         configSubstitute = (delegate* unmanaged<nint, nint, int, int>)substitute;
         defaultSubstitute = (delegate* unmanaged<nint, void>)defaults;

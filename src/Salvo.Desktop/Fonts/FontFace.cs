@@ -442,6 +442,9 @@ internal sealed unsafe class FontFace : IDisposable
             Rectangle* recs = null;
             int padding = AtlasPadding(pixels);
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixels, padding, 0);
+            // raylib rounds the atlas up to a power of two with room to spare, and the card keeps every
+            // row of it: only the rows down to the lowest glyph's clear border go up.
+            if (atlas.Data != null && recs != null) atlas.Height = UsedRows(new ReadOnlySpan<Rectangle>(recs, codepoints.Length), padding, atlas.Height);
             // Each glyph's own picture is only needed to build the atlas.
             for (int i = 0; i < codepoints.Length; i++)
             {
@@ -470,6 +473,17 @@ internal sealed unsafe class FontFace : IDisposable
         outlinable = atlas.Data != null && atlas.Format == PixelFormat.UncompressedGrayAlpha;
         Raylib.UnloadImage(atlas);
         return font;
+    }
+
+    /// <summary>
+    /// The rows of an atlas its glyphs need: down to the lowest glyph's bottom and the clear border
+    /// below it, at most the atlas's own. Reads past the last row repeat it, and it is clear.
+    /// </summary>
+    internal static int UsedRows(ReadOnlySpan<Rectangle> recs, int padding, int height)
+    {
+        float bottom = 0;
+        foreach (var r in recs) bottom = MathF.Max(bottom, r.Y + r.Height);
+        return Math.Clamp((int)MathF.Ceiling(bottom) + Math.Max(padding, 1), 1, height);
     }
 
     /// <summary>The card's texture of a baked atlas; its white-and-opacity pairs are packed to opacities in place first.</summary>

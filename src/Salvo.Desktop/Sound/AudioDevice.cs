@@ -15,6 +15,11 @@ internal static partial class AudioDevice
 
     public static IAudioBackend Open(ILogSink log)
     {
+        if (OperatingSystem.IsLinux() && SoundPresence.SurelyNone("/", Environment.GetEnvironmentVariable, Platform.DisplayProbe.NamesSoundServer))
+        {
+            log.Write(LogLevel.Info, "No sound card or sound server on this machine; playing silently.");
+            return new SilentAudioBackend();
+        }
         // Sound libraries print pages of complaints to stderr when a machine has no card; one line of ours is enough.
         using (new QuietStderr())
         {

@@ -35,6 +35,19 @@ public sealed class TextureCacheTests
             return id;
         }
 
+        /// <summary>Whether the card copies a page into a taller one; a refusal leaves everything as it was.</summary>
+        public bool Copies = true;
+
+        public uint Taller(uint texture, int width, int height, int rows, FilterMode filter)
+        {
+            Calls.Add("taller");
+            if (!Copies) return 0;
+            var old = Textures[texture];
+            uint id = Create(width, rows, filter);
+            old.Pixels.AsSpan(0, width * height * 4).CopyTo(Textures[id].Pixels);
+            return id;
+        }
+
         public void Write(uint texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
         {
             var t = Textures[texture];
@@ -249,6 +262,29 @@ public sealed class TextureCacheTests
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_page_is_only_as_tall_as_its_images_need_and_grows_as_more_arrive(bool cardCopies)
+    {
+        device.Copies = cardCopies;
+        var first = Pattern("first", 100, 60, 1);
+        int rows = device.Textures[cache.Get(first).Id].Height;
+        Assert.True(rows < TextureCache.PageSize, $"a page holding one small image has {rows} rows");
+
+        // More shelves of tall images than those rows hold.
+        var more = Enumerable.Range(0, 40).Select(i => Pattern($"more{i}", 200, 120 + i % 3 * 40, (byte)(10 + i))).ToList();
+        foreach (var t in more) cache.Get(t);
+
+        foreach (var t in more.Prepend(first)) AssertShows(t, cache.Get(t), TextureCache.Pad);
+        var white = cache.White;
+        var card = device.Textures[white.Id];
+        Assert.Equal(0xFFFFFFFFu, card.Pixel((int)(white.U(0) * card.Width), (int)(white.V(0) * card.Height)));
+        // The pages grown out of are let go; a card that cannot copy is asked once, then gets whole pages.
+        Assert.Equal(more.Prepend(first).Select(t => cache.Get(t).Id).Distinct().Order(), device.Textures.Keys.Order());
+        if (!cardCopies) Assert.Single(device.Calls, c => c == "taller");
     }
 
     [Fact]

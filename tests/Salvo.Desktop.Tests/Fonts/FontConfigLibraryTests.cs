@@ -56,4 +56,18 @@ public sealed class FontConfigLibraryTests
         bool listed = !string.IsNullOrWhiteSpace(FontConfigTools.Run("fc-list", $":lang={lang}", "file"));
         Assert.Equal(listed, FontConfigLibrary.Any($":lang={lang}"));
     }
+
+    [Fact]
+    public void Let_go_when_idle_the_library_answers_the_same_when_asked_again()
+    {
+        static string Names(List<FaceInfo>? faces) => faces == null ? "no library" : string.Join(", ", faces.Select(f => $"{f.File}#{f.Index}"));
+        var before = (Names(FontConfigLibrary.Sort(":lang=ja:weight=bold", 3)), FontConfigLibrary.Any(":lang=ko"));
+
+        FontConfigLibrary.ReleaseIfIdle(TimeSpan.Zero);
+        var after = (Names(FontConfigLibrary.Sort(":lang=ja:weight=bold", 3)), FontConfigLibrary.Any(":lang=ko"));
+        FontConfigLibrary.ReleaseIfIdle(TimeSpan.Zero);
+
+        Assert.Equal(before, after);
+        Assert.Equal(before.Item2, FontConfigLibrary.Any(":lang=ko"));
+    }
 }
