@@ -133,7 +133,7 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
             {
                 var pixels = Bled(texture);
                 if (e.Page != null) Write(e.Page, e.Slot, pixels, texture.width, texture.height);
-                else device.Write(e.Solo, 0, 0, texture.width, texture.height, pixels.AsSpan(0, texture.Pixels.Length));
+                else device.Write(e.Solo, 0, 0, texture.width, texture.height, pixels.AsSpan(0, texture.width * texture.height * 4));
             }
             if (newFilter) device.SetFilter(e.Solo, texture.filterMode);
             e.Version = texture.Version;
@@ -147,6 +147,13 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
     }
 
     private void Place(Entry e, EngineTexture texture, byte[]? bled = null)
+    {
+        PlaceOnCard(e, texture, bled);
+        // On the card they are kept twice over; what can be made again is read back from its source when needed.
+        texture.ReleasePixels();
+    }
+
+    private void PlaceOnCard(Entry e, EngineTexture texture, byte[]? bled)
     {
         e.Width = texture.width;
         e.Height = texture.height;
@@ -165,7 +172,7 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
             return;
         }
         e.Page = null;
-        e.Solo = device.Upload(texture.width, texture.height, pixels.AsSpan(0, texture.Pixels.Length), e.Filter);
+        e.Solo = device.Upload(texture.width, texture.height, pixels.AsSpan(0, texture.width * texture.height * 4), e.Filter);
         e.Where = TextureSlot.Whole(e.Solo);
     }
 
@@ -220,12 +227,13 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
     private byte[] Bled(EngineTexture texture)
     {
         // Nothing to colour in (an opaque backdrop): the texture's own pixels, read only.
-        if (!EdgeBleed.AnyInvisible(texture.Pixels)) return texture.Pixels;
-        int length = texture.Pixels.Length;
+        var own = texture.Pixels;
+        if (!EdgeBleed.AnyInvisible(own)) return own;
+        int length = own.Length;
         var buffer = length <= 1 << 20
             ? (scratch.Length >= length ? scratch : scratch = new byte[Math.Max(length, 64 * 1024)])
             : new byte[length];
-        EdgeBleed.Apply(texture.Pixels, texture.width, texture.height, buffer.AsSpan(0, length));
+        EdgeBleed.Apply(own, texture.width, texture.height, buffer.AsSpan(0, length));
         return buffer;
     }
 
