@@ -43,7 +43,8 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
     private readonly List<Page> pages = new();
     private readonly List<int> dead = new();
     private byte[] scratch = [];
-    private readonly byte[] padded = new byte[(MaxPacked + 2 * Pad) * (MaxPacked + 2 * Pad) * 4];
+    /// <summary>An image framed for its slot: grown to the biggest placed so far (the lobby's are half the biggest the game has).</summary>
+    private byte[] padded = new byte[64 * 64 * 4];
     private EngineTexture? softDot;
     private Page? lastPage;
 
@@ -214,6 +215,7 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
     private void Write(Page page, ShelfPacker.Slot slot, byte[] pixels, int width, int height)
     {
         int w = width + 2 * Pad, h = height + 2 * Pad;
+        if (padded.Length < w * h * 4) padded = new byte[w * h * 4];
         var framed = padded.AsSpan(0, w * h * 4);
         EdgeExtrude.Apply(pixels.AsSpan(0, width * height * 4), width, height, Pad, framed);
         device.Write(page.Id, slot.X, slot.Y, w, h, framed);
