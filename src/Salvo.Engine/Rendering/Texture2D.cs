@@ -36,9 +36,6 @@ public sealed class Texture2D
     /// <summary>False while the pixels are let go (reading <see cref="Pixels"/> then makes them again).</summary>
     public bool HasPixels => pixels != null;
 
-    /// <summary>True when the pixels can be let go and made again.</summary>
-    public bool CanRelease => source != null;
-
     private byte[]? pixels;
     private Func<byte[]?>? source;
     private readonly object remaking = new();
