@@ -29,6 +29,8 @@ internal sealed class DesktopHost
     private const int WarmUpFrames = 600;
     /// <summary>What a frame may spend getting a coming screen's art ready (it does one piece at least).</summary>
     private const double AheadBudgetMs = 3;
+    /// <summary>A frame whose update took longer than this leaves the coming screen's art to the next frames.</summary>
+    private const double AheadAfterMs = 6;
 
     private readonly InputCollector input = new();
     private readonly FrameStats stats = new();
@@ -156,7 +158,7 @@ internal sealed class DesktopHost
                 audio.Update();
                 stats.Lap(FrameStats.Phase.Update);
                 // Before drawing: nothing of this frame waits in the batch while a page is written.
-                if (ahead.Waiting > 0) ahead.Step(AheadBudgetMs);
+                if (ahead.Waiting > 0 && stats.FrameSoFarMs < AheadAfterMs) ahead.Step(AheadBudgetMs);
 
                 Raylib.BeginDrawing();
                 painter.Draw(world, window.Surface);

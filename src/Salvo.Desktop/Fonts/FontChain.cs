@@ -100,11 +100,13 @@ internal sealed unsafe class FontChain : ITextMeasurer
         DrawGlyphs(text, x, y, size, outline, snap, spread, oneQuad, stretchX);
 
     /// <summary>
-    /// True when every glyph of the text has its outline at this size baked beside it (made now where
-    /// it can be): the outline is then drawn with plain quads, one per glyph, from the glyphs' own texture.
+    /// True when every glyph of the text has its outline at this size baked beside it (made where it
+    /// can be): the outline is then drawn with plain quads, one per glyph, from the glyphs' own texture.
+    /// False with making when one is being made (on a worker, for a frame or two).
     /// </summary>
-    public bool BakeOutlines(ReadOnlySpan<char> text, float size, float spread, byte alpha)
+    public bool BakeOutlines(ReadOnlySpan<char> text, float size, float spread, byte alpha, out bool making)
     {
+        making = false;
         int sizeIndex = FontFace.SizeIndex(size);
         int i = 0;
         while (i < text.Length)
@@ -117,7 +119,12 @@ internal sealed unsafe class FontChain : ITextMeasurer
             ref Font font = ref face.Glyph(cp, sizeIndex, out _);
             if (font.GlyphCount == 0) continue;
             float texels = spread * font.BaseSize / size;
-            if (texels > FontFace.OutlineRoom(font.GlyphPadding) || face.BakeOutline(sizeIndex, FontFace.Quarters(texels), alpha) == 0) return false;
+            if (texels > FontFace.OutlineRoom(font.GlyphPadding)) return false;
+            if (face.BakeOutline(sizeIndex, FontFace.Quarters(texels), alpha) == 0)
+            {
+                making = face.MakingOutline(sizeIndex);
+                return false;
+            }
         }
         return true;
     }

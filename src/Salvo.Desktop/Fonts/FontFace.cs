@@ -124,6 +124,57 @@ internal sealed unsafe class FontFace : IDisposable
         return true;
     }
 
+    /// <summary>A size slot's glyphs being rasterised on a worker, for the codepoints the face wanted when it began.</summary>
+    public sealed class BakeWork
+    {
+        internal BakeWork(int size, int wanted, Task<Rasterised> made) => (Size, Wanted, Made) = (size, wanted, made);
+        public int Size { get; }
+        internal int Wanted { get; }
+        internal Task<Rasterised> Made { get; }
+        public bool IsCompleted => Made.IsCompleted;
+    }
+
+    // The last rasterising started on a worker: the font's bytes stay open until it is done.
+    private Task? rasterising;
+
+    /// <summary>
+    /// As <see cref="BakeAhead"/>, with the glyphs rasterised on a worker (a big size is several
+    /// milliseconds); null when there is nothing to bake. <see cref="TakeBakeAhead"/> puts it on the card.
+    /// </summary>
+    public BakeWork? BakeOnWorker(int sizeIndex)
+    {
+        if (info == null || broken || stale || glyphIndex[sizeIndex] != null) return null;
+        // Opening the file, and telling when it cannot be, is the main thread's (a bake now does it).
+        if (source == null)
+        {
+            BakeAhead(sizeIndex);
+            return null;
+        }
+        var from = source;
+        int pixels = Sizes[sizeIndex];
+        var codepoints = order.ToArray();
+        var made = Task.Run(() => Rasterise(from, pixels, codepoints));
+        rasterising = made;
+        return new BakeWork(sizeIndex, codepoints.Length, made);
+    }
+
+    /// <summary>The slot <see cref="BakeOnWorker"/> rasterised, on the card now, unless the face changed meanwhile; true when it was taken.</summary>
+    public bool TakeBakeAhead(BakeWork work)
+    {
+        if (!work.Made.IsCompletedSuccessfully) return false;
+        var glyphs = work.Made.Result;
+        int size = work.Size;
+        if (broken || stale || glyphIndex[size] != null || order.Count != work.Wanted || glyphs.Glyphs == 0)
+        {
+            glyphs.Free(work.Wanted);
+            return false;
+        }
+        Loop.FrameEvents.Bakes++;
+        var map = new Dictionary<int, int>();
+        Keep(size, OnCard(glyphs, Sizes[size], work.Wanted, out outlinable[size]), map);
+        return true;
+    }
+
     /// <summary>Outlines one atlas carries beside its glyphs at most (offsets and opacities of the texts drawn from it).</summary>
     public const int MaxBakedOutlines = 3;
 
@@ -132,7 +183,9 @@ internal sealed unsafe class FontFace : IDisposable
 
     /// <summary>
     /// The column of this size slot's atlas that holds its glyphs' outline at this offset (quarter
-    /// texels) and opacity, made on first asking; 0 when there is none and no room for one.
+    /// texels) and opacity; 0 while there is none. One not there yet is made on a worker (a few to
+    /// fifteen milliseconds of work for the main thread otherwise), and taken in at a later asking once
+    /// it is done: till then the text draws its outline without it, as it does where there is no room.
     /// </summary>
     public int BakeOutline(int sizeIndex, int quarters, byte alpha)
     {
@@ -141,19 +194,21 @@ internal sealed unsafe class FontFace : IDisposable
         if (glyphIndex[sizeIndex] == null) Bake(sizeIndex);
         int column = OutlineColumn(sizeIndex, quarters, alpha);
         if (column > 0 || !outlinable[sizeIndex]) return column;
-        var list = outlines[sizeIndex] ??= new List<(int, byte)>();
-        if (list.Count >= MaxBakedOutlines) return 0;
-        ref Font font = ref baked[sizeIndex];
-        int w = glyphWidth[sizeIndex], h = font.Texture.Height;
-        if (ReadCoverage(font.Texture, w) is not { } glyphs)
+        if (outlineMaking[sizeIndex] is { } making)
         {
-            outlinable[sizeIndex] = false;
-            return 0;
+            if (!making.Pixels.IsCompleted) return 0;
+            outlineMaking[sizeIndex] = null;
+            if (TakeOutlineAhead(making) && OutlineColumn(sizeIndex, quarters, alpha) is > 0 and var taken) return taken;
         }
-        list.Add((quarters, alpha));
-        Loop.FrameEvents.Bakes++;
-        return TakeOutlines(sizeIndex, OutlinePixels(glyphs, w, h, [.. list]));
+        outlineMaking[sizeIndex] = BakeOutlineAhead(sizeIndex, quarters, alpha);
+        return 0;
     }
+
+    /// <summary>True while an outline asked for by <see cref="BakeOutline"/> is being made for this slot.</summary>
+    public bool MakingOutline(int sizeIndex) => outlineMaking[sizeIndex] != null;
+
+    // The outline being made on a worker for each slot that was drawn outlined without one.
+    private readonly OutlineWork?[] outlineMaking = new OutlineWork?[Sizes.Length];
 
     /// <summary>An outline's atlas being made on a worker for a slot, as the slot was when it began.</summary>
     public sealed record OutlineWork(int Size, int Quarters, byte Alpha, int Before, uint From, Task<byte[]> Pixels);
@@ -311,6 +366,13 @@ internal sealed unsafe class FontFace : IDisposable
         var map = new Dictionary<int, int>();
         Loop.FrameEvents.Bakes++;
         var font = broken ? default : LoadFont(Sizes[sizeIndex], out outlinable[sizeIndex]);
+        Keep(sizeIndex, font, map);
+        return map;
+    }
+
+    /// <summary>A slot's font as baked (raylib's built-in one, and the face given up, when it failed).</summary>
+    private void Keep(int sizeIndex, Font font, Dictionary<int, int> map)
+    {
         if (font.GlyphCount == 0)
         {
             font = Raylib.GetFontDefault();
@@ -320,7 +382,6 @@ internal sealed unsafe class FontFace : IDisposable
         baked[sizeIndex] = font;
         glyphWidth[sizeIndex] = font.Texture.Width;
         glyphIndex[sizeIndex] = map;
-        return map;
     }
 
     private Font LoadFont(int pixels, out bool outlinable)
@@ -336,7 +397,13 @@ internal sealed unsafe class FontFace : IDisposable
             return default;
         }
         var codepoints = order.ToArray();
-        var font = Bake(source.Bytes, pixels, codepoints, out outlinable);
+        return OnCard(Rasterise(source, pixels, codepoints), pixels, codepoints.Length, out outlinable);
+    }
+
+    /// <summary>Glyphs rasterised, put on the card as a font; none (with a warning) when raylib could not.</summary>
+    private Font OnCard(Rasterised glyphs, int pixels, int count, out bool outlinable)
+    {
+        var font = Finish(glyphs, pixels, count, out outlinable);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             outlinable = false;
@@ -350,10 +417,23 @@ internal sealed unsafe class FontFace : IDisposable
         return font;
     }
 
-    /// <summary>What raylib's own loading from memory does, with the wider clear border round each glyph.</summary>
-    private static Font Bake(ReadOnlySpan<byte> data, int pixels, int[] codepoints, out bool outlinable)
+    /// <summary>A size's glyphs and their atlas, in raylib's memory, made off the card (any thread may make them).</summary>
+    internal readonly record struct Rasterised(nint Glyphs, nint Recs, Image Atlas, int Padding)
     {
-        outlinable = false;
+        /// <summary>Lets go of glyphs that will never be put on the card.</summary>
+        public void Free(int count)
+        {
+            if (Glyphs == 0) return;
+            Raylib.UnloadFontData((GlyphInfo*)Glyphs, count);
+            Raylib.MemFree((void*)Recs);
+            Raylib.UnloadImage(Atlas);
+        }
+    }
+
+    /// <summary>What raylib's own loading from memory does before the card, with the wider clear border round each glyph.</summary>
+    private static Rasterised Rasterise(FontSource source, int pixels, int[] codepoints)
+    {
+        var data = source.Bytes;
         fixed (byte* file = data)
         fixed (int* cps = codepoints)
         {
@@ -362,25 +442,34 @@ internal sealed unsafe class FontFace : IDisposable
             Rectangle* recs = null;
             int padding = AtlasPadding(pixels);
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixels, padding, 0);
-            var font = new Font
-            {
-                BaseSize = pixels,
-                GlyphCount = codepoints.Length,
-                GlyphPadding = padding,
-                Glyphs = glyphs,
-                Recs = recs,
-                Texture = atlas.Data == null ? default : Atlas(atlas),
-            };
-            outlinable = atlas.Data != null && atlas.Format == PixelFormat.UncompressedGrayAlpha;
-            Raylib.UnloadImage(atlas);
             // Each glyph's own picture is only needed to build the atlas.
             for (int i = 0; i < codepoints.Length; i++)
             {
                 Raylib.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = default;
             }
-            return font;
+            return new Rasterised((nint)glyphs, (nint)recs, atlas, padding);
         }
+    }
+
+    /// <summary>The font of rasterised glyphs, its atlas put on the card (and let go of in memory).</summary>
+    private static Font Finish(Rasterised glyphs, int pixels, int count, out bool outlinable)
+    {
+        outlinable = false;
+        if (glyphs.Glyphs == 0) return default;
+        var atlas = glyphs.Atlas;
+        var font = new Font
+        {
+            BaseSize = pixels,
+            GlyphCount = count,
+            GlyphPadding = glyphs.Padding,
+            Glyphs = (GlyphInfo*)glyphs.Glyphs,
+            Recs = (Rectangle*)glyphs.Recs,
+            Texture = atlas.Data == null ? default : Atlas(atlas),
+        };
+        outlinable = atlas.Data != null && atlas.Format == PixelFormat.UncompressedGrayAlpha;
+        Raylib.UnloadImage(atlas);
+        return font;
     }
 
     /// <summary>The card's texture of a baked atlas; its white-and-opacity pairs are packed to opacities in place first.</summary>
@@ -410,12 +499,15 @@ internal sealed unsafe class FontFace : IDisposable
             glyphIndex[i] = null;
             outlinable[i] = false;
             outlines[i] = null;
+            outlineMaking[i] = null;
         }
     }
 
     public void Dispose()
     {
         Unload();
+        // A worker still reading the font's bytes keeps them (the process is ending).
+        if (rasterising is { } running && !running.Wait(TimeSpan.FromSeconds(2))) return;
         source?.Dispose();
         source = null;
     }

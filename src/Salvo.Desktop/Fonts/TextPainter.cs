@@ -59,8 +59,11 @@ internal sealed class TextPainter(FontLibrary fonts)
         float spread = OutlineSpread(size);
         // World text (a few fixed outline colours) has its outline baked beside the glyphs where it can;
         // interface text, whose outlines fade with their panels, blends its copies as it goes.
-        bool baked = outlines != null && outline.A > 0 && BakedFor(text, chain, size, spread, outline.A);
-        bool oneQuad = !baked && outlines != null && outline.A > 0 && outlines.Use();
+        bool making = false;
+        bool baked = outlines != null && outline.A > 0 && BakedFor(text, chain, size, spread, outline.A, out making);
+        // While its outline is being made, world text draws it copy by copy: the shader's first use
+        // for an atlas of its kind has the software renderer compile it, tens of milliseconds.
+        bool oneQuad = !baked && !making && outlines != null && outline.A > 0 && outlines.Use();
         if (!oneQuad) outlines?.Leave();
         var (ax, ay) = Fractions(alignment);
         float blockHeight = layout.Count * size;
@@ -92,12 +95,13 @@ internal sealed class TextPainter(FontLibrary fonts)
         if (transformed) Rlgl.PopMatrix();
     }
 
-    private bool BakedFor(ReadOnlySpan<char> text, FontChain chain, float size, float spread, byte alpha)
+    private bool BakedFor(ReadOnlySpan<char> text, FontChain chain, float size, float spread, byte alpha, out bool making)
     {
+        making = false;
         for (int l = 0; l < layout.Count; l++)
         {
             ref readonly var line = ref layout[l];
-            if (!chain.BakeOutlines(text.Slice(line.Start, line.Length), size, spread, alpha)) return false;
+            if (!chain.BakeOutlines(text.Slice(line.Start, line.Length), size, spread, alpha, out making)) return false;
         }
         return true;
     }

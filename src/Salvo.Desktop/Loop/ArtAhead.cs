@@ -9,10 +9,10 @@ namespace Salvo.Desktop.Loop;
 /// <summary>
 /// Gets a coming screen's pictures onto the graphics card, and its text's fonts baked, a little each
 /// frame while the screen before it still shows (a fade): the coming screen's first frame then only
-/// draws. Each frame does at least one piece and goes on while within its budget; a big picture's edge
-/// and an outline's atlas are made on a worker, the main thread only uploads them. The text baked is
-/// every size up to 48 pixels of the faces drawn with so far, and what earlier runs baked (sizes and
-/// outlines), kept in a small file between runs.
+/// draws. Each frame does at least one piece and goes on while within its budget; a big picture's edge,
+/// a size's glyphs and an outline's atlas are made on a worker, the main thread only uploads them. The
+/// text baked is every size up to 48 pixels of the faces drawn with so far, and what earlier runs baked
+/// (sizes and outlines), kept in a small file between runs.
 /// </summary>
 internal sealed class ArtAhead(TextureCache textures, FontLibrary fonts, string? planFile = null)
 {
@@ -23,9 +23,10 @@ internal sealed class ArtAhead(TextureCache textures, FontLibrary fonts, string?
     private readonly Queue<(FontFace Face, int Size, int Quarters, byte Alpha)> bakes = new();
     private (EngineTexture Texture, Task<byte[]> Bled)? big;
     private (FontFace Face, FontFace.OutlineWork Work)? outline;
+    private (FontFace Face, FontFace.BakeWork Work)? plain;
     private readonly HashSet<(string Face, int Size, int Quarters, byte Alpha)> plan = Read(planFile);
 
-    public int Waiting => pictures.Count + bakes.Count + (big != null ? 1 : 0) + (outline != null ? 1 : 0);
+    public int Waiting => pictures.Count + bakes.Count + (big != null ? 1 : 0) + (outline != null ? 1 : 0) + (plain != null ? 1 : 0);
 
     public void Add(Func<EngineTexture?> picture)
     {
@@ -60,10 +61,19 @@ internal sealed class ArtAhead(TextureCache textures, FontLibrary fonts, string?
                 face.TakeOutlineAhead(work);
                 did = true;
             }
-            else if (big == null && pictures.TryDequeue(out var picture)) did = Take(picture());
-            else if (outline == null && bakes.TryDequeue(out var bake))
+            else if (plain is var (bakedFace, baking) && baking.IsCompleted)
             {
-                if (bake.Quarters == 0) did = bake.Face.BakeAhead(bake.Size);
+                plain = null;
+                did = bakedFace.TakeBakeAhead(baking);
+            }
+            else if (big == null && pictures.TryDequeue(out var picture)) did = Take(picture());
+            // One worker's piece at a time; an outline is made from its size's atlas, so after it.
+            else if (outline == null && plain == null && bakes.TryDequeue(out var bake))
+            {
+                if (bake.Quarters == 0)
+                {
+                    if (bake.Face.BakeOnWorker(bake.Size) is { } started) plain = (bake.Face, started);
+                }
                 else if (bake.Face.BakeOutlineAhead(bake.Size, bake.Quarters, bake.Alpha) is { } started) outline = (bake.Face, started);
             }
             else break;

@@ -57,6 +57,9 @@ internal sealed class FrameStats
 
     public int Frames => frames;
 
+    /// <summary>Milliseconds since this frame began.</summary>
+    public double FrameSoFarMs => (Stopwatch.GetTimestamp() - frameStart) * 1000.0 / Stopwatch.Frequency;
+
     public void BeginFrame()
     {
         frameStart = phaseStart = Stopwatch.GetTimestamp();

@@ -154,6 +154,13 @@ public partial class Player : Behaviour, IEventListener
         for (int n = 0; n < countTexts.Length; n++) CountText(n);
     }
 
+    /// <summary>The same over the next frames (a game is coming): its set-up then finds the balls made.</summary>
+    public static void StockBallsSoon()
+    {
+        PlayShelf.Get.StockSoon(BallTemplateName, BallsAhead);
+        for (int n = 0; n < countTexts.Length; n++) CountText(n);
+    }
+
     // Balls outlive their game: a ball that leaves the roster waits on the shelf to join a later one.
     private Ball? NewBall()
     {

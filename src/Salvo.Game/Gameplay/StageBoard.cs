@@ -297,6 +297,38 @@ public partial class StageBoard : Behaviour, IEventListener
         NumberText.Prepare();
     }
 
+    /// <summary>
+    /// For a game about to be set up from this stage (the fade before it runs): the shelf makes, over the
+    /// next frames, the pieces of the rows its set-up lays and its first turn brings, and the effects they
+    /// show, which that set-up would otherwise make in its one frame. The set-up takes them as it takes an
+    /// earlier game's.
+    /// </summary>
+    public static void StockFieldAhead(StageFiles files, int startLine)
+    {
+        var rows = files.Rows;
+        var props = files.Properties;
+        int columns = GameManager.Get?.numberOfColumn ?? int.MaxValue;
+        var pieces = new Dictionary<string, int>(StringComparer.Ordinal);
+        var effects = new Dictionary<string, int>(StringComparer.Ordinal);
+        var beams = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i <= startLine && i < rows.Count; i++)
+        {
+            var row = rows[rows.Count - 1 - i];
+            for (int x = 0; x < columns && x < row.Count; x++)
+            {
+                if (!props.TryGetValue(row[x], out var property)) continue;
+                var type = property.cellType;
+                if (PieceResource(type) is { } resource) pieces[resource] = pieces.GetValueOrDefault(resource) + 1;
+                if (PieceEffects.BreakEffectOf(type) is { } effect) effects[effect] = effects.GetValueOrDefault(effect) + 1;
+                if (Pickable.EffectName(type) is { } beam) beams[beam] = beams.GetValueOrDefault(beam) + 1;
+            }
+        }
+        var shelf = PlayShelf.Get;
+        foreach (var (resource, count) in pieces) shelf.StockSoon(resource, count);
+        foreach (var (name, count) in effects) PieceEffects.StockSoon(name, count);
+        foreach (var (name, count) in beams) shelf.StockSoon(name, count);
+    }
+
     /// <summary>How many of each kind the field can hold at once, from the map (see <see cref="StockPieces"/>).</summary>
     // A method of its own: a long map's loop has the runtime swap in optimised code mid-call, compiled
     // for the whole method on the main thread, and all of StockPieces took some 30 ms to compile.

@@ -122,6 +122,18 @@ public static class Utility
     /// </summary>
     public static void CollectGarbage() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
 
+    /// <summary>
+    /// The same, in the next frame: a popup's first frame (its layout, its text, its pictures) is long
+    /// enough without the collection's start. It runs on the shelf, which outlives any popup.
+    /// </summary>
+    public static void CollectGarbageNextFrame() => PlayShelf.Get.RunCoroutine(CollectNextFrame());
+
+    private static System.Collections.IEnumerator CollectNextFrame()
+    {
+        yield return null;
+        CollectGarbage();
+    }
+
     /// <summary>Moves a transform in a straight line after a delay, on the first behaviour of its object.</summary>
     public static void DOMove(Transform transform, Vector3 startPosition, Vector3 endposition, float time, float delay)
     {

@@ -1,11 +1,14 @@
+using System.Collections;
 using Salvo.Engine.Core;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.UI;
 using Salvo.Game.Art;
 using Salvo.Game.Core;
+using Salvo.Game.Gameplay;
 using Salvo.Game.Kit;
 using Salvo.Game.Screens.Widgets;
 using Salvo.Game.Services;
+using Salvo.Game.Sound;
 using Salvo.Game.Tables;
 
 namespace Salvo.Game.Screens;
@@ -203,7 +206,7 @@ public sealed class UILobby : UIPopup, IVideoRewardButton
 
     public void ClickPlayButton()
     {
-        int stage = ReadStageAhead();
+        int stage = ReadStageAhead(layField: true);
         EnterBehindFade(ScreenElement.ScreenStagePlay, stage);
     }
 
@@ -212,13 +215,47 @@ public sealed class UILobby : UIPopup, IVideoRewardButton
     /// the modes that draw their stage at set-up get it too, which takes the first read's one-time cost off
     /// their set-up all the same. The stage number.
     /// </summary>
-    private int ReadStageAhead()
+    /// <param name="layField">The game lays this stage's rows: the shelf makes their pieces during the fade too.</param>
+    private int ReadStageAhead(bool layField = false)
     {
-        PlayArtAhead();
         int stage = GameManager.Get?.GroupLastIndex() ?? 1;
-        if (TableStage.Get.GetStage(stage) is { mapName.Length: > 0 } record) StageFiles.ReadAhead(record.mapName);
+        StartCoroutine(GameAhead(stage, layField));
         return stage;
     }
+
+    /// <summary>
+    /// What a game's set-up would read and make in its one frame, got ready a little each frame of the
+    /// fade before it instead (the set-up then finds it so): the game's pictures on the card, the stage
+    /// read, the HUD, the launcher's balls, the players of the sound effects, the result popups, and for a
+    /// stage whose rows are known the pieces of the rows it starts with. The lobby closes when the set-up
+    /// comes, which ends this; whatever is not ready by then the set-up does as before.
+    /// </summary>
+    private IEnumerator GameAhead(int stage, bool layField)
+    {
+        // Not in the click's own frame, which starts the fade (and may be a busy one).
+        yield return null;
+        PlayArtAhead();
+        if (TableStage.Get.GetStage(stage) is { mapName.Length: > 0 } record)
+            StageFiles.ReadAhead(record.mapName, layField ? files =>
+            {
+                // Read after the set-up: it made its own.
+                if (gameObject.activeInHierarchy) StageBoard.StockFieldAhead(files, record.startLine);
+            } : null);
+        yield return null;
+        UIPopupManager.Get.Prepare(StageBoard.PlayPopupName);
+        yield return null;
+        Player.StockBallsSoon();
+        var sound = SoundManager.Get;
+        while (sound != null && sound.PrepareEffect()) yield return null;
+        // The results too: a game's end shows one, which would otherwise be built in that frame.
+        foreach (var result in ResultPopups)
+        {
+            UIPopupManager.Get.Prepare(result);
+            yield return null;
+        }
+    }
+
+    private static readonly string[] ResultPopups = [UIStageSuccessResult.PopupName, UIStageFailedResult.PopupName, UIOneShotResult.PopupName];
 
     /// <summary>The host gets a game's pictures ready to draw while the fade runs, not in the set-up's frame.</summary>
     private void PlayArtAhead()

@@ -62,7 +62,7 @@ public sealed class UIOneShotResult : UIPopup
         if (scoreIcon != null) scoreIcon.sprite = ResourceLoader.Get.GetLoadResourcesImage(IsInfinite ? "icon_infinite" : "icon_oneshot");
         _playTime = 0;
         _isCount = true;
-        Utility.CollectGarbage();
+        Utility.CollectGarbageNextFrame();
     }
 
     /// <summary>Puts the trophy and the best number (aligned left in its box) in the middle, however wide the number.</summary>

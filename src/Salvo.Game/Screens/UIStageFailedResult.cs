@@ -63,7 +63,7 @@ public sealed class UIStageFailedResult : UIPopup
         Utility.SetEnalbe(retryGold, PlayEconomy.Gold >= ContinuePrice || UIPlay.ShopAvailable);
         if (retryGold != null) retryGold.disabledReason = TextIds.why_NotEnoughGold;
         PlayAnalytics.StageLog(stage, PlayAnalytics.Failed, 0);
-        Utility.CollectGarbage();
+        Utility.CollectGarbageNextFrame();
     }
 
     public override void ChangeLanguage()

@@ -120,7 +120,7 @@ public sealed class UIStageSuccessResult : UIPopup
         if (hasNext) stageId = clearedStage + 1;
 
         PlayAnalytics.StageLog(clearedStage, PlayAnalytics.Clear, GetGold);
-        Utility.CollectGarbage();
+        Utility.CollectGarbageNextFrame();
     }
 
     /// <summary>One chime per star won, one after the other.</summary>

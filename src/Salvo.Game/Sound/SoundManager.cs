@@ -107,6 +107,12 @@ public sealed class SoundManager : Behaviour
     /// </summary>
     public void PrepareEffects()
     {
+        while (PrepareEffect()) { }
+    }
+
+    /// <summary>Makes the player of one more sound effect that has none yet (see <see cref="PrepareEffects"/>); false when none is left to make.</summary>
+    public bool PrepareEffect()
+    {
         foreach (var name in SoundNames.Effects)
         {
             if (m_sfxPoolList.ContainsKey(name) || m_sfxUsedList.ContainsKey(name)) continue;
@@ -114,7 +120,9 @@ public sealed class SoundManager : Behaviour
             if (player == null) continue;
             player.gameObject.SetActive(false);
             m_sfxPoolList[name] = player;
+            return true;
         }
+        return false;
     }
 
     protected override void FixedUpdate()

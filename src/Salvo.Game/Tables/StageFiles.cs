@@ -64,11 +64,17 @@ public sealed class StageFiles
     /// lobby's fade that no longer lands in the set-up's frame. A stage that is bad, or that warns, is
     /// left for the set-up to read and report as it always has.
     /// </summary>
-    public static void ReadAhead(string mapName)
+    /// <param name="read">Given the stage once it is read well (at once when it was read before), on the main thread.</param>
+    public static void ReadAhead(string mapName, Action<StageFiles>? read = null)
     {
         var world = World.Current;
         var kept = world.Services.Get(static () => new Read());
-        if (kept.Stages.ContainsKey(mapName) || !kept.Ahead.Add(mapName)) return;
+        if (kept.Stages.TryGetValue(mapName, out var known))
+        {
+            read?.Invoke(known);
+            return;
+        }
+        if (!kept.Ahead.Add(mapName)) return;
         string mapPath = TableStageMap.GetDataTablePath(mapName), propertyPath = TableStageProperty.GetDataTablePath(mapName);
         string? mapText = world.Resources.LoadText(mapPath), propertyText = world.Resources.LoadText(propertyPath);
         if (mapText == null || propertyText == null)
@@ -87,7 +93,8 @@ public sealed class StageFiles
         }, static _ => null, files =>
         {
             kept.Ahead.Remove(mapName);
-            if (files != null) kept.Stages.TryAdd(mapName, files);
+            if (files == null || !kept.Stages.TryAdd(mapName, files)) return;
+            read?.Invoke(files);
         });
     }
 

@@ -1,9 +1,3 @@
-using Salvo.Engine.Hosting;
-using Salvo.Engine.Storage;
-using Salvo.Game.App;
-using Salvo.Game.Art;
-using Salvo.Game.DevScenes;
-using Salvo.Game.Sound;
 using Xunit.Abstractions;
 
 namespace Salvo.Game.Tests.Gameplay;
@@ -27,15 +21,7 @@ public sealed class SessionReplayTests(ITestOutputHelper output)
     [Fact]
     public void A_seeded_session_from_the_lobby_plays_the_games_it_played_before()
     {
-        var host = new HeadlessHost(new WorldOptions
-        {
-            ScreenWidth = 540, ScreenHeight = 960, ResourceRoot = GameWorld.ShippedResources, Seed = 1, Settings = StoredSettings.InMemory(),
-        });
-        GameBoot.Boot(host.World, new GameLaunch());
-        GameArt.MakeAll(host.World);
-        GameAudio.MakeAll(host.World);
-        var session = new ScriptedSession(host);
-        Assert.True(session.ReachLobby(60 * 60), "the lobby never showed");
+        var (host, session) = LobbySession.Start();
         for (int f = 0; session.Finished.Count < 10 && f < 20_000; f++)
         {
             session.Act(f);

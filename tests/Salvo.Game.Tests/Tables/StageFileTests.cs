@@ -161,10 +161,16 @@ public sealed class StageFileTests : IDisposable
         var expected = StageFiles.Load(good ? name : "ok");
         host.Log.Clear();
 
-        StageFiles.ReadAhead(name);
+        var given = new List<StageFiles>();
+        StageFiles.ReadAhead(name, given.Add);
         StageFiles.ReadAhead(name);
         Assert.True(Salvo.Game.Platform.ServiceWorkers.Of(host.World).Settle(host.World, TimeSpan.FromSeconds(20)));
         Assert.Empty(host.Log.Lines);
+        // Whoever waits on the read is given what was kept, once; a stage read before is given at once.
+        Assert.Equal(kept ? 1 : 0, given.Count);
+        StageFiles.ReadAhead(name, given.Add);
+        Assert.Equal(kept ? 2 : 0, given.Count);
+        if (kept) Assert.Same(given[0], given[1]);
         // What was kept needs its files no more.
         if (kept) File.Delete(Path.Combine(data.Root, "Stage", name + "_Map.xml"));
 
