@@ -49,7 +49,8 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
     private readonly List<Page> pages = new();
     private readonly List<int> dead = new();
     private byte[] scratch = [];
-    private readonly byte[] padded = new byte[(MaxPacked + 2 * Pad) * (MaxPacked + 2 * Pad) * 4];
+    /// <summary>An image framed for its slot: grown to the biggest placed so far (the lobby's are half the biggest the game has).</summary>
+    private byte[] padded = new byte[64 * 64 * 4];
     private EngineTexture? softDot;
     private Page? lastPage;
     // Cleared when the card could not copy a page into a taller one: pages are then made whole.
@@ -141,7 +142,7 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
             {
                 var pixels = Bled(texture);
                 if (e.Page != null) Write(e.Page, e.Slot, pixels, texture.width, texture.height);
-                else device.Write(e.Solo, 0, 0, texture.width, texture.height, pixels.AsSpan(0, texture.Pixels.Length));
+                else device.Write(e.Solo, 0, 0, texture.width, texture.height, pixels.AsSpan(0, texture.width * texture.height * 4));
             }
             if (newFilter) device.SetFilter(e.Solo, texture.filterMode);
             e.Version = texture.Version;
@@ -155,6 +156,13 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
     }
 
     private void Place(Entry e, EngineTexture texture, byte[]? bled = null)
+    {
+        PlaceOnCard(e, texture, bled);
+        // On the card they are kept twice over; what can be made again is read back from its source when needed.
+        texture.ReleasePixels();
+    }
+
+    private void PlaceOnCard(Entry e, EngineTexture texture, byte[]? bled)
     {
         e.Width = texture.width;
         e.Height = texture.height;
@@ -172,7 +180,7 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
             return;
         }
         e.Page = null;
-        e.Solo = device.Upload(texture.width, texture.height, pixels.AsSpan(0, texture.Pixels.Length), e.Filter);
+        e.Solo = device.Upload(texture.width, texture.height, pixels.AsSpan(0, texture.width * texture.height * 4), e.Filter);
         e.Where = TextureSlot.Whole(e.Solo);
     }
 
@@ -258,6 +266,7 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
     private void Write(Page page, ShelfPacker.Slot slot, byte[] pixels, int width, int height)
     {
         int w = width + 2 * Pad, h = height + 2 * Pad;
+        if (padded.Length < w * h * 4) padded = new byte[w * h * 4];
         var framed = padded.AsSpan(0, w * h * 4);
         EdgeExtrude.Apply(pixels.AsSpan(0, width * height * 4), width, height, Pad, framed);
         device.Write(page.Id, slot.X, slot.Y, w, h, framed);
@@ -271,12 +280,13 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
     private byte[] Bled(EngineTexture texture)
     {
         // Nothing to colour in (an opaque backdrop): the texture's own pixels, read only.
-        if (!EdgeBleed.AnyInvisible(texture.Pixels)) return texture.Pixels;
-        int length = texture.Pixels.Length;
+        var own = texture.Pixels;
+        if (!EdgeBleed.AnyInvisible(own)) return own;
+        int length = own.Length;
         var buffer = length <= 1 << 20
             ? (scratch.Length >= length ? scratch : scratch = new byte[Math.Max(length, 64 * 1024)])
             : new byte[length];
-        EdgeBleed.Apply(texture.Pixels, texture.width, texture.height, buffer.AsSpan(0, length));
+        EdgeBleed.Apply(own, texture.width, texture.height, buffer.AsSpan(0, length));
         return buffer;
     }
 

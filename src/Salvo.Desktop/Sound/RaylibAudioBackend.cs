@@ -31,8 +31,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         /// <summary>Buffers of silence queued after the end of a clip that does not loop; at two it has been heard out.</summary>
         public int Trailing;
         public int Frames;
-        public float[] Chunk = [];
     }
+
+    /// <summary>One refill's samples, shared by every stream: each refill is handed to the device at once.</summary>
+    private short[] chunk = [];
 
     private readonly List<Stream> streams = new();
 
@@ -189,10 +191,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         int frames = Math.Max(1, (int)(clip.frequency * StreamBufferSeconds));
         Raylib.SetAudioStreamBufferSizeDefault(frames);
-        var audio = Raylib.LoadAudioStream((uint)clip.frequency, 32, 1);
+        var audio = Raylib.LoadAudioStream((uint)clip.frequency, 16, 1);
         Raylib.SetAudioStreamBufferSizeDefault(0);
         if (audio.Buffer == IntPtr.Zero) return;
-        var s = new Stream { Audio = audio, Clip = clip, Owner = source, Loop = loop, Frames = frames, Chunk = new float[frames] };
+        if (chunk.Length < frames) chunk = new short[frames];
+        var s = new Stream { Audio = audio, Clip = clip, Owner = source, Loop = loop, Frames = frames };
         Raylib.SetAudioStreamVolume(audio, volume);
         Feed(s);
         Raylib.PlayAudioStream(audio);
@@ -200,14 +203,15 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     /// <summary>Refills the stream's buffers the device has played: the clip from where it got to, round again when it loops, then silence.</summary>
-    private static void Feed(Stream s)
+    private void Feed(Stream s)
     {
         var samples = s.Clip.Samples;
+        var part = chunk.AsSpan(0, s.Frames);
         // Two buffers at most: a stream that does not take its refill is not spun on.
         for (int refill = 0; refill < 2 && Raylib.IsAudioStreamProcessed(s.Audio); refill++)
         {
-            if (Fill(samples, ref s.Position, s.Loop, s.Chunk) == 0) s.Trailing++;
-            fixed (float* chunk = s.Chunk) Raylib.UpdateAudioStream(s.Audio, chunk, s.Frames);
+            if (Fill(samples, ref s.Position, s.Loop, part) == 0) s.Trailing++;
+            fixed (short* data = part) Raylib.UpdateAudioStream(s.Audio, data, s.Frames);
             if (s.Trailing >= 2) return;
         }
     }
@@ -216,7 +220,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// Copies the clip into the chunk from the position on, round from the start again when it loops,
     /// silence after its end when it does not; the samples of the clip copied.
     /// </summary>
-    public static int Fill(float[] samples, ref int position, bool loop, Span<float> chunk)
+    public static int Fill(short[] samples, ref int position, bool loop, Span<short> chunk)
     {
         int filled = 0;
         while (filled < chunk.Length && samples.Length > 0)
@@ -253,13 +257,13 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private static Raylib_cs.Sound Load(AudioClip clip)
     {
-        fixed (float* samples = clip.Samples)
+        fixed (short* samples = clip.Samples)
         {
             var wave = new Wave
             {
                 SampleCount = (uint)clip.Samples.Length,
                 SampleRate = (uint)clip.frequency,
-                SampleSize = 32,
+                SampleSize = 16,
                 Channels = 1,
                 Data = samples,
             };

@@ -1,4 +1,5 @@
 using Salvo.Engine.Assets;
+using Salvo.Engine.Rendering;
 
 namespace Salvo.Game.Kit;
 
@@ -32,8 +33,16 @@ public sealed class MadeAhead
                     folder?.TryWrite(path, value);
                 }
                 done = true;
+                if (value is Sprite { texture: var texture }) texture.SetSource(() => PixelsAgain(texture.width, texture.height));
                 return value;
             }
+        }
+
+        /// <summary>The sprite's pixels as made before: from its file, or made again when the file is gone.</summary>
+        private byte[]? PixelsAgain(int width, int height)
+        {
+            if (folder?.TryRead(path) is Sprite { texture: var read } && read.width == width && read.height == height) return read.Pixels;
+            return (make() as Sprite)?.texture.Pixels;
         }
 
         /// <summary>For a worker: makes and stores it unless it is on disk or someone else is at it.</summary>

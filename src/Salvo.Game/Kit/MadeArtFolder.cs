@@ -14,7 +14,8 @@ public sealed class MadeArtFolder
 {
     private const string Prefix = "made-";
     private const uint Magic = 0x45444D53; // "SMDE"
-    private const int Format = 1;
+    // 2: clips as 16-bit samples.
+    private const int Format = 2;
     private const byte SpriteKind = 1, ClipKind = 2;
     /// <summary>Nothing the game makes is larger: a bound on what a damaged file can ask to allocate.</summary>
     private const int MostBytes = 64 << 20;
@@ -142,8 +143,8 @@ public sealed class MadeArtFolder
     private static AudioClip? ReadClip(BinaryReader r, string name, long fileLength)
     {
         int frequency = r.ReadInt32(), count = r.ReadInt32();
-        if (frequency <= 0 || count < 0 || (long)count * 4 > Math.Min(MostBytes, fileLength)) return null;
-        var samples = new float[count];
+        if (frequency <= 0 || count < 0 || (long)count * 2 > Math.Min(MostBytes, fileLength)) return null;
+        var samples = new short[count];
         r.BaseStream.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
         if (r.BaseStream.Position != fileLength) return null;
         return new AudioClip(name, samples, frequency);

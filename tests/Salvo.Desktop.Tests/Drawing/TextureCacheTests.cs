@@ -204,6 +204,35 @@ public sealed class TextureCacheTests
         Assert.Equal(1, cache.PageCount);
     }
 
+    [Theory]
+    [InlineData(8, 8)]
+    [InlineData(400, 30)]
+    public void Pixels_that_can_be_made_again_are_let_go_once_on_the_card_and_made_again_when_the_texture_moves(int width, int height)
+    {
+        var plain = Pattern("plain", width, height, 3);
+        var made = Pattern("made", width, height, 4);
+        var copy = (byte[])made.Pixels.Clone();
+        int asked = 0;
+        made.SetSource(() => { asked++; return (byte[])copy.Clone(); });
+
+        cache.Get(plain);
+        var first = cache.Get(made);
+
+        Assert.True(plain.HasPixels);
+        Assert.False(made.HasPixels);
+        Assert.Equal(0, asked);
+        AssertShows(made, first, width <= TextureCache.MaxPacked ? TextureCache.Pad : 0);
+        Assert.Equal(1, asked);
+
+        // Moved to a page of the other filter (or made anew alone): from the pixels made again, then let go.
+        made.ReleasePixels();
+        made.filterMode = FilterMode.Point;
+        var moved = cache.Get(made);
+        Assert.False(made.HasPixels);
+        Assert.Equal(copy, made.Pixels);
+        AssertShows(made, moved, width <= TextureCache.MaxPacked ? TextureCache.Pad : 0);
+    }
+
     [Fact]
     public void New_pixels_are_written_where_the_texture_already_is()
     {

@@ -18,8 +18,8 @@ public sealed class StreamFillTests
     public void A_chunk_takes_the_clip_from_its_position(int length, int position, bool loop, int chunkLength, string expected, int positionAfter)
     {
         // Sample i is i + 1, so silence (0) is told apart from the clip's first sample.
-        var samples = Enumerable.Range(0, length).Select(i => i + 1f).ToArray();
-        var chunk = Enumerable.Repeat(-9f, chunkLength).ToArray();
+        var samples = Enumerable.Range(0, length).Select(i => (short)(i + 1)).ToArray();
+        var chunk = Enumerable.Repeat((short)-9, chunkLength).ToArray();
 
         int filled = RaylibAudioBackend.Fill(samples, ref position, loop, chunk);
 

@@ -69,6 +69,28 @@ public sealed class MadeAheadTests : IDisposable
         Assert.IsType<Sprite>(folder.TryRead("Image/dot"));
     }
 
+    [Theory]
+    [InlineData("kept", 0)]
+    [InlineData("removed", 1)]
+    [InlineData("damaged", 1)]
+    public void A_sprites_pixels_let_go_come_back_from_its_file_or_are_made_again(string file, int madeAgain)
+    {
+        int made = 0;
+        var folder = new MadeArtFolder(root, "build-a");
+        var store = new ResourceStore(null);
+        new MadeAhead(folder).Register(store, "Image/dot", () => { made++; return MakeSprite(); });
+        var texture = store.Load<Sprite>("Image/dot")!.texture;
+        Assert.Equal(1, made);
+
+        Assert.True(texture.ReleasePixels());
+        var path = Directory.GetFiles(folder.Folder).Single();
+        if (file == "removed") File.Delete(path);
+        if (file == "damaged") File.WriteAllBytes(path, [1, 2, 3]);
+
+        Assert.Equal(MakeSprite().texture.Pixels, texture.Pixels);
+        Assert.Equal(1 + madeAgain, made);
+    }
+
     [Fact]
     public async Task Workers_make_everything_once_and_a_later_run_of_the_same_build_makes_nothing()
     {

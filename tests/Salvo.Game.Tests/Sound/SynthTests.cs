@@ -70,21 +70,25 @@ public class SynthTests
             var clip = host.World.Resources.Load<AudioClip>(SoundNames.SfxPrefix + name);
             Assert.NotNull(clip);
             Assert.InRange(clip!.length, 0.02f, 3f);
-            Assert.All(clip.Samples, s => Assert.True(MathF.Abs(s) <= 1f));
-            Assert.True(clip.Samples.Max(MathF.Abs) > 0.1f, $"{name} is silent");
+            var samples = Floats(clip);
+            Assert.All(samples, s => Assert.True(MathF.Abs(s) <= 1f));
+            Assert.True(samples.Max(MathF.Abs) > 0.1f, $"{name} is silent");
         }
         foreach (var name in SoundNames.Music)
         {
             var clip = host.World.Resources.Load<AudioClip>(SoundNames.BgmPrefix + name)!;
             Assert.InRange(clip.length, 20f, 40f);
-            Assert.InRange(clip.Samples.Max(MathF.Abs), 0.1f, 0.5f);
+            var samples = Floats(clip);
+            Assert.InRange(samples.Max(MathF.Abs), 0.1f, 0.5f);
             // The jump from the last sample to the first is no bigger than the music's own steps.
-            float seam = MathF.Abs(clip.Samples[^1] - clip.Samples[0]);
+            float seam = MathF.Abs(samples[^1] - samples[0]);
             float typical = 0;
-            for (int i = 1; i < clip.Samples.Length; i++) typical += MathF.Abs(clip.Samples[i] - clip.Samples[i - 1]);
-            typical /= clip.Samples.Length - 1;
+            for (int i = 1; i < samples.Length; i++) typical += MathF.Abs(samples[i] - samples[i - 1]);
+            typical /= samples.Length - 1;
             Assert.True(seam < typical * 4 + 1e-3f, $"{name}: seam {seam} against typical step {typical}");
         }
         Assert.NotNull(host.World.Resources.Load<AudioClip>("SFX/BrickHitBallEffect"));
     }
+
+    private static float[] Floats(AudioClip clip) => Enumerable.Range(0, clip.samples).Select(clip.Sample).ToArray();
 }
