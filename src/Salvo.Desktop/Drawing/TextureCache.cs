@@ -1,3 +1,4 @@
+using System.Numerics;
 using Salvo.Engine.Rendering;
 using EngineTexture = Salvo.Engine.Rendering.Texture2D;
 
@@ -15,7 +16,7 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
     /// <summary>Textures at most this many pixels on both sides go on atlas pages.</summary>
     public const int MaxPacked = 256;
     public const int PageSize = 1024;
-    /// <summary>Rows a page's height is a multiple of (it grows by half its height, or more when an image needs it).</summary>
+    /// <summary>The fewest rows a page starts with; its height is a power of two (it grows to the next one, or more when an image needs it).</summary>
     public const int GrowRows = 128;
     /// <summary>Edge pixels repeated around each image on a page: bilinear filtering reads one beyond the edge.</summary>
     public const int Pad = 2;
@@ -235,13 +236,15 @@ internal sealed class TextureCache(ITextureDevice device) : IDisposable
         return page;
     }
 
-    private static int Rows(int needed) => Math.Min(PageSize, (needed + GrowRows - 1) / GrowRows * GrowRows);
+    // Powers of two only: with a page of another height the field of 500 balls drew about 0.7 ms a frame
+    // slower on the software renderer.
+    private static int Rows(int needed) => Math.Min(PageSize, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(needed, GrowRows)));
 
     /// <summary>Makes a page tall enough for rows down to <paramref name="bottom"/>; false when the card could not.</summary>
     private bool Grow(Page page, int bottom)
     {
         if (!growable) return false;
-        // Half as tall again at least: a page filling up is copied a few times, not once a shelf.
+        // The next power of two at least: a page filling up is copied a few times, not once a shelf.
         int rows = Math.Max(Rows(bottom), Rows(page.Height * 3 / 2));
         // Quads in the batch still read the old texture, and the copy reads what is on the card.
         device.Flush();
