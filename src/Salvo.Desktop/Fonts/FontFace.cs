@@ -442,8 +442,8 @@ internal sealed unsafe class FontFace : IDisposable
             Rectangle* recs = null;
             int padding = AtlasPadding(pixels);
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixels, padding, 0);
-            // raylib rounds the atlas up to a power of two with room to spare, and the card keeps every
-            // row of it: only the rows down to the lowest glyph's clear border go up.
+            // raylib sizes the atlas with room to spare, and the card keeps every row of it: only the rows
+            // down to the lowest glyph's clear border go up (to a power of two, which draws faster).
             if (atlas.Data != null && recs != null) atlas.Height = UsedRows(new ReadOnlySpan<Rectangle>(recs, codepoints.Length), padding, atlas.Height);
             // Each glyph's own picture is only needed to build the atlas.
             for (int i = 0; i < codepoints.Length; i++)
@@ -477,13 +477,15 @@ internal sealed unsafe class FontFace : IDisposable
 
     /// <summary>
     /// The rows of an atlas its glyphs need: down to the lowest glyph's bottom and the clear border
-    /// below it, at most the atlas's own. Reads past the last row repeat it, and it is clear.
+    /// below it, rounded up to a power of two (the software renderer samples other heights slower), at
+    /// most the atlas's own. Reads past the last row repeat it, and it is clear.
     /// </summary>
     internal static int UsedRows(ReadOnlySpan<Rectangle> recs, int padding, int height)
     {
         float bottom = 0;
         foreach (var r in recs) bottom = MathF.Max(bottom, r.Y + r.Height);
-        return Math.Clamp((int)MathF.Ceiling(bottom) + Math.Max(padding, 1), 1, height);
+        int rows = Math.Clamp((int)MathF.Ceiling(bottom) + Math.Max(padding, 1), 1, height);
+        return Math.Min(height, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)rows));
     }
 
     /// <summary>The card's texture of a baked atlas; its white-and-opacity pairs are packed to opacities in place first.</summary>

@@ -7,10 +7,11 @@ public sealed class AtlasRowsTests
 {
     public static TheoryData<float[], int, int, int> Layouts => new()
     {
-        // Glyph rectangles (x, y, width, height) as raylib places them, padding, atlas height → rows uploaded.
-        { [4, 4, 10, 12, 18, 4, 9, 14], 4, 256, 22 },
-        // The lowest glyph is not the last placed; a fractional bottom keeps its partly covered row.
-        { [4, 4, 10, 30.5f, 18, 4, 9, 14, 4, 20, 8, 12], 3, 64, 38 },
+        // Glyph rectangles (x, y, width, height) as raylib places them, padding, atlas height → rows uploaded
+        // (a power of two, at most the atlas's own).
+        { [4, 4, 10, 12, 18, 4, 9, 14], 4, 256, 32 },
+        // The lowest glyph is not the last placed, and its partly covered row counts: 33 rows, not 32.
+        { [4, 4, 10, 25.5f, 18, 4, 9, 14], 3, 128, 64 },
         // Glyphs reaching the atlas's bottom keep all of it.
         { [4, 4, 10, 60], 6, 64, 64 },
         // No glyph: one clear row is still a texture.
