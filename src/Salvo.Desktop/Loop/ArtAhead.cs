@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 using Salvo.Desktop.Drawing;
 using Salvo.Desktop.Fonts;
+using Salvo.Engine.Storage;
 using EngineTexture = Salvo.Engine.Rendering.Texture2D;
 
 namespace Salvo.Desktop.Loop;
@@ -14,7 +16,7 @@ namespace Salvo.Desktop.Loop;
 /// text baked is every size up to 48 pixels of the faces drawn with so far, and what earlier runs baked
 /// (sizes and outlines), kept in a small file between runs.
 /// </summary>
-internal sealed class ArtAhead(TextureCache textures, FontLibrary fonts, string? planFile = null)
+internal sealed class ArtAhead(TextureCache textures, FontLibrary fonts, string? planFile = null, DurableDisk? disk = null)
 {
     /// <summary>Text sizes baked ahead whatever the plan says: up to 48 pixels.</summary>
     public static readonly int SizesAhead = FontFace.SizeIndex(48) + 1;
@@ -108,8 +110,10 @@ internal sealed class ArtAhead(TextureCache textures, FontLibrary fonts, string?
             foreach (var (size, quarters, alpha) in face.Baked()) plan.Add((face.Name, size, quarters, alpha));
         try
         {
-            File.WriteAllLines(planFile, plan.Select(p => string.Join('\t', p.Face, p.Size.ToString(CultureInfo.InvariantCulture),
-                p.Quarters.ToString(CultureInfo.InvariantCulture), p.Alpha.ToString(CultureInfo.InvariantCulture))));
+            var lines = plan.Select(p => string.Join('\t', p.Face, p.Size.ToString(CultureInfo.InvariantCulture),
+                p.Quarters.ToString(CultureInfo.InvariantCulture), p.Alpha.ToString(CultureInfo.InvariantCulture)) + "\n");
+            // Through a temporary file: a full disk or a crash at quit leaves the last plan whole.
+            (disk ?? DurableDisk.Default).Write(planFile, Encoding.UTF8.GetBytes(string.Concat(lines)));
         }
         // Only a little slower next time.
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

@@ -183,6 +183,33 @@ public sealed class TextureCacheTests
     }
 
     [Fact]
+    public void A_text_plan_the_disk_cannot_take_leaves_the_last_plan_whole()
+    {
+        var folder = Directory.CreateTempSubdirectory("salvo-text-ahead-");
+        try
+        {
+            string file = Path.Combine(folder.FullName, "text-ahead.tsv");
+            File.WriteAllLines(file, ["Face.ttf#0\t3\t4\t153", "Face.ttf#0\t5\t0\t0"]);
+            using var fonts = new Salvo.Desktop.Fonts.FontLibrary(new Salvo.Engine.Logging.CapturingLogSink(), (_, _, _) => [], _ => false);
+
+            new Salvo.Desktop.Loop.ArtAhead(cache, fonts, file, new FullDisk()).Save();
+
+            Assert.Equal(["Face.ttf#0\t3\t4\t153", "Face.ttf#0\t5\t0\t0"], File.ReadAllLines(file));
+        }
+        finally { folder.Delete(recursive: true); }
+    }
+
+    /// <summary>A disk that fills up halfway through a file.</summary>
+    private sealed class FullDisk : Salvo.Engine.Storage.DurableDisk
+    {
+        public override void WriteAndSync(string path, ReadOnlySpan<byte> bytes)
+        {
+            File.WriteAllBytes(path, bytes[..(bytes.Length / 2)].ToArray());
+            throw new IOException("No space left on device");
+        }
+    }
+
+    [Fact]
     public void Point_and_bilinear_textures_never_share_a_page_and_a_filter_change_moves_the_texture()
     {
         var smooth = Pattern("smooth", 8, 8, 1);
